@@ -1,0 +1,272 @@
+using System.Globalization;
+using System.Text;
+using Baithak.Runtime.Input;
+using Baithak.Runtime.Nodes;
+
+namespace Baithak.Runtime.Controls;
+
+/// <summary>
+/// A one-line text field: focus by pressing it, a blinking caret, Unicode typing, Backspace and Delete by
+/// whole text elements, Tab to the next field, paste, and masking for passwords.
+/// </summary>
+public sealed class TextInput : Component, IPointerClickHandler, IKeyboardTarget
+{
+    private const char MaskChar = '•';
+    private string text = string.Empty;
+    private int caret;
+
+    public UiEvent<string> OnValueChanged { get; private set; } = new();
+
+    public UiEvent<string> OnEndEdit { get; private set; } = new();
+
+    public UiEvent<string> OnSubmit { get; private set; } = new();
+
+    public bool Interactable { get; set; } = true;
+
+    public TextContentType ContentType { get; set; } = TextContentType.Standard;
+
+    /// <summary>Most text elements accepted; 0 for no limit.</summary>
+    public int CharacterLimit { get; set; }
+
+    /// <summary>The label that shows the text (or its mask).</summary>
+    public Label? TextLabel { get; set; }
+
+    /// <summary>Shown while the field is empty.</summary>
+    public Node? Placeholder { get; set; }
+
+    public bool IsFocused => Node.Scene?.Focus.Current == this;
+
+    public int CaretIndex => caret;
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            var clean = Filter(value ?? string.Empty);
+            if (clean == text)
+            {
+                return;
+            }
+
+            text = clean;
+            caret = text.Length;
+            Refresh();
+            OnValueChanged.Invoke(text);
+        }
+    }
+
+    public bool IsAnimatingCaret => IsFocused;
+
+    /// <summary>The text as shown: dots for a password.</summary>
+    public string DisplayText => ContentType == TextContentType.Password
+        ? new string(MaskChar, new StringInfo(text).LengthInTextElements)
+        : text;
+
+    protected internal override void Awake()
+    {
+        if (TextLabel is not null)
+        {
+            TextLabel.CaretOwner = this;
+        }
+
+        Refresh();
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (IsFocused)
+        {
+            Scene.Focus.Clear();
+        }
+    }
+
+    public void OnPointerClick(PointerEventData data)
+    {
+        if (Interactable && Button.GroupsAllowInteraction(Node))
+        {
+            Scene.Focus.Set(this);
+        }
+    }
+
+    public void OnFocus()
+    {
+        caret = text.Length;
+        MarkChanged();
+    }
+
+    public void OnBlur()
+    {
+        MarkChanged();
+        OnEndEdit.Invoke(text);
+    }
+
+    public void OnText(string typed)
+    {
+        var insert = Filter(typed.Replace("\r", string.Empty, StringComparison.Ordinal).Replace("\n", string.Empty, StringComparison.Ordinal));
+        if (insert.Length == 0)
+        {
+            return;
+        }
+
+        var candidate = text.Insert(caret, insert);
+        if (CharacterLimit > 0)
+        {
+            var limited = TakeElements(candidate, CharacterLimit);
+            insert = insert[..Math.Max(0, insert.Length - (candidate.Length - limited.Length))];
+            candidate = limited;
+        }
+
+        if (candidate == text)
+        {
+            return;
+        }
+
+        text = candidate;
+        caret = Math.Min(caret + insert.Length, text.Length);
+        Refresh();
+        OnValueChanged.Invoke(text);
+    }
+
+    public void OnKey(UiKey key)
+    {
+        switch (key)
+        {
+            case UiKey.Backspace when caret > 0:
+                var start = PreviousBoundary(caret);
+                Remove(start, caret - start);
+                caret = start;
+                break;
+            case UiKey.Delete when caret < text.Length:
+                Remove(caret, NextBoundary(caret) - caret);
+                break;
+            case UiKey.Left:
+                caret = PreviousBoundary(caret);
+                break;
+            case UiKey.Right:
+                caret = NextBoundary(caret);
+                break;
+            case UiKey.Home:
+                caret = 0;
+                break;
+            case UiKey.End:
+                caret = text.Length;
+                break;
+            case UiKey.Paste:
+                var pasted = Scene.Platform.Clipboard?.GetText();
+                if (!string.IsNullOrEmpty(pasted))
+                {
+                    OnText(pasted);
+                }
+
+                break;
+            case UiKey.Enter:
+                OnSubmit.Invoke(text);
+                Scene.Focus.Clear();
+                break;
+            case UiKey.Escape:
+                Scene.Focus.Clear();
+                break;
+            case UiKey.Tab:
+            case UiKey.ShiftTab:
+                Scene.Focus.MoveToNext(this, key == UiKey.Tab);
+                break;
+        }
+
+        MarkChanged();
+    }
+
+
+    private void Remove(int index, int count)
+    {
+        if (count <= 0)
+        {
+            return;
+        }
+
+        text = text.Remove(index, count);
+        Refresh();
+        OnValueChanged.Invoke(text);
+    }
+
+    private string Filter(string value)
+    {
+        if (ContentType != TextContentType.Phone)
+        {
+            return value;
+        }
+
+        var builder = new StringBuilder();
+        foreach (var ch in value)
+        {
+            if (char.IsAsciiDigit(ch) || (ch == '+' && builder.Length == 0))
+            {
+                builder.Append(ch);
+            }
+        }
+
+        return builder.ToString();
+    }
+
+    private static string TakeElements(string value, int count)
+    {
+        var info = new StringInfo(value);
+        return info.LengthInTextElements <= count ? value : info.SubstringByTextElements(0, count);
+    }
+
+    private int PreviousBoundary(int index)
+    {
+        var last = 0;
+        foreach (var boundary in Boundaries())
+        {
+            if (boundary >= index)
+            {
+                break;
+            }
+
+            last = boundary;
+        }
+
+        return last;
+    }
+
+    private int NextBoundary(int index)
+    {
+        foreach (var boundary in Boundaries())
+        {
+            if (boundary > index)
+            {
+                return boundary;
+            }
+        }
+
+        return text.Length;
+    }
+
+    private IEnumerable<int> Boundaries()
+    {
+        var enumerator = StringInfo.GetTextElementEnumerator(text);
+        while (enumerator.MoveNext())
+        {
+            yield return enumerator.ElementIndex;
+        }
+
+        yield return text.Length;
+    }
+
+    private void Refresh()
+    {
+        if (TextLabel is not null)
+        {
+            TextLabel.Text = DisplayText;
+        }
+
+        Placeholder?.SetActive(text.Length == 0);
+        MarkChanged();
+    }
+
+    /// <summary>The caret's offset in the shown text, in UTF-16 units.</summary>
+    internal int DisplayCaretIndex => ContentType == TextContentType.Password
+        ? new StringInfo(text[..caret]).LengthInTextElements
+        : caret;
+}

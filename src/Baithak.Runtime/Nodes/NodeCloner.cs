@@ -1,0 +1,77 @@
+using System.Reflection;
+using Baithak.Runtime.Controls;
+
+namespace Baithak.Runtime.Nodes;
+
+/// <summary>
+/// Deep-copies a node: layout, active flags, components and children. References that pointed inside
+/// the template (nodes, components, authored bindings) point at the matching parts of the copy.
+/// </summary>
+internal static class NodeCloner
+{
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    public static Node Clone(Node source)
+    {
+        var nodes = new Dictionary<Node, Node>();
+        var copy = CopyTree(source, nodes);
+        var components = new Dictionary<Component, Component>();
+        foreach (var (original, clone) in nodes)
+        {
+            foreach (var component in original.Components)
+            {
+                var componentCopy = component.CloneFor(clone);
+                components[component] = componentCopy;
+                clone.AttachComponentWithoutLifecycle(componentCopy);
+            }
+        }
+
+        foreach (var componentCopy in components.Values)
+        {
+            Remap(componentCopy, nodes, components);
+        }
+
+        return copy;
+    }
+
+    private static Node CopyTree(Node source, Dictionary<Node, Node> map)
+    {
+        var copy = new Node(source.Name);
+        copy.Rect.CopyFrom(source.Rect);
+        copy.SetActiveFlag(source.ActiveSelf);
+        map[source] = copy;
+        foreach (var child in source.Children)
+        {
+            copy.AddChild(CopyTree(child, map));
+        }
+
+        return copy;
+    }
+
+    private static void Remap(Component component, Dictionary<Node, Node> nodes, Dictionary<Component, Component> components)
+    {
+        for (var type = component.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(Flags))
+            {
+                if (field.IsInitOnly)
+                {
+                    continue;
+                }
+
+                switch (field.GetValue(component))
+                {
+                    case Node node when nodes.TryGetValue(node, out var mappedNode):
+                        field.SetValue(component, mappedNode);
+                        break;
+                    case Component other when components.TryGetValue(other, out var mappedComponent):
+                        field.SetValue(component, mappedComponent);
+                        break;
+                    case IRemappable remappable:
+                        field.SetValue(component, remappable.Remap(nodes));
+                        break;
+                }
+            }
+        }
+    }
+}

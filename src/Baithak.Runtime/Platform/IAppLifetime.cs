@@ -1,0 +1,9 @@
+namespace Baithak.Runtime.Platform;
+
+/// <summary>Closing the app.</summary>
+public interface IAppLifetime
+{
+    bool CloseRequested { get; }
+
+    void Close();
+}

@@ -1,0 +1,6 @@
+namespace Baithak.Runtime.Platform;
+
+public interface IClipboard
+{
+    string? GetText();
+}

@@ -1,0 +1,31 @@
+using Baithak.Runtime.Media;
+using Microsoft.Extensions.Configuration;
+
+namespace Baithak.Runtime.Platform;
+
+/// <summary>What a host gives the runtime: folders, clocks, closing, sound, video, text measuring, settings.</summary>
+public sealed class PlatformServices
+{
+    /// <summary>The kit's read-only folder of packaged files, without a closing slash.</summary>
+    public required string AssetFolder { get; init; }
+
+    /// <summary>The per-user writable folder.</summary>
+    public required string DataFolder { get; init; }
+
+    public ILocalClock LocalClock { get; init; } = new SystemLocalClock();
+
+    public IAppLifetime Lifetime { get; init; } = new AppLifetime();
+
+    public ISoundService Sound { get; init; } = new RecordingSoundService();
+
+    public IVideoService Video { get; init; } = new NullVideoService();
+
+    public ITextMeasurer TextMeasurer { get; init; } = new ApproximateTextMeasurer();
+
+    public IClipboard? Clipboard { get; init; }
+
+    public IConfiguration Settings { get; init; } = new ConfigurationBuilder().Build();
+
+    /// <summary>Full path of a file in the asset folder.</summary>
+    public string Asset(string relative) => System.IO.Path.Combine(AssetFolder, relative);
+}

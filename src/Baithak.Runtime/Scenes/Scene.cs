@@ -1,0 +1,185 @@
+using System.Numerics;
+using Baithak.Runtime.Controls;
+using Baithak.Runtime.Input;
+using Baithak.Runtime.Logging;
+using Baithak.Runtime.Media;
+using Baithak.Runtime.Nodes;
+using Baithak.Runtime.Platform;
+using Baithak.Runtime.Time;
+using Baithak.Runtime.Tweening;
+
+namespace Baithak.Runtime.Scenes;
+
+/// <summary>
+/// One UI tree and its frame loop. Per-frame order, fixed: input, frame tasks, per-frame steps (start steps
+/// first), tweens, animators, layout, draw.
+/// </summary>
+public sealed class Scene
+{
+    public static readonly Vector2 DefaultLogicalSize = new(1920, 1080);
+
+    private readonly List<Component> enabled = [];
+    private readonly HashSet<Component> enabledSet = [];
+    private readonly DrawListBuilder drawListBuilder;
+    private Node? root;
+    private DrawList? lastDrawList;
+    private bool changed = true;
+
+    public Scene(PlatformServices platform, DevLog log)
+    {
+        Platform = platform;
+        Log = log;
+        Clock = new FrameClock();
+        Scheduler = new FrameScheduler(Clock, log);
+        Tweens = new TweenEngine(Clock);
+        Focus = new FocusManager(() => root);
+        Input = new PointerRouter(log, Focus);
+        drawListBuilder = new DrawListBuilder(this);
+    }
+
+    public Vector2 LogicalSize { get; } = DefaultLogicalSize;
+
+    public PlatformServices Platform { get; }
+
+    public DevLog Log { get; }
+
+    public FrameClock Clock { get; }
+
+    public FrameScheduler Scheduler { get; }
+
+    public TweenEngine Tweens { get; }
+
+    public FocusManager Focus { get; }
+
+    public PointerRouter Input { get; }
+
+    public PointerState Pointer => Input.Pointer;
+
+    public RenderTargets RenderTargets { get; } = new();
+
+    public Node? Root => root;
+
+    /// <summary>The paint order of the last frame.</summary>
+    public DrawList DrawList => lastDrawList ??= BuildDrawList();
+
+    /// <summary>True when something moves or waits, so the host must keep producing frames.</summary>
+    public bool IsBusy =>
+        changed
+        || Tweens.Count > 0
+        || Scheduler.HasPendingWork
+        || Pointer.IsDown
+        || Focus.Current is { IsAnimatingCaret: true }
+        || enabled.Any(c => c is IAnimatorStep { IsAnimating: true } || c is IBusySource { IsBusy: true });
+
+    /// <summary>Attaches a loaded tree; set-up and when-shown steps of its shown nodes run before this returns.</summary>
+    public void SetRoot(Node tree)
+    {
+        root = tree;
+        tree.SetSceneRecursive(this);
+        if (tree.ActiveSelf)
+        {
+            Lifecycle.Activate(tree);
+        }
+
+        MarkChanged();
+    }
+
+    public void MarkChanged()
+    {
+        changed = true;
+        lastDrawList = null;
+    }
+
+    /// <summary>Runs one frame of the given length with the given input, then builds the draw list.</summary>
+    public DrawList Tick(float deltaSeconds, InputFrame input)
+    {
+        Clock.Advance(deltaSeconds);
+        changed = input.HasAny;
+
+        Input.Process(input, p => DrawList.HitTest(p));
+        Scheduler.Step();
+        StepComponents();
+        Tweens.Step();
+        StepAnimators(Clock.DeltaTime);
+        Layout();
+
+        lastDrawList = BuildDrawList();
+        return lastDrawList;
+    }
+
+    internal void Register(Component component)
+    {
+        if (enabledSet.Add(component))
+        {
+            enabled.Add(component);
+        }
+    }
+
+    internal void Unregister(Component component)
+    {
+        if (enabledSet.Remove(component))
+        {
+            enabled.Remove(component);
+        }
+    }
+
+    private void StepComponents()
+    {
+        foreach (var component in enabled.ToArray())
+        {
+            if (!component.IsEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (!component.HasStarted)
+                {
+                    component.HasStarted = true;
+                    component.Start();
+                }
+
+                if (component.IsEnabled && component.WantsUpdate)
+                {
+                    component.Update();
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"{component.GetType().Name} on {component.AttachedNode?.Path}: per-frame step failed: {ex}");
+            }
+        }
+    }
+
+    private void StepAnimators(float delta)
+    {
+        foreach (var component in enabled.ToArray())
+        {
+            if (component is IAnimatorStep animator && component.IsEnabled)
+            {
+                try
+                {
+                    animator.StepAnimation(delta);
+                }
+                catch (Exception ex)
+                {
+                    Log.Error($"Animator on {component.AttachedNode?.Path} failed: {ex}");
+                }
+            }
+        }
+    }
+
+    private void Layout()
+    {
+        foreach (var component in enabled)
+        {
+            if (component is ScrollList list)
+            {
+                list.Layout();
+            }
+        }
+    }
+
+    private DrawList BuildDrawList() => root is null ? new DrawList([], []) : drawListBuilder.Build(root);
+}
