@@ -117,3 +117,92 @@ cat <<S | render button 360 120
 <rect x="6" y="6" width="348" height="100" rx="34" fill="$TEAL"/>
 <rect x="26" y="14" width="308" height="30" rx="15" fill="$WHITE" opacity="0.12"/>
 S
+
+# ---- Lesson illustrations (640 x 420) ----
+W=640; H=420; F=392   # F: the floor line where feet stand
+{ bg_room $W $H; sun 560 70 34
+  man 220 $F 1.2 "$TEAL" "$TEAL_D" "$SKIN2"
+  woman 420 $F 1.2 "$CORAL" "$CORAL_D" "$SKIN1"
+  child 320 $F 0.72 "$SAFF" "$SAFF_D" "$SKIN1"
+  heart 320 96 1.1 "$CORAL"; } | render family $W $H
+{ bg_room $W $H
+  man 200 $F 1.2 "$TEAL" "$TEAL_D" "$SKIN2" talk
+  woman 440 $F 1.2 "$SAFF" "$SAFF_D" "$SKIN1" talkl
+  bubble 60 40 150 70 "$WHITE" 1; dots 135 75 "$TEAL"
+  bubble 440 40 150 70 "$WHITE" -1; dots 515 75 "$CORAL"; } | render couple_talk $W $H
+{ bg_room $W $H
+  woman 230 $F 1.2 "$CORAL" "$CORAL_D" "$SKIN1" hold; baby 236 226 1.7
+  woman 430 $F 1.2 "$TEAL" "$TEAL_D" "$SKIN2" talkl; bag 424 $((F-150)) 1.1
+  heart 330 90 0.8 "$CORAL"; } | render mother_child $W $H
+{ bg_room $W $H; calendar 70 110 1.15
+  child 420 $F 0.55 "$SAFF" "$SAFF_D" "$SKIN1"
+  child 540 $F 0.8 "$CORAL" "$CORAL_D" "$SKIN1"
+  echo "<path d=\"M420 150 Q480 110 540 150\" stroke=\"$TEAL\" stroke-width=\"7\" fill=\"none\" stroke-linecap=\"round\"/><path d=\"M528 132 L542 152 L520 158\" stroke=\"$TEAL\" stroke-width=\"7\" fill=\"none\" stroke-linecap=\"round\" stroke-linejoin=\"round\"/>"; } | render spacing $W $H
+{ bg_room $W $H
+  echo "<path d=\"M360 180 Q330 180 330 220 V330 Q330 370 370 370 H500 Q540 370 540 330 V220 Q540 180 510 180 Z\" fill=\"$TEAL\"/><path d=\"M360 180 L400 150 H470 L510 180 Z\" fill=\"$TEAL_D\"/><path d=\"M400 150 Q435 130 470 150\" stroke=\"$SAFF\" stroke-width=\"8\" fill=\"none\"/>"
+  coins 200 370 6; coins 285 370 4; coins 435 300 3
+  heart 435 240 0.7 "$SAFF_L"; } | render savings $W $H
+{ bg_room $W $H
+  echo "<rect x=\"470\" y=\"110\" width=\"130\" height=\"160\" rx=\"8\" fill=\"$WHITE\" stroke=\"$TEAL\" stroke-width=\"5\"/><line x1=\"500\" y1=\"270\" x2=\"484\" y2=\"$F\" stroke=\"#8A5A3B\" stroke-width=\"8\"/><line x1=\"570\" y1=\"270\" x2=\"586\" y2=\"$F\" stroke=\"#8A5A3B\" stroke-width=\"8\"/>"
+  place_product pill 480 120 60; place_product condom 536 120 60; place_product iucd 480 190 60; place_product injectable 536 190 60
+  woman 420 $F 1.05 "$TEAL" "$TEAL_D" "$SKIN2" reach_r
+  woman 90 $F 0.9 "$CORAL" "$CORAL_D" "$SKIN1"
+  woman 170 $F 0.9 "$PLUM" "$PLUM_D" "$SKIN3"
+  man 250 $F 0.9 "$SAFF" "$SAFF_D" "$SKIN2"
+  woman 325 $F 0.9 "$GREEN" "$GREEN_D" "$SKIN1"; } | render meeting $W $H
+{ echo "<rect width=\"$W\" height=\"$H\" fill=\"$SKY\"/>"; sun 90 80 36
+  echo "<rect y=\"350\" width=\"$W\" height=\"70\" fill=\"#CFE3B8\"/><path d=\"M290 420 L310 350 H350 L370 420 Z\" fill=\"$SAFF_L\"/>"
+  health_centre 330 352 1.2; tree 570 360 0.9; tree 70 370 0.7; } | render health_centre $W $H
+{ bg_room $W $H
+  bubble 40 60 250 170 "$CORAL_L" 1; cross 165 145 1.7 "$CORAL"
+  bubble 350 60 250 170 "$TEAL_L" -1; tick 475 145 1.7 "$TEAL"
+  woman 170 $F 0.55 "$SAFF" "$SAFF_D" "$SKIN1"
+  woman 470 $F 0.55 "$SAFF" "$SAFF_D" "$SKIN1"; } | render myth_fact $W $H
+{ bg_room $W $H
+  man 200 $F 1.2 "$TEAL" "$TEAL_D" "$SKIN2" reach_r
+  woman 440 $F 1.2 "$CORAL" "$CORAL_D" "$SKIN1" reach_l
+  heart 320 200 1.5 "$SAFF"; } | render decide_together $W $H
+{ bg_room $W $H
+  place_product iucd 40 60 170; place_product condom 235 60 170; place_product injectable 430 60 170
+  place_product female_condom 40 220 170; place_product centchroman 235 220 170; place_product pill 430 220 170; } | render methods $W $H
+{ bg_room $W $H
+  for x in 40 110 180 250 320 390 460 530 600; do
+    echo "<circle cx=\"$x\" cy=\"28\" r=\"22\" fill=\"$SAFF\"/><circle cx=\"$x\" cy=\"28\" r=\"12\" fill=\"$SAFF_D\"/><circle cx=\"$((x+35))\" cy=\"40\" r=\"8\" fill=\"$GREEN\"/>"
+  done
+  woman 320 $F 1.25 "$TEAL" "$TEAL_D" "$SKIN1" namaste
+  echo "<path d=\"M320 $((F-205)) C312 $((F-190)) 312 $((F-178)) 320 $((F-172)) C328 $((F-178)) 328 $((F-190)) 320 $((F-205)) Z\" fill=\"$SKIN1\"/>"
+  for x in 130 510; do
+    echo "<line x1=\"$x\" y1=\"$F\" x2=\"$x\" y2=\"$((F-110))\" stroke=\"$GREEN_D\" stroke-width=\"6\"/>"
+    for a in 0 60 120 180 240 300; do
+      echo "<ellipse cx=\"$x\" cy=\"$((F-140))\" rx=\"14\" ry=\"32\" fill=\"$CORAL\" transform=\"rotate($a $x $((F-140))) translate(0 -22)\"/>"
+    done
+    echo "<circle cx=\"$x\" cy=\"$((F-140))\" r=\"16\" fill=\"$SAFF\"/>"
+  done; } | render thanks $W $H
+
+film_strip() { # w h
+  local w=$1 h=$2 x out=""
+  out="<rect x=\"20\" y=\"$((h/2-110))\" width=\"$((w-40))\" height=\"220\" rx=\"18\" fill=\"$INK\"/>"
+  for ((x = 40; x < w - 40; x += 44)); do
+    out+="<rect x=\"$x\" y=\"$((h/2-98))\" width=\"24\" height=\"18\" rx=\"4\" fill=\"$CREAM\"/><rect x=\"$x\" y=\"$((h/2+80))\" width=\"24\" height=\"18\" rx=\"4\" fill=\"$CREAM\"/>"
+  done
+  for x in 50 240 430; do
+    out+="<rect x=\"$x\" y=\"$((h/2-66))\" width=\"160\" height=\"132\" rx=\"8\" fill=\"$TEAL\"/>"
+  done
+  echo "$out"
+}
+{ echo "<rect width=\"$W\" height=\"$H\" fill=\"$CREAM\"/>"; film_strip $W $H
+  echo "<circle cx=\"320\" cy=\"210\" r=\"52\" fill=\"$SAFF\"/><path d=\"M304 184 L346 210 L304 236 Z\" fill=\"$WHITE\"/>"; } | render film $W $H
+{ echo "<rect width=\"640\" height=\"360\" fill=\"$CREAM\"/>"
+  echo "<g transform=\"translate(160 10) scale(0.5)\">"; film_strip $W $H; echo "</g>"
+  echo "<circle cx=\"320\" cy=\"115\" r=\"46\" fill=\"$CORAL\"/>"; cross 320 115 1.1 "$WHITE"
+  echo "<text x=\"320\" y=\"300\" text-anchor=\"middle\" font-family=\"$FONT\" font-weight=\"bold\" font-size=\"36\" fill=\"$INK\">चित्रफीत सापडली नाही</text>"; } | render film_not_found 640 360
+
+# ---- Logo (400 x 400): people sitting round in a circle, the app's name below ----
+{ echo "<circle cx=\"200\" cy=\"160\" r=\"140\" fill=\"$TEAL\"/><circle cx=\"200\" cy=\"160\" r=\"46\" fill=\"$SAFF\"/>"
+  for a in 0 72 144 216 288; do
+    echo "<g transform=\"rotate($a 200 160)\"><circle cx=\"200\" cy=\"52\" r=\"17\" fill=\"$CREAM\"/><path d=\"M172 100 Q172 74 200 74 Q228 74 228 100 Z\" fill=\"$CREAM\"/></g>"
+  done
+  heart 200 162 0.85 "$CREAM"
+  echo "<text x=\"200\" y=\"374\" text-anchor=\"middle\" font-family=\"$FONT\" font-weight=\"bold\" font-size=\"72\" fill=\"$TEAL\">बैठक</text>"; } | render logo 400 400
+n=$(ls "$out"/*.png | wc -l)
+echo "pictures: $n files, $(du -ch "$out"/*.png | tail -1 | cut -f1)"
