@@ -72,10 +72,10 @@ film_begin() { # file name
 }
 _voice() { # text idx -> seconds
   espeak-ng -v "$VOICE" -s "$RATE" -w "$work/raw.wav" "$1"
-  sox "$work/raw.wav" -r 44100 -c 1 "$work/seg_$2.wav" pad 0.3 0.55
+  sox -D "$work/raw.wav" -r 44100 -c 1 "$work/seg_$2.wav" pad 0.3 0.55
   local d; d=$(soxi -D "$work/seg_$2.wav")
   if awk "BEGIN{exit !($d < 3)}"; then
-    sox "$work/seg_$2.wav" "$work/pad.wav" pad 0 "$(awk "BEGIN{print 3 - $d}")"; mv "$work/pad.wav" "$work/seg_$2.wav"; d=3
+    sox -D "$work/seg_$2.wav" "$work/pad.wav" pad 0 "$(awk "BEGIN{print 3 - $d}")"; mv "$work/pad.wav" "$work/seg_$2.wav"; d=3
   fi
   echo "$d"
 }
@@ -115,10 +115,10 @@ film_end() {
   printf "file '%s'\n" "$last" >> "$work/list.txt"
   local i segs=()
   for ((i = 0; i < n; i++)); do segs+=("$work/seg_$i.wav"); done
-  sox "${segs[@]}" "$work/all.wav"
+  sox -D "${segs[@]}" "$work/all.wav"
   ffmpeg -hide_banner -loglevel error -y -f concat -safe 0 -i "$work/list.txt" -i "$work/all.wav" \
     -vf "fps=$FPS,format=yuv420p" -c:v libx264 -preset slow -crf 30 -tune stillimage -g $((FPS * 4)) \
-    -c:a aac -b:a 64k -ac 1 -ar 44100 -shortest -movflags +faststart "$out/$film"
+    -c:a aac -b:a 64k -ac 1 -ar 44100 -shortest -movflags +faststart -fflags +bitexact -flags:v +bitexact -flags:a +bitexact "$out/$film"
   printf '%-42s %5.1f s %6s\n' "$film" "$(ffprobe -v error -show_entries format=duration -of csv=p=0 "$out/$film")" "$(du -h "$out/$film" | cut -f1)"
 }
 
