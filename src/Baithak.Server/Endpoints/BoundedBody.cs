@@ -11,6 +11,17 @@ public sealed class BoundedBody(ServerOptions options)
     /// <summary>The body's bytes, or null when it is over the limit.</summary>
     public async Task<byte[]?> ReadAsync(HttpRequest request, CancellationToken cancellationToken)
     {
+        var body = await ReadBoundedAsync(request, cancellationToken);
+        if (body is null)
+        {
+            // The rest of the body is not read, so the connection cannot carry another request.
+            request.HttpContext.Response.Headers.Connection = "close";
+        }
+        return body;
+    }
+
+    private async Task<byte[]?> ReadBoundedAsync(HttpRequest request, CancellationToken cancellationToken)
+    {
         if (request.ContentLength > Limit)
             return null;
         var sizeFeature = request.HttpContext.Features.Get<IHttpMaxRequestBodySizeFeature>();
