@@ -15,7 +15,7 @@ mkdir -p "$data"
 
 echo "Starting the companion server on ${server_url} (data in ${data})"
 ASPNETCORE_ENVIRONMENT=Development dotnet "src/Baithak.Server/bin/Release/net10.0/Baithak.Server.dll" \
-  --urls "$server_url" --Server:DataFolder="$data" >"$data/server.log" 2>&1 &
+  --Server:Urls="$server_url" --Server:DataFolder="$data" >"$data/server.log" 2>&1 &
 server_pid=$!
 trap 'kill $server_pid 2>/dev/null || true' EXIT
 
