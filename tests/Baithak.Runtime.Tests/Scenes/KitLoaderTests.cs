@@ -320,15 +320,23 @@ public sealed class KitLoaderTests
                                 arg: { node: ../txtName }
                               - call: LoaderProbe.Hit
                                 on: /App/list/rowTemplate
+                      - node: btnTap
+                        components:
+                          - type: LoaderTapper
+                            onTap:
+                              - call: LoaderProbe.SetCount
+                                on: ..
+                                arg: 5
             """);
         var root = Load(kit);
         var template = root.Find("list/rowTemplate")!;
 
         var copy = template.Instantiate(root.Find("list")!);
         copy.Find("btnPick")!.GetComponent<Button>()!.OnClick.Invoke();
+        copy.Find("btnTap")!.GetComponent<LoaderTapper>()!.OnTap.Invoke();
 
         var copyProbe = copy.GetComponent<LoaderProbe>()!;
-        Assert.Equal([copy.Find("txtName"), "hit"], copyProbe.Calls);
+        Assert.Equal([copy.Find("txtName"), "hit", 5], copyProbe.Calls);
         Assert.Same(copy.Find("txtName"), copyProbe.Target);
         Assert.Empty(template.GetComponent<LoaderProbe>()!.Calls);
     }
