@@ -100,7 +100,7 @@ internal sealed class AuthoredEventBinder(KitBuildContext context, ComponentCata
 
         if (methods.Count == 0)
         {
-            throw KitBuildContext.Fault(call, node, $"{componentType.Name} has no public method {methodName}");
+            throw KitBuildContext.Fault(call, node, $"{componentType.Name} has no public method {methodName}{NameSuggestions.For(methodName, componentType.GetMethods(BindingFlags.Instance | BindingFlags.Public).Where(m => m.DeclaringType != typeof(object) && !m.IsSpecialName).Select(m => m.Name).Distinct())}");
         }
 
         var arg = call.Get("arg");

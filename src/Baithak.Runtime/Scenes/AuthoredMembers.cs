@@ -85,6 +85,9 @@ internal sealed class AuthoredMembers
         return publicByName.GetValueOrDefault(flipped);
     }
 
+    /// <summary>The names a YAML key may use, for suggestions: camelCase for public members, exact for authored ones.</summary>
+    public IEnumerable<string> Keys => exact.Keys.Select(k => publicByName.ContainsKey(k) && k.Length > 0 ? char.ToLowerInvariant(k[0]) + k[1..] : k);
+
     private void AddPublic(AuthoredMember member)
     {
         // The most derived declaration wins (the walk starts at the type itself).

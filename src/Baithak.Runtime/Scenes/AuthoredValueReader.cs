@@ -15,6 +15,13 @@ internal sealed class AuthoredValueReader(KitBuildContext context)
     public void Read(KitYamlNode value, Type type, Node node, Action<object?> assign)
     {
         var underlying = Nullable.GetUnderlyingType(type);
+        if (type == typeof(string) && value is KitYamlScalar { IsPlain: true, Text: "" })
+        {
+            // A key with nothing after it is an empty text.
+            assign(string.Empty);
+            return;
+        }
+
         if (value is KitYamlScalar { IsNull: true })
         {
             if (underlying is null && type.IsValueType)

@@ -49,18 +49,8 @@ internal sealed class ComponentCatalog
     /// <summary>A component type by simple name, abstract ones included (a call may name a base class).</summary>
     public Type? Find(string name) => byName.TryGetValue(name, out var type) ? type : null;
 
-    /// <summary>A few known names close to an unknown one, for the message.</summary>
-    public string Suggest(string name)
-    {
-        var close = byName.Keys
-            .Where(k => k.Equals(name, StringComparison.OrdinalIgnoreCase)
-                || k.Contains(name, StringComparison.OrdinalIgnoreCase)
-                || name.Contains(k, StringComparison.OrdinalIgnoreCase))
-            .Order(StringComparer.Ordinal)
-            .Take(3)
-            .ToList();
-        return close.Count == 0 ? string.Empty : $" (did you mean {string.Join(", ", close)}?)";
-    }
+    /// <summary>Known names close to an unknown one, for the message.</summary>
+    public string Suggest(string name) => NameSuggestions.For(name, byName.Keys);
 
     private static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {

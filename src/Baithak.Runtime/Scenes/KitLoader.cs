@@ -26,6 +26,7 @@ public static class KitLoader
         var catalog = ComponentCatalog.For(componentAssemblies, rootFile);
         var context = new KitBuildContext(Path.GetFullPath(kitFolder), log);
         var builder = new KitTreeBuilder(context, catalog);
+        builder.ReadAhead();
         var root = builder.BuildFile(RootFile);
         context.Root = root;
         context.ResolveAll();

@@ -20,6 +20,7 @@ internal sealed class KitTreeBuilder
     private readonly AuthoredValueReader values;
     private readonly AuthoredEventBinder events;
     private readonly Dictionary<string, KitYamlNode> files = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ParsedFile> parsed = new(StringComparer.Ordinal);
     private readonly Stack<string> including = new();
     private readonly Stack<string> expanding = new();
     private KitTemplates? templates;
@@ -60,9 +61,29 @@ internal sealed class KitTreeBuilder
             throw new KitLoadException(including.Count > 0 ? including.Peek() : file, node?.Path ?? string.Empty, $"the file {file} does not exist", line);
         }
 
-        var read = KitYamlReader.Read(fullPath, file);
-        files[file] = read;
-        return read;
+        var read = parsed.TryGetValue(file, out var early) ? early : new ParsedFile(file, fullPath);
+        files[file] = read.Content;
+        return read.Content;
+    }
+
+    /// <summary>Reads every YAML file of ui/ at once on the thread pool; a file's fault counts only when it is used.</summary>
+    public void ReadAhead()
+    {
+        var folder = Path.Combine(context.KitFolder, "ui");
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        var all = Directory.EnumerateFiles(folder, "*.yaml", SearchOption.AllDirectories)
+            .Select(f => "ui/" + Path.GetRelativePath(folder, f).Replace('\\', '/'))
+            .ToList();
+        var results = new ParsedFile[all.Count];
+        Parallel.For(0, all.Count, i => results[i] = new ParsedFile(all[i], Path.Combine(context.KitFolder, all[i])));
+        foreach (var result in results)
+        {
+            parsed[result.File] = result;
+        }
     }
 
     private Node BuildEntry(KitYamlMapping entry, Node? parent, string? name)
@@ -271,7 +292,7 @@ internal sealed class KitTreeBuilder
             }
 
             var member = members.Find(entry.Key)
-                ?? throw new KitLoadException(map.File, node.Path, $"{type.Name} has no field '{entry.Key}'", entry.Line);
+                ?? throw new KitLoadException(map.File, node.Path, $"{type.Name} has no field '{entry.Key}'{NameSuggestions.For(entry.Key, members.Keys)}", entry.Line);
             SetMember(component, member, entry, node);
             if (MediaKeys.Contains(entry.Key) && entry.Value is KitYamlScalar { IsNull: false } media)
             {
@@ -348,4 +369,28 @@ internal sealed class KitTreeBuilder
         KitYamlScalar { IsNull: true } => [],
         _ => throw KitBuildContext.Fault(value, node, $"'{what}' needs a list, not {value.Kind}"),
     };
+
+    /// <summary>A file read ahead: its content, or the fault to report if the tree uses it.</summary>
+    private sealed class ParsedFile
+    {
+        private readonly KitYamlNode? content;
+        private readonly KitLoadException? fault;
+
+        public ParsedFile(string file, string fullPath)
+        {
+            File = file;
+            try
+            {
+                content = KitYamlReader.Read(fullPath, file);
+            }
+            catch (KitLoadException ex)
+            {
+                fault = ex;
+            }
+        }
+
+        public string File { get; }
+
+        public KitYamlNode Content => content ?? throw fault!;
+    }
 }

@@ -22,7 +22,7 @@ public sealed class KitLoaderFaultTests
                 components:
                   - type: Buton
             """,
-            "/App/Page/btnGo", "unknown component type 'Buton'"
+            "/App/Page/btnGo", "unknown component type 'Buton' (did you mean Button?)"
         },
         {
             "binding to a missing method",
@@ -113,7 +113,7 @@ public sealed class KitLoaderFaultTests
               - type: Label
                 colour: "#FFFFFF"
             """,
-            "/App/Page", "Label has no field 'colour'"
+            "/App/Page", "Label has no field 'colour' (did you mean color?)"
         },
         {
             "enum name that does not exist",
