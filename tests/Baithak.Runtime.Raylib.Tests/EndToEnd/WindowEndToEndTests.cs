@@ -1,0 +1,107 @@
+using Baithak.Runtime.Raylib.Tests.Support;
+using SkiaSharp;
+using Xunit.Abstractions;
+
+namespace Baithak.Runtime.Raylib.Tests.EndToEnd;
+
+/// <summary>The real app in a real window; needs a display (CI runs these under Xvfb).</summary>
+public class WindowEndToEndTests(ITestOutputHelper output)
+{
+    private bool NoDisplay()
+    {
+        if (DisplayCheck.Problem() is null)
+        {
+            return false;
+        }
+
+        output.WriteLine("Skipped: no display (DISPLAY is not set). Run under xvfb-run to check the window.");
+        return true;
+    }
+
+    [Fact]
+    public void The_window_shows_frames_and_saves_a_screenshot_of_the_first_screen()
+    {
+        if (NoDisplay())
+        {
+            return;
+        }
+
+        var folder = AppProcess.TempFolder();
+        var shot = Path.Combine(folder, "shot.png");
+
+        var (code, stdout, stderr) = AppProcess.Run(folder, "--frames", "30", "--screenshot", shot);
+
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains("30 frames shown", stdout, StringComparison.Ordinal);
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.NotNull(bitmap);
+        Assert.Equal((1920, 1080), (bitmap.Width, bitmap.Height));
+        var colours = new HashSet<SKColor>();
+        for (var y = 0; y < bitmap.Height; y += 7)
+        {
+            for (var x = 0; x < bitmap.Width; x += 7)
+            {
+                colours.Add(bitmap.GetPixel(x, y));
+            }
+        }
+
+        Assert.True(colours.Count > 2, $"the screenshot has only {colours.Count} colours");
+    }
+
+    [Fact]
+    public void A_script_runs_in_the_window_and_prints_the_screen_after_each_step()
+    {
+        if (NoDisplay())
+        {
+            return;
+        }
+
+        var folder = AppProcess.TempFolder();
+        var script = Path.Combine(folder, "run.txt");
+        File.WriteAllLines(script, ["# a look at the first screen", "wait 0.2", "screen", "screenshot shot.png"]);
+
+        var (code, stdout, stderr) = AppProcess.Run(folder, "--script", script);
+
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        var lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(3, lines.Count(l => l.Contains(" -> ", StringComparison.Ordinal)));
+        Assert.StartsWith("screen -> ", lines.Single(l => l.StartsWith("screen ", StringComparison.Ordinal)), StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(folder, "shot.png")));
+    }
+
+    [Fact]
+    public void A_headless_script_with_an_unknown_command_exits_1_with_the_line()
+    {
+        var folder = AppProcess.TempFolder();
+        var script = Path.Combine(folder, "run.txt");
+        File.WriteAllLines(script, ["screen", "fly away"]);
+
+        var (code, stdout, _) = AppProcess.Run(folder, "--headless", "--script", script);
+
+        Assert.Equal(1, code);
+        Assert.Contains("Script line 2: unknown command 'fly'", stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_missing_kit_exits_2_with_a_message_and_no_crash_dump()
+    {
+        var folder = AppProcess.TempFolder();
+
+        var (code, _, stderr) = AppProcess.Run(folder, "--headless", "--kitFolder", Path.Combine(folder, "no-kit"));
+
+        Assert.Equal(2, code);
+        Assert.Contains("no-kit", stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_not_opened_and_the_app_says_why()
+    {
+        var folder = AppProcess.TempFolder();
+
+        var (code, _, stderr) = AppProcess.Run(folder, withDisplay: false, "--frames", "1");
+
+        Assert.Equal(3, code);
+        Assert.Contains("No display found", stderr, StringComparison.Ordinal);
+    }
+}
