@@ -11,7 +11,7 @@ public class LifecycleTests
         var journal = new List<string>();
         var root = TestHost.Screen();
         var page = root.AddChild(new Node("page"));
-        page.SetActiveFlagForTest(false);
+        page.SetActive(false);
         var child = page.AddChild(new Node("child"));
         page.AddComponent(new Recorder("page", journal));
         child.AddComponent(new Recorder("child", journal));

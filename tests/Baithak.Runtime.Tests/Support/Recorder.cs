@@ -7,15 +7,15 @@ internal sealed class Recorder(string name, List<string> journal) : Component
 {
     public int Updates { get; private set; }
 
-    protected override void Awake() => journal.Add($"{name}.setup");
+    protected internal override void Awake() => journal.Add($"{name}.setup");
 
-    protected override void OnEnable() => journal.Add($"{name}.shown");
+    protected internal override void OnEnable() => journal.Add($"{name}.shown");
 
-    protected override void OnDisable() => journal.Add($"{name}.hidden");
+    protected internal override void OnDisable() => journal.Add($"{name}.hidden");
 
-    protected override void Start() => journal.Add($"{name}.start");
+    protected internal override void Start() => journal.Add($"{name}.start");
 
-    protected override void Update()
+    protected internal override void Update()
     {
         if (Updates++ == 0)
         {
