@@ -19,7 +19,7 @@ public class WindowEndToEndTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_window_shows_frames_and_saves_a_screenshot_of_the_first_screen()
+    public void The_window_draws_pictures_fills_and_texts_into_a_screenshot()
     {
         if (NoDisplay())
         {
@@ -29,7 +29,7 @@ public class WindowEndToEndTests(ITestOutputHelper output)
         var folder = AppProcess.TempFolder();
         var shot = Path.Combine(folder, "shot.png");
 
-        var (code, stdout, stderr) = AppProcess.Run(folder, "--frames", "30", "--screenshot", shot);
+        var (code, stdout, stderr) = AppProcess.Run(folder, "--frames", "30", "--screenshot", shot, "--kitFolder", DrawingKit.Create());
 
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
         Assert.Contains("30 frames shown", stdout, StringComparison.Ordinal);
@@ -45,7 +45,30 @@ public class WindowEndToEndTests(ITestOutputHelper output)
             }
         }
 
-        Assert.True(colours.Count > 2, $"the screenshot has only {colours.Count} colours");
+        Assert.True(colours.Count > 50, $"the screenshot has only {colours.Count} colours");
+        Assert.Equal(new SKColor(0xFF, 0xF8, 0xEC), bitmap.GetPixel(10, 1070)); // background, lower-left
+        Assert.Equal(new SKColor(0x0B, 0x6E, 0x69), bitmap.GetPixel(10, 10)); // heading band, top
+        Assert.Equal(new SKColor(0x0B, 0x6E, 0x69), bitmap.GetPixel(1920 - 170 - 120, 1080 - 90)); // next button, left of its label
+        Assert.True(InkIn(bitmap, 260, 440, 1660, 640, new SKColor(0x1E, 0x2A, 0x2A)) > 2000, "the Marathi line is missing");
+        Assert.True(InkIn(bitmap, 860, 0, 1060, 150, SKColors.White) > 500, "the heading is missing");
+    }
+
+    private static int InkIn(SKBitmap bitmap, int left, int top, int right, int bottom, SKColor ink)
+    {
+        var count = 0;
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = left; x < right; x++)
+            {
+                var p = bitmap.GetPixel(x, y);
+                if (Math.Abs(p.Red - ink.Red) < 40 && Math.Abs(p.Green - ink.Green) < 40 && Math.Abs(p.Blue - ink.Blue) < 40)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
     }
 
     [Fact]
@@ -65,7 +88,7 @@ public class WindowEndToEndTests(ITestOutputHelper output)
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
         var lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Equal(3, lines.Count(l => l.Contains(" -> ", StringComparison.Ordinal)));
-        Assert.StartsWith("screen -> ", lines.Single(l => l.StartsWith("screen ", StringComparison.Ordinal)), StringComparison.Ordinal);
+        Assert.Contains("screen -> Login", lines);
         Assert.True(File.Exists(Path.Combine(folder, "shot.png")));
     }
 
