@@ -44,7 +44,18 @@ public sealed class ScriptRunner
             driver.Step();
             foreach (var step in steps)
             {
-                var note = Execute(step);
+                string? note;
+                try
+                {
+                    note = Execute(step);
+                }
+                catch (AppClosedException)
+                {
+                    // The app closed itself (or its window was closed): the run ends there.
+                    output.WriteLine($"{step.Text} -> (app closed)");
+                    return 0;
+                }
+
                 output.WriteLine(note is null ? $"{step.Text} -> {currentScreen()}" : $"{step.Text} -> {currentScreen()} ({note})");
             }
 
@@ -133,7 +144,7 @@ public sealed class ScriptRunner
         {
             if (!driver.Step())
             {
-                throw new ScriptException($"Script line {step.LineNumber}: the app closed during '{step.Text}'.");
+                throw new AppClosedException();
             }
         }
     }
@@ -166,4 +177,6 @@ public sealed class ScriptRunner
 
         return root.Find(trimmed);
     }
+
+    private sealed class AppClosedException : Exception;
 }

@@ -26,10 +26,11 @@ public class WindowEndToEndTests(ITestOutputHelper output)
             return;
         }
 
-        var folder = AppProcess.TempFolder();
+        using var folder = AppProcess.TempFolder();
         var shot = Path.Combine(folder, "shot.png");
 
-        var (code, stdout, stderr) = AppProcess.Run(folder, "--frames", "30", "--screenshot", shot, "--kitFolder", DrawingKit.Create());
+        using var kit = DrawingKit.Create();
+        var (code, stdout, stderr) = AppProcess.Run(folder, "--frames", "30", "--screenshot", shot, "--kitFolder", kit);
 
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
         Assert.Contains("30 frames shown", stdout, StringComparison.Ordinal);
@@ -79,7 +80,7 @@ public class WindowEndToEndTests(ITestOutputHelper output)
             return;
         }
 
-        var folder = AppProcess.TempFolder();
+        using var folder = AppProcess.TempFolder();
         var script = Path.Combine(folder, "run.txt");
         File.WriteAllLines(script, ["# a look at the first screen", "wait 0.2", "screen", "screenshot shot.png"]);
 
@@ -95,7 +96,7 @@ public class WindowEndToEndTests(ITestOutputHelper output)
     [Fact]
     public void A_headless_script_with_an_unknown_command_exits_1_with_the_line()
     {
-        var folder = AppProcess.TempFolder();
+        using var folder = AppProcess.TempFolder();
         var script = Path.Combine(folder, "run.txt");
         File.WriteAllLines(script, ["screen", "fly away"]);
 
@@ -108,7 +109,7 @@ public class WindowEndToEndTests(ITestOutputHelper output)
     [Fact]
     public void A_missing_kit_exits_2_with_a_message_and_no_crash_dump()
     {
-        var folder = AppProcess.TempFolder();
+        using var folder = AppProcess.TempFolder();
 
         var (code, _, stderr) = AppProcess.Run(folder, "--headless", "--kitFolder", Path.Combine(folder, "no-kit"));
 
@@ -120,7 +121,7 @@ public class WindowEndToEndTests(ITestOutputHelper output)
     [Fact]
     public void Without_a_display_the_window_is_not_opened_and_the_app_says_why()
     {
-        var folder = AppProcess.TempFolder();
+        using var folder = AppProcess.TempFolder();
 
         var (code, _, stderr) = AppProcess.Run(folder, withDisplay: false, "--frames", "1");
 

@@ -8,13 +8,17 @@ namespace Baithak.Runtime.Raylib.Tests.Scripting;
 
 public class ScriptRunnerTests
 {
-    private static (HeadlessScriptDriver Driver, Func<int> Clicks, TextInput Input, Node Root) Tree()
+    private static (HeadlessScriptDriver Driver, Func<int> Clicks, TextInput Input, Node Root) Tree(Action<Button>? onClick = null)
     {
         var root = TestHost.Screen("App");
         var (_, button) = TestHost.ButtonNode("btnGo", new Vector2(-300, 0), new Vector2(200, 120));
         root.AddChild(button.Node);
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
+        if (onClick is not null)
+        {
+            button.OnClick.AddListener(() => onClick(button));
+        }
 
         var field = TestHost.Box("txtName", new Vector2(300, 0), new Vector2(400, 100));
         field.AddComponent(new Image());
@@ -118,5 +122,17 @@ public class ScriptRunnerTests
         Assert.Equal(0, code);
         Assert.True(value.Value > 0.9f, $"slider at {value.Value}");
         Assert.Equal(0, clicks());
+    }
+
+    [Fact]
+    public void The_run_ends_with_exit_code_0_when_the_app_closes_itself()
+    {
+        var (driver, _, _, _) = Tree(button => button.Scene.Platform.Lifetime.Close());
+        var output = new StringWriter();
+
+        var code = new ScriptRunner(driver, () => "X", output).Run(["press App/btnGo", "screen"]);
+
+        Assert.Equal(0, code);
+        Assert.Equal("press App/btnGo -> (app closed)", output.ToString().Trim());
     }
 }

@@ -49,10 +49,5 @@ internal static class AppProcess
         return (process.ExitCode, output.Result, errors.Result);
     }
 
-    public static string TempFolder()
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "baithak-e2e", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
+    public static TempFolder TempFolder() => new();
 }

@@ -57,7 +57,7 @@ internal static class DrawingKit
                     color: "#FFFFFF"
         """;
 
-    public static string Create()
+    public static TempFolder Create()
     {
         var real = KitFolder.Find();
         var kit = AppProcess.TempFolder();
