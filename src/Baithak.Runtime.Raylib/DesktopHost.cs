@@ -115,7 +115,7 @@ public sealed class DesktopHost : IDisposable
 
         var box = WindowLetterbox();
         var frameInput = input ?? inputReader.Read(box);
-        Scene.Tick(GetFrameTime(), frameInput);
+        Scene.Tick(Math.Min(GetFrameTime(), Baithak.Runtime.Time.FrameClock.MaxRealTimeDelta), frameInput);
 
         BeginDrawing();
         ClearBackground(Color.Black);
