@@ -55,6 +55,9 @@ public sealed class CustomerItem : Component
 
     internal static void RaiseToggleNextButton() => ToggleNextButton?.Invoke(customerCount > 0);
 
+    /// <summary>The row's box is the one on the row itself unless another is authored.</summary>
+    protected override void Awake() => CheckBox ??= Node.GetComponent<CheckBox>();
+
     protected override void Start()
     {
         if (CheckBox is null)

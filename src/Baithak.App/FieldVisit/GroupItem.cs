@@ -31,6 +31,9 @@ public sealed class GroupItem : Component
         _id = id;
     }
 
+    /// <summary>The row's box is the one on the row itself unless another is authored.</summary>
+    protected override void Awake() => CheckBox ??= Node.GetComponent<CheckBox>();
+
     protected override void Start()
     {
         if (CheckBox is null)
