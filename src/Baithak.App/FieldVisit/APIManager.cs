@@ -43,6 +43,10 @@ public sealed class APIManager : Component
     /// <summary>Shown while a report is out.</summary>
     public Node? SendingIndicator { get; set; }
 
+    /// <summary>Where the final page keeps the send control and its "sending…" line, when not authored directly.</summary>
+    public string endBtnPath = "/App/UIManager/FinalScreen/EndBtn";
+    public string sendingIndicatorPath = "/App/UIManager/FinalScreen/txtSending";
+
     public string id = string.Empty;
     public string name = string.Empty;
     public string pass = string.Empty;
@@ -139,6 +143,8 @@ public sealed class APIManager : Component
         }
 
         reportUnderWay = true;
+        EndBtn ??= FindFromRoot(endBtnPath)?.GetComponent<Button>();
+        SendingIndicator ??= FindFromRoot(sendingIndicatorPath);
         EndBtn?.Node.SetActive(false);
         SendingIndicator?.SetActive(true);
         StartFrameTask(SubmitGameDataMultiple);
@@ -312,6 +318,25 @@ public sealed class APIManager : Component
 
         Log.Info("Form upload complete!" + outcome.Body);
         Scene.Platform.Lifetime.Close();
+    }
+
+    /// <summary>A node by a path from the root such as "/App/UIManager/FinalScreen/EndBtn"; null, with a warning, when absent.</summary>
+    private Node? FindFromRoot(string path)
+    {
+        var root = Node;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        var found = parts.Length > 0 && parts[0] == root.Name ? root.Find(string.Join('/', parts[1..])) : null;
+        if (found is null)
+        {
+            Log.Warning($"No node at {path}; the meeting report goes out without it.");
+        }
+
+        return found;
     }
 
     private Task<HttpOutcome> Send(string address, byte[] body, bool authorize)
