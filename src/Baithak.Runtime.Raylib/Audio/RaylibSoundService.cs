@@ -15,6 +15,9 @@ public sealed class RaylibSoundService : ISoundService, IDisposable
     public RaylibSoundService(DevLog log)
     {
         this.log = log;
+
+        // Raylib's own information lines go to standard output, which scripted runs keep for their steps.
+        SetTraceLogLevel(TraceLogLevel.Warning);
         InitAudioDevice();
         ready = IsAudioDeviceReady();
         if (!ready)

@@ -88,7 +88,8 @@ public class WindowEndToEndTests(ITestOutputHelper output)
 
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
         var lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal(3, lines.Count(l => l.Contains(" -> ", StringComparison.Ordinal)));
+        string[] steps = ["wait 0.2 -> Login", "screen -> Login", "screenshot shot.png -> Login"];
+        Assert.Equal(steps, lines.Where(l => l.EndsWith(" -> Login", StringComparison.Ordinal)));
         Assert.Contains("screen -> Login", lines);
         Assert.True(File.Exists(Path.Combine(folder, "shot.png")));
     }
