@@ -1,0 +1,202 @@
+#!/usr/bin/env bash
+# Makes the eight films of the kit: two Marathi stories and six product films.
+# Each film is a title card and a few still scenes with a short Marathi
+# caption, narrated by espeak-ng's Marathi voice, encoded small
+# (640x360, 12 fps, H.264 crf 30, mono AAC 64 kbps).
+# Needs: ffmpeg, espeak-ng, sox, ImageMagick (with pango), rsvg-convert.
+# Uses the kit's pictures: runs make_pictures.sh first when they are missing.
+# Rerunnable; `make_films.sh NAME_FRAGMENT` makes only the matching films.
+set -euo pipefail
+here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
+kit="$(cd "$here/.." && pwd)"
+pics="$kit/pictures"; out="$kit/films"
+only="${1:-}"
+source "$here/lib_art.sh"
+mkdir -p "$out"
+[[ -f $pics/methods.png ]] || "$here/make_pictures.sh"
+work="$(mktemp -d)"
+[[ -n ${KEEP_WORK:-} ]] && echo "work: $work" || trap 'rm -rf "$work"' EXIT
+FPS=12; VOICE=mr; RATE=155
+
+# ---- Scenes drawn only for the films (640 x 420, like the lesson pictures) ----
+scene() { # name < svg body
+  { svg_open 640 420; cat; svg_close; } > "$work/$1.svg"
+  rsvg-convert -w 640 -h 420 "$work/$1.svg" -o "$work/$1.png"
+}
+F=392
+{ bg_room 640 420
+  man 220 $F 1.2 "$TEAL" "$TEAL_D" "$SKIN2"
+  woman 420 $F 1.2 "$CORAL" "$CORAL_D" "$SKIN1" hold; baby 426 226 1.7
+  heart 320 110 1 "$CORAL"; } | scene couple_baby
+{ bg_room 640 420
+  man 80 $F 0.95 "$TEAL" "$TEAL_D" "$SKIN2"
+  woman 190 $F 0.95 "$CORAL" "$CORAL_D" "$SKIN1" hold; baby 195 262 1.35
+  woman 440 $F 0.95 "$GREEN" "$GREEN_D" "$SKIN3" talkl
+  man 560 $F 0.95 "$SAFF" "$SAFF_D" "$SKIN2"
+  bubble 330 50 150 64 "$WHITE" 1; dots 405 82 "$GREEN"; } | scene visit
+{ bg_room 640 420
+  woman 170 $F 1.2 "$GREEN" "$GREEN_D" "$SKIN3" talk
+  man 300 $F 1.2 "$SAFF" "$SAFF_D" "$SKIN2" reach_r
+  calendar 390 120 0.95; } | scene friends_spacing
+{ echo "<rect width=\"640\" height=\"420\" fill=\"#F3E9D6\"/><rect y=\"344\" width=\"640\" height=\"76\" fill=\"$TEAL_L\"/>"
+  night_window 255 60
+  man 200 $F 1.2 "$TEAL" "$TEAL_D" "$SKIN2" talk
+  woman 440 $F 1.2 "$CORAL" "$CORAL_D" "$SKIN1" talkl
+  heart 320 230 0.8 "$CORAL"; } | scene night_talk
+{ bg_room 640 420
+  for x in 60 130 200 270 340 410 480 550 620; do echo "<circle cx=\"$x\" cy=\"26\" r=\"20\" fill=\"$SAFF\"/><circle cx=\"$x\" cy=\"26\" r=\"10\" fill=\"$SAFF_D\"/>"; done
+  man 240 $F 1.2 "$CREAM" "$SAFF_D" "$SKIN2"
+  woman 400 $F 1.2 "$CORAL" "$SAFF" "$SKIN1"
+  heart 320 120 0.9 "$CORAL"; } | scene newlyweds
+{ bg_room 640 420
+  woman 170 $F 1.15 "$PLUM" "$PLUM_D" "$SKIN3" give_r
+  gift 262 240 0.75
+  man 400 $F 1.15 "$TEAL" "$TEAL_D" "$SKIN2"
+  woman 510 $F 1.15 "$CORAL" "$CORAL_D" "$SKIN1"; } | scene gift_give
+{ bg_room 640 420
+  gift 150 370 0.9; booklet 380 200 1.9
+  heart 520 90 0.8 "$CORAL"; } | scene gift_open
+{ bg_room 640 420
+  man 180 $F 1.15 "$TEAL" "$TEAL_D" "$SKIN2" reach_r
+  woman 460 $F 1.15 "$CORAL" "$CORAL_D" "$SKIN1" reach_l
+  booklet 320 230 1.05; } | scene read_together
+{ bg_room 640 420; booklet 320 210 2.2; } | scene booklet
+
+# ---- Film building ----
+pango_text() { # markup width out
+  convert -background none -define pango:align=center -size "${2}x" "pango:$1" "$3"
+}
+n=0; parts=()
+film_begin() { # file name
+  film="$1"; n=0; parts=(); : > "$work/list.txt"; rm -f "$work"/seg_*.wav
+}
+_voice() { # text idx -> seconds
+  espeak-ng -v "$VOICE" -s "$RATE" -w "$work/raw.wav" "$1"
+  sox -D "$work/raw.wav" -r 44100 -c 1 "$work/seg_$2.wav" pad 0.3 0.55
+  local d; d=$(soxi -D "$work/seg_$2.wav")
+  if awk "BEGIN{exit !($d < 3)}"; then
+    sox -D "$work/seg_$2.wav" "$work/pad.wav" pad 0 "$(awk "BEGIN{print 3 - $d}")"; mv "$work/pad.wav" "$work/seg_$2.wav"; d=3
+  fi
+  echo "$d"
+}
+_add() { # frame seconds
+  printf "file '%s'\nduration %s\n" "$1" "$2" >> "$work/list.txt"
+  last="$1"
+}
+# title PICTURE TITLE SUBTITLE SPOKEN : teal card, picture on a cream disc, title below.
+title() {
+  local pic=$1 t=$2 sub=$3 say=$4 f="$work/f_$n.png" d
+  pango_text "<span font=\"$FONT Bold 36\" foreground=\"#FFFFFF\">$t</span>" 600 "$work/t.png"
+  pango_text "<span font=\"$FONT 20\" foreground=\"$SAFF_L\">$sub</span>" 600 "$work/s.png"
+  convert -size 640x360 "xc:$TEAL" -fill "$CREAM" -draw "circle 320,112 320,20" \
+    \( "$pic" -resize 170x170 \) -gravity north -geometry +0+27 -composite \
+    -fill "$SAFF" -draw "rectangle 0,344 640,360" \
+    "$work/t.png" -gravity north -geometry +0+214 -composite \
+    "$work/s.png" -gravity north -geometry +0+282 -composite -alpha off "PNG24:$f"
+  d=$(_voice "$say" "$n"); _add "$f" "$d"; n=$((n + 1))
+}
+# shot PICTURE CAPTION [SPOKEN] : the picture above, the caption in a teal band.
+shot() {
+  local pic=$1 cap=$2 say=${3:-$2} f="$work/f_$n.png" d
+  pango_text "<span font=\"$FONT Bold 21\" foreground=\"#FFFFFF\">$cap</span>" 600 "$work/c.png"
+  # The picture is widened to the frame by repeating its edge columns, so a
+  # scene's wall and floor run across the whole frame.
+  convert "$pic" -resize x266 -background "$CREAM" -alpha remove "$work/p.png"
+  local pw; pw=$(identify -format %w "$work/p.png")
+  convert "$work/p.png" -virtual-pixel Edge -define distort:viewport=640x266-$(( (640 - pw) / 2 ))+0 \
+    -filter point -distort SRT 0 +repage "$work/p.png"
+  convert -size 640x360 "xc:$CREAM" "$work/p.png" -gravity north -composite \
+    \( -size 640x94 "xc:$TEAL" "$work/c.png" -gravity center -composite \) -gravity south -composite -alpha off "PNG24:$f"
+  d=$(_voice "$say" "$n"); _add "$f" "$d"; n=$((n + 1))
+}
+film_end() {
+  [[ -z $only || $film == *"$only"* ]] || return 0
+  # The concat reader wants the last picture named once more after its duration.
+  printf "file '%s'\n" "$last" >> "$work/list.txt"
+  local i segs=()
+  for ((i = 0; i < n; i++)); do segs+=("$work/seg_$i.wav"); done
+  sox -D "${segs[@]}" "$work/all.wav"
+  ffmpeg -hide_banner -loglevel error -y -f concat -safe 0 -i "$work/list.txt" -i "$work/all.wav" \
+    -vf "fps=$FPS,format=yuv420p" -c:v libx264 -preset slow -crf 30 -tune stillimage -g $((FPS * 4)) \
+    -c:a aac -b:a 64k -ac 1 -ar 44100 -shortest -movflags +faststart -fflags +bitexact -flags:v +bitexact -flags:a +bitexact "$out/$film"
+  printf '%-42s %5.1f s %6s\n' "$film" "$(ffprobe -v error -show_entries format=duration -of csv=p=0 "$out/$film")" "$(du -h "$out/$film" | cut -f1)"
+}
+
+P=$pics; S=$work
+# ---- Story films ----
+film_begin "Dost ka partner_13 (Marathi).mp4"
+title "$S/visit.png" "मित्राचा जोडीदार" "दोन बाळंतपणांमधील अंतराची गोष्ट" "मित्राचा जोडीदार. दोन बाळंतपणांमधील अंतराची गोष्ट."
+shot "$S/couple_baby.png" "रवी आणि सुनीता यांना एक लहान बाळ आहे."
+shot "$S/visit.png" "रवीचा मित्र सुनील आणि त्याची पत्नी मीना त्यांना भेटायला येतात."
+shot "$S/friends_spacing.png" "मीना सांगते: पहिल्या बाळानंतर आम्ही किमान दोन वर्षे थांबलो." "मीना सांगते, पहिल्या बाळानंतर आम्ही किमान दोन वर्षे थांबलो."
+shot "$P/decide_together.png" "सुनील म्हणतो: हा निर्णय आम्ही दोघांनी मिळून घेतला." "सुनील म्हणतो, हा निर्णय आम्ही दोघांनी मिळून घेतला."
+shot "$P/mother_child.png" "अंतर ठेवल्याने आई आणि बाळ दोघांचे आरोग्य चांगले राहते."
+shot "$S/night_talk.png" "रात्री रवी आणि सुनीता मोकळेपणाने बोलतात."
+shot "$P/health_centre.png" "दोघे आरोग्य केंद्रात जाऊन साधनांची माहिती घेतात."
+film_end
+
+film_begin "PADOSI KA ANOKHA GIFT_15 (Marathi).mp4"
+title "$S/gift_give.png" "शेजारणीची अनोखी भेट" "मिळून निर्णय घेण्याची गोष्ट" "शेजारणीची अनोखी भेट. मिळून निर्णय घेण्याची गोष्ट."
+shot "$S/newlyweds.png" "प्रिया आणि अजय यांचे नुकतेच लग्न झाले आहे."
+shot "$S/gift_give.png" "शेजारच्या कमला काकू त्यांना एक भेट देतात."
+shot "$S/gift_open.png" "भेटीत आहे कुटुंब नियोजनाची माहिती देणारे पुस्तक."
+shot "$P/couple_talk.png" "काकू सांगतात: मूल कधी हवे, हे दोघांनी मिळून ठरवा." "काकू सांगतात, मूल कधी हवे, हे दोघांनी मिळून ठरवा."
+shot "$S/read_together.png" "प्रिया आणि अजय पुस्तक वाचतात आणि एकमेकांशी बोलतात."
+shot "$P/health_centre.png" "आरोग्य केंद्रात ते आपल्यासाठी योग्य साधन निवडतात."
+shot "$P/family.png" "माहिती हीच सर्वात मोठी भेट आहे."
+film_end
+
+# ---- Product films ----
+film_begin "Iucd V03 (1).mp4"
+title "$P/product_iucd.png" "तांबी (कॉपर टी)" "दीर्घ काळ चालणारे साधन" "तांबी, म्हणजे कॉपर टी. दीर्घ काळ चालणारे साधन."
+shot "$P/product_iucd.png" "तांबी हे गर्भाशयात बसवले जाणारे छोटे साधन आहे."
+shot "$P/mother_child.png" "प्रशिक्षित आरोग्य कर्मचारीच तांबी बसवतात आणि काढतात."
+shot "$S/booklet.png" "कॉपर टी ३८० ए दहा वर्षांपर्यंत गर्भधारणा टाळते." "कॉपर टी तीनशे ऐंशी ए, दहा वर्षांपर्यंत गर्भधारणा टाळते."
+shot "$P/family.png" "बाळ हवे तेव्हा काढता येते; त्यानंतर लगेच गर्भधारणा होऊ शकते."
+shot "$P/health_centre.png" "पहिले काही महिने पाळी जास्त येऊ शकते. काळजी वाटल्यास आरोग्य केंद्रात विचारा." "पहिले काही महिने पाळी जास्त येऊ शकते. काळजी वाटल्यास आरोग्य केंद्रात विचारा."
+film_end
+
+film_begin "Condom.mp4"
+title "$P/product_condom.png" "निरोध (कंडोम)" "पुरुषांसाठी सोपे साधन" "निरोध, म्हणजे कंडोम. पुरुषांसाठी सोपे साधन."
+shot "$P/product_condom.png" "प्रत्येक वेळी, संबंधाच्या सुरुवातीपासून नवीन निरोध वापरा." "प्रत्येक वेळी, संबंधाच्या सुरुवातीपासून नवीन निरोध वापरा."
+shot "$P/decide_together.png" "निरोध गर्भधारणा टाळतो."
+shot "$P/couple_talk.png" "निरोध लैंगिक आजार आणि एचआयव्हीपासूनही संरक्षण देतो."
+shot "$P/product_condom.png" "एक निरोध एकदाच वापरा, नंतर गुंडाळून कचऱ्यात टाका."
+shot "$P/health_centre.png" "निरोध आशा ताई आणि आरोग्य केंद्राकडे मिळतो."
+film_end
+
+film_begin "Injectables_1.mp4"
+title "$P/product_injectable.png" "अंतरा इंजेक्शन" "दर तीन महिन्यांनी एक इंजेक्शन" "अंतरा इंजेक्शन. दर तीन महिन्यांनी एक इंजेक्शन."
+shot "$P/product_injectable.png" "अंतरा हे गर्भधारणा टाळणारे इंजेक्शन आहे."
+shot "$P/mother_child.png" "प्रशिक्षित आरोग्य कर्मचारी हे इंजेक्शन देतात."
+shot "$P/spacing.png" "दर तीन महिन्यांनी पुढचे इंजेक्शन घ्या; तारीख लक्षात ठेवा." "दर तीन महिन्यांनी पुढचे इंजेक्शन घ्या. तारीख लक्षात ठेवा."
+shot "$P/myth_fact.png" "पाळीत बदल होऊ शकतो; तो सामान्य आहे, धोकादायक नाही." "पाळीत बदल होऊ शकतो. तो सामान्य आहे, धोकादायक नाही."
+shot "$P/family.png" "इंजेक्शन थांबवल्यानंतर गर्भधारणेला काही महिने लागू शकतात."
+film_end
+
+film_begin "Women Condom (1).mp4"
+title "$P/product_female_condom.png" "स्त्री निरोध" "स्त्रिया स्वतः वापरू शकतात असे साधन" "स्त्री निरोध. स्त्रिया स्वतः वापरू शकतात असे साधन."
+shot "$P/product_female_condom.png" "संबंधाच्या आधी स्त्री निरोध योनीमार्गात घालता येतो."
+shot "$P/couple_talk.png" "प्रत्येक वेळी नवीन स्त्री निरोध वापरा."
+shot "$P/decide_together.png" "तो गर्भधारणा टाळतो आणि लैंगिक आजार व एचआयव्हीपासून संरक्षण देतो."
+shot "$P/myth_fact.png" "पुरुष निरोध आणि स्त्री निरोध एकाच वेळी वापरू नका."
+shot "$P/health_centre.png" "वापराची पद्धत आरोग्य कर्मचाऱ्यांकडून शिकून घ्या."
+film_end
+
+film_begin "Centchroman V03 (2)-1.mp4"
+title "$P/product_centchroman.png" "छाया" "आठवड्याची गर्भनिरोधक गोळी" "छाया. आठवड्याची गर्भनिरोधक गोळी."
+shot "$P/product_centchroman.png" "छाया ही हार्मोन नसलेली गोळी आहे."
+shot "$P/spacing.png" "पहिली गोळी पाळीच्या पहिल्या दिवशी घ्या."
+shot "$P/product_centchroman.png" "पहिले तीन महिने आठवड्यातून दोन वेळा एक गोळी घ्या."
+shot "$S/booklet.png" "त्यानंतर आठवड्यातून एकदा, ठरलेल्या दिवशी एक गोळी घ्या." "त्यानंतर आठवड्यातून एकदा, ठरलेल्या दिवशी एक गोळी घ्या."
+shot "$P/health_centre.png" "पाळी उशिरा येऊ शकते. काळजी वाटल्यास आरोग्य कर्मचाऱ्यांना विचारा."
+film_end
+
+film_begin "COC_R03.mp4"
+title "$P/product_pill.png" "माला-एन" "रोज घ्यायची गर्भनिरोधक गोळी" "माला एन. रोज घ्यायची गर्भनिरोधक गोळी."
+shot "$P/product_pill.png" "पाकिटात २८ गोळ्या असतात: २१ पांढऱ्या आणि ७ तपकिरी." "पाकिटात अठ्ठावीस गोळ्या असतात. एकवीस पांढऱ्या आणि सात तपकिरी."
+shot "$P/spacing.png" "रोज ठरलेल्या वेळी एक गोळी घ्या."
+shot "$P/product_pill.png" "पाकीट संपल्यावर दुसऱ्या दिवशी नवीन पाकीट सुरू करा."
+shot "$P/myth_fact.png" "गोळी राहिली तर आठवताच घ्या आणि आरोग्य कर्मचाऱ्यांना विचारा."
+film_end
+du -ch "$out"/*.mp4 | tail -1
