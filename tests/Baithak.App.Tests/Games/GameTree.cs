@@ -34,6 +34,7 @@ internal sealed class GameTree
 
     public static GameTree Create(Screen start, Action<Screen, Node> fill)
     {
+        RealKit.CloseCurrent();
         var root = Fill(new Node("UIManager"));
         for (var screen = Screen.Login; screen <= Screen.FinalScreen; screen++)
         {

@@ -27,8 +27,21 @@ internal sealed class RealKit
 
     public IEnumerable<string> LogTexts => Host.Log.Entries.Select(e => e.Text);
 
+    private static RealKit? current;
+
+    /// <summary>
+    /// Hides the tree of the kit loaded last, so its shown stages leave the wallet items' class-wide events
+    /// before the next test plays.
+    /// </summary>
+    public static void CloseCurrent()
+    {
+        current?.Host.Root.SetActive(false);
+        current = null;
+    }
+
     public static RealKit Load(string rootFile = "UIManager.yaml")
     {
+        CloseCurrent();
         var kit = KitFolder();
         var log = DevLog.Silent();
         var root = rootFile == KitLoader.RootFile
@@ -39,7 +52,8 @@ internal sealed class RealKit
         var host = new HeadlessHost(new PlatformServices { AssetFolder = kit, DataFolder = data, Sound = sound }, log, GameTree.Frame);
         host.Load(root);
         host.Step();
-        return new RealKit(host, root.GetComponentsInChildren<UIManager>().First(), sound);
+        current = new RealKit(host, root.GetComponentsInChildren<UIManager>().First(), sound);
+        return current;
     }
 
     public Node Screen(Screen screen) => Manager.dictScreen[screen];
