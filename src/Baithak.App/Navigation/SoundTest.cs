@@ -1,12 +1,9 @@
-using Baithak.Runtime.Nodes;
-
 namespace Baithak.App.Navigation;
 
 /// <summary>
-/// A second screen manager of the same design as <see cref="UIManager"/>, over the purse game's screens only;
-/// it drives the practice scene of the purse game.
+/// The purse game's own navigator, over its screens only; it drives the practice scene of the purse game.
 /// </summary>
-public sealed class SoundTest : Component
+public sealed class SoundTest : ScreenNavigator<SoundTest.Screen>
 {
     public enum Screen
     {
@@ -24,42 +21,11 @@ public sealed class SoundTest : Component
         End = 11,
     }
 
-    public event Action? onBackKey;
-
-    public Screen currentScreen = Screen.Game2Btn1Screen;
-
-    public Dictionary<Screen, Node> dictScreen = [];
-
-    public Dictionary<Screen, Screen> backScreen = [];
-
-    protected override void Awake() => LoadReferences();
-
-    public void ChangeScreen(Screen nextScreen, bool isBack)
+    public SoundTest()
+        : base(Screen.Game2Btn1Screen)
     {
-        if (!isBack)
-        {
-            backScreen[nextScreen] = currentScreen;
-        }
-
-        dictScreen[currentScreen].SetActive(false);
-        currentScreen = nextScreen;
-        dictScreen[nextScreen].SetActive(true);
     }
 
-    public void HandleBackKey() => onBackKey?.Invoke();
-
-    private void LoadReferences()
-    {
-        dictScreen = [];
-        backScreen = [];
-        for (var screen = Screen.Game2Screen1; screen <= Screen.Game2DescriptionScreen; screen++)
-        {
-            var name = screen.ToString();
-            dictScreen.Add(screen, Node.FindChild(name)
-                ?? throw new InvalidOperationException($"The purse game navigator has no screen object named {name}."));
-            backScreen.Add(screen, screen);
-        }
-
-        ChangeScreen(currentScreen, false);
-    }
+    protected override IEnumerable<Screen> IndexedScreens =>
+        Enumerable.Range((int)Screen.Game2Screen1, (int)Screen.Game2DescriptionScreen + 1).Select(i => (Screen)i);
 }

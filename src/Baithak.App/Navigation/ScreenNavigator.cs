@@ -1,0 +1,64 @@
+using Baithak.Runtime.Nodes;
+
+namespace Baithak.App.Navigation;
+
+/// <summary>
+/// Shows one screen at a time, records for every screen the screen it was last entered from by a forward
+/// move, and relays back requests to whichever screen is shown. The app's screen manager and the purse
+/// game's navigator are this design over their own screen values.
+/// </summary>
+public abstract class ScreenNavigator<TScreen> : Component
+    where TScreen : struct, Enum
+{
+    public event Action? onBackKey;
+
+    public TScreen currentScreen;
+
+    public Dictionary<TScreen, Node> dictScreen = [];
+
+    public Dictionary<TScreen, TScreen> backScreen = [];
+
+    protected ScreenNavigator(TScreen start)
+    {
+        currentScreen = start;
+    }
+
+    /// <summary>The values with a screen object, in ascending order.</summary>
+    protected abstract IEnumerable<TScreen> IndexedScreens { get; }
+
+    /// <summary>How many back handlers are subscribed now.</summary>
+    internal int BackHandlerCount => onBackKey?.GetInvocationList().Length ?? 0;
+
+    protected override void Awake() => LoadReferences();
+
+    /// <summary>Hides the shown screen and shows <paramref name="nextScreen"/>; a forward move records its back target.</summary>
+    public void ChangeScreen(TScreen nextScreen, bool isBack)
+    {
+        if (!isBack)
+        {
+            backScreen[nextScreen] = currentScreen;
+        }
+
+        dictScreen[currentScreen].SetActive(false);
+        currentScreen = nextScreen;
+        dictScreen[nextScreen].SetActive(true);
+    }
+
+    /// <summary>One back request: each handler subscribed when the raise begins is called once.</summary>
+    public void HandleBackKey() => onBackKey?.Invoke();
+
+    private void LoadReferences()
+    {
+        dictScreen = [];
+        backScreen = [];
+        foreach (var screen in IndexedScreens)
+        {
+            var name = screen.ToString();
+            dictScreen.Add(screen, Node.FindChild(name)
+                ?? throw new InvalidOperationException($"{GetType().Name} on {Node.Path} has no screen object named {name}."));
+            backScreen.Add(screen, screen);
+        }
+
+        ChangeScreen(currentScreen, false);
+    }
+}
