@@ -18,6 +18,7 @@ public sealed class VideoPlayer : Component, IBusySource
     private volatile bool endPending;
     private volatile string? failure;
     private int stops;
+    private RenderTarget? targetTexture;
 
     /// <summary>The file address to play.</summary>
     public string Url { get; set; } = string.Empty;
@@ -30,7 +31,12 @@ public sealed class VideoPlayer : Component, IBusySource
 
     public int Height { get; set; } = 720;
 
-    public RenderTarget? TargetTexture { get; set; }
+    /// <summary>The picture the film is drawn into; made at the authored size when first asked for.</summary>
+    public RenderTarget TargetTexture
+    {
+        get => targetTexture ??= new RenderTarget(Math.Max(1, Width), Math.Max(1, Height));
+        set => targetTexture = value;
+    }
 
     /// <summary>Shown when a film cannot be played, hidden when one starts.</summary>
     public Node? NotFoundPicture { get; set; }
@@ -61,7 +67,6 @@ public sealed class VideoPlayer : Component, IBusySource
 
     protected internal override void Awake()
     {
-        TargetTexture ??= new RenderTarget(Width, Height);
         if (Node.GetComponent<RawImage>() is { Texture: null } screen)
         {
             screen.Texture = TargetTexture;
@@ -81,6 +86,19 @@ public sealed class VideoPlayer : Component, IBusySource
         NotFoundPicture?.SetActive(false);
         decoder!.Play();
         MarkChanged();
+    }
+
+    /// <summary>Pauses a playing film and plays a paused or stopped one, as a tap on the film does.</summary>
+    public void TogglePause()
+    {
+        if (IsPlaying)
+        {
+            Pause();
+        }
+        else
+        {
+            Play();
+        }
     }
 
     public void Pause()
@@ -140,12 +158,18 @@ public sealed class VideoPlayer : Component, IBusySource
 
     private bool Open()
     {
-        decoder?.Dispose();
-        decoder = null;
+        if (decoder is not null)
+        {
+            // The old film may have drawn one more frame while it was being replaced: a new film never
+            // starts over a picture of the old one.
+            decoder.Dispose();
+            decoder = null;
+            TargetTexture.Clear(Platform.Rgba.Transparent, 1f);
+        }
+
         openedUrl = Url;
         failure = null;
         endPending = false;
-        TargetTexture ??= new RenderTarget(Width, Height);
         if (string.IsNullOrEmpty(Url) || !File.Exists(Url))
         {
             ShowFailure("the file does not exist");
