@@ -1,1 +1,3 @@
-var app = WebApplication.CreateBuilder(args).Build(); app.Run();
+using Baithak.Server.Admin;
+
+return await CommandLine.RunAsync(args);

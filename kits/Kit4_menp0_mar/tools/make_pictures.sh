@@ -16,6 +16,7 @@ command -v rsvg-convert >/dev/null || { echo "rsvg-convert missing: apt-get inst
 # render NAME W H < svg-body : wraps the body into an SVG of W x H, keeps it, renders it.
 render() {
   local name=$1 w=$2 h=$3
+  mkdir -p "$(dirname "$art/$name.svg")" "$(dirname "$out/$name.png")"
   { svg_open "$w" "$h"; cat; svg_close; } > "$art/$name.svg"
   rsvg-convert -w "$w" -h "$h" "$art/$name.svg" -o "$out/$name.png"
   convert "$out/$name.png" -strip "$out/$name.png"
@@ -50,8 +51,9 @@ icon_body() { # name ink
   esac
 }
 for i in home back next play pause close check question exit send spinner user lock phone; do
-  icon_body "$i" "$TEAL" | render "icon_$i" 128 128
-  icon_body "$i" "$CREAM" | render "icon_${i}_light" 128 128
+  name=$i; [ "$i" = exit ] && name=end
+  icon_body "$i" "$TEAL" | render "icons/$name" 128 128
+  icon_body "$i" "$CREAM" | render "icons/${name}_light" 128 128
 done
 
 # ---- Purses (420 x 320) and wallets (420 x 300) ----

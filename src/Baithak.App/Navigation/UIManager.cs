@@ -16,7 +16,15 @@ public sealed class UIManager : Component
 
     public Dictionary<Screen, Screen> backScreen = [];
 
+    /// <summary>How many back handlers are subscribed now.</summary>
+    internal int BackHandlerCount => onBackKey?.GetInvocationList().Length ?? 0;
+
     protected override void Awake() => LoadReferences();
+
+    // The Escape key and the mouse's back button make a back request.
+    protected override void OnEnable() => Scene.Input.BackRequested += HandleBackKey;
+
+    protected override void OnDisable() => Scene.Input.BackRequested -= HandleBackKey;
 
     /// <summary>Hides the shown screen and shows <paramref name="nextScreen"/>; a forward move records its back target.</summary>
     public void ChangeScreen(Screen nextScreen, bool isBack)

@@ -54,12 +54,15 @@ internal static class NodeCloner
         {
             foreach (var field in type.GetFields(Flags))
             {
-                if (field.IsInitOnly)
+                var value = field.GetValue(component);
+
+                // A read-only event (`{ get; } = new()`) still gets its own copy, else the clone would call the template's nodes.
+                if (field.IsInitOnly && value is not IRemappable)
                 {
                     continue;
                 }
 
-                switch (field.GetValue(component))
+                switch (value)
                 {
                     case Node node when nodes.TryGetValue(node, out var mappedNode):
                         field.SetValue(component, mappedNode);

@@ -18,8 +18,9 @@ public sealed class Scene
 {
     public static readonly Vector2 DefaultLogicalSize = new(1920, 1080);
 
-    private readonly List<Component> enabled = [];
     private readonly HashSet<Component> enabledSet = [];
+    private List<Component> enabled = [];
+    private bool enabledNeedsCompaction;
     private readonly DrawListBuilder drawListBuilder;
     private Node? root;
     private DrawList? lastDrawList;
@@ -69,7 +70,7 @@ public sealed class Scene
         || Scheduler.HasPendingWork
         || Pointer.IsDown
         || Focus.Current is { IsAnimatingCaret: true }
-        || enabled.Any(c => c is IAnimatorStep { IsAnimating: true } || c is IBusySource { IsBusy: true });
+        || Enabled.Any(c => c is IAnimatorStep { IsAnimating: true } || c is IBusySource { IsBusy: true });
 
     /// <summary>Attaches a loaded tree; set-up and when-shown steps of its shown nodes run before this returns.</summary>
     public void SetRoot(Node tree)
@@ -115,16 +116,41 @@ public sealed class Scene
         }
     }
 
+    /// <summary>Shown components, in the order they were shown.</summary>
+    private IEnumerable<Component> Enabled
+    {
+        get
+        {
+            CompactEnabled();
+            return enabled;
+        }
+    }
+
+    // Removal is lazy: a list of hidden components is compacted once per frame, so hiding or destroying
+    // thousands of rows at once stays linear.
     internal void Unregister(Component component)
     {
         if (enabledSet.Remove(component))
         {
-            enabled.Remove(component);
+            enabledNeedsCompaction = true;
         }
+    }
+
+    private void CompactEnabled()
+    {
+        if (!enabledNeedsCompaction)
+        {
+            return;
+        }
+
+        var seen = new HashSet<Component>();
+        enabled = enabled.Where(c => enabledSet.Contains(c) && seen.Add(c)).ToList();
+        enabledNeedsCompaction = false;
     }
 
     private void StepComponents()
     {
+        CompactEnabled();
         foreach (var component in enabled.ToArray())
         {
             if (!component.IsEnabled)
@@ -154,7 +180,7 @@ public sealed class Scene
 
     private void StepAnimators(float delta)
     {
-        foreach (var component in enabled.ToArray())
+        foreach (var component in Enabled.ToArray())
         {
             if (component is IAnimatorStep animator && component.IsEnabled)
             {
@@ -172,7 +198,7 @@ public sealed class Scene
 
     private void Layout()
     {
-        foreach (var component in enabled)
+        foreach (var component in Enabled)
         {
             if (component is ScrollList list)
             {

@@ -1,0 +1,23 @@
+using System.Globalization;
+
+namespace Baithak.Bench.ServerLoad;
+
+/// <summary>Command-line settings of the load check.</summary>
+public sealed record LoadSettings(int Workers, int Seconds, int RepeatEvery, string? Postgres)
+{
+    public static LoadSettings Parse(string[] args)
+    {
+        string? Value(string name)
+        {
+            var i = Array.IndexOf(args, name);
+            return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+        }
+        int Number(string name, int fallback) =>
+            Value(name) is { } text ? int.Parse(text, CultureInfo.InvariantCulture) : fallback;
+        return new LoadSettings(
+            Number("--workers", 200),
+            Number("--seconds", 30),
+            Number("--repeat-every", 5),
+            Value("--postgres"));
+    }
+}

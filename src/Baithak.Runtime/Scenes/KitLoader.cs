@@ -1,0 +1,67 @@
+using System.Reflection;
+using Baithak.Runtime.Logging;
+using Baithak.Runtime.Nodes;
+
+namespace Baithak.Runtime.Scenes;
+
+/// <summary>
+/// Loads a kit's UI tree from <c>ui/UIManager.yaml</c> and checks it whole: component types, fields and their
+/// values, node paths, event bindings and the child paths controllers need. The tree comes back detached, with
+/// no life-cycle step run; attach it with <see cref="Scene.SetRoot"/>.
+/// </summary>
+public static class KitLoader
+{
+    public const string RootFile = "UIManager.yaml";
+
+    /// <summary>Loads the tree; component types come from the runtime and <paramref name="componentAssemblies"/>.</summary>
+    /// <exception cref="KitLoadException">The kit has an authoring fault.</exception>
+    public static Node Load(string kitFolder, params Assembly[] componentAssemblies) =>
+        Load(kitFolder, null, componentAssemblies);
+
+    /// <summary>Loads the tree and writes a warning to <paramref name="log"/> for each picture, sound or film file the kit lacks.</summary>
+    /// <exception cref="KitLoadException">The kit has an authoring fault.</exception>
+    public static Node Load(string kitFolder, DevLog? log, params Assembly[] componentAssemblies)
+    {
+        var rootFile = "ui/" + RootFile;
+        var catalog = ComponentCatalog.For(componentAssemblies, rootFile);
+        var context = new KitBuildContext(Path.GetFullPath(kitFolder), log);
+        var builder = new KitTreeBuilder(context, catalog);
+        builder.ReadAhead();
+        var root = builder.BuildFile(RootFile);
+        context.Root = root;
+        context.ResolveAll();
+        foreach (var (component, source) in builder.Components)
+        {
+            CheckChildPaths(component, source);
+        }
+
+        return root;
+    }
+
+    private static void CheckChildPaths(Component component, KitYamlMapping source)
+    {
+        if (component is not IRequiresChildPaths requires)
+        {
+            return;
+        }
+
+        var node = component.Node;
+        List<string> paths;
+        try
+        {
+            paths = [.. requires.RequiredChildPaths];
+        }
+        catch (Exception ex)
+        {
+            throw new KitLoadException(source.File, node.Path, $"{component.GetType().Name} could not list its child paths: {ex.Message}", source.Line, ex);
+        }
+
+        foreach (var path in paths)
+        {
+            if (node.Find(path) is null)
+            {
+                throw new KitLoadException(source.File, node.Path, $"{component.GetType().Name} needs the child '{path}', which does not exist", source.Line);
+            }
+        }
+    }
+}

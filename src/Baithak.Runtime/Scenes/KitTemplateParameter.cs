@@ -1,0 +1,3 @@
+namespace Baithak.Runtime.Scenes;
+
+internal sealed record KitTemplateParameter(string Name, KitYamlNode? Default);

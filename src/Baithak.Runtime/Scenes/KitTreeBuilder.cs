@@ -1,0 +1,396 @@
+using System.Numerics;
+using Baithak.Runtime.Nodes;
+
+namespace Baithak.Runtime.Scenes;
+
+/// <summary>
+/// Builds nodes from a kit's YAML: plain nodes, included files and template uses, with their layout,
+/// components and children. Nothing of the life cycle runs; references wait in the build context.
+/// </summary>
+internal sealed class KitTreeBuilder
+{
+    private static readonly HashSet<string> NodeKeys = ["node", "active", "rect", "components", "children"];
+    private static readonly HashSet<string> IncludeKeys = ["include", "node", "active", "rect", "components", "children"];
+    private static readonly HashSet<string> UseKeys = ["use", "with", "node", "active", "rect", "components", "children"];
+    private static readonly HashSet<string> RectKeys = ["anchorMin", "anchorMax", "pivot", "pos", "size", "scale", "rotation", "fill"];
+    private static readonly HashSet<string> MediaKeys = ["picture", "clip", "url"];
+
+    private readonly KitBuildContext context;
+    private readonly ComponentCatalog catalog;
+    private readonly AuthoredValueReader values;
+    private readonly AuthoredEventBinder events;
+    private readonly Dictionary<string, KitYamlNode> files = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ParsedFile> parsed = new(StringComparer.Ordinal);
+    private readonly Stack<string> including = new();
+    private readonly Stack<string> expanding = new();
+    private KitTemplates? templates;
+
+    public KitTreeBuilder(KitBuildContext context, ComponentCatalog catalog)
+    {
+        this.context = context;
+        this.catalog = catalog;
+        values = new AuthoredValueReader(context);
+        events = new AuthoredEventBinder(context, catalog, values);
+    }
+
+    /// <summary>Every component built, with the place it was authored, for the checks after the tree.</summary>
+    public List<(Component Component, KitYamlMapping Source)> Components { get; } = [];
+
+    /// <summary>Builds the node of a file of ui/ (such as "UIManager.yaml") with no parent.</summary>
+    public Node BuildFile(string uiRelativePath)
+    {
+        var file = "ui/" + uiRelativePath;
+        including.Push(file);
+        var root = Read(file, null, 0);
+        var node = BuildEntry(Mapping(root, null, "a node"), null, null);
+        including.Pop();
+        return node;
+    }
+
+    /// <summary>A file of the kit, read once.</summary>
+    public KitYamlNode Read(string file, Node? node, int line)
+    {
+        if (files.TryGetValue(file, out var cached))
+        {
+            return cached;
+        }
+
+        var fullPath = Path.Combine(context.KitFolder, file);
+        if (!File.Exists(fullPath))
+        {
+            throw new KitLoadException(including.Count > 0 ? including.Peek() : file, node?.Path ?? string.Empty, $"the file {file} does not exist", line);
+        }
+
+        var read = parsed.TryGetValue(file, out var early) ? early : new ParsedFile(file, fullPath);
+        files[file] = read.Content;
+        return read.Content;
+    }
+
+    /// <summary>Reads every YAML file of ui/ at once on the thread pool; a file's fault counts only when it is used.</summary>
+    public void ReadAhead()
+    {
+        var folder = Path.Combine(context.KitFolder, "ui");
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        var all = Directory.EnumerateFiles(folder, "*.yaml", SearchOption.AllDirectories)
+            .Select(f => "ui/" + Path.GetRelativePath(folder, f).Replace('\\', '/'))
+            .ToList();
+        var results = new ParsedFile[all.Count];
+        Parallel.For(0, all.Count, i => results[i] = new ParsedFile(all[i], Path.Combine(context.KitFolder, all[i])));
+        foreach (var result in results)
+        {
+            parsed[result.File] = result;
+        }
+    }
+
+    private Node BuildEntry(KitYamlMapping entry, Node? parent, string? name)
+    {
+        if (entry.Has("include"))
+        {
+            return BuildInclude(entry, parent, name);
+        }
+
+        if (entry.Has("use"))
+        {
+            return BuildUse(entry, parent, name);
+        }
+
+        var nameNode = entry.Get("node");
+        var ownName = nameNode switch
+        {
+            null => throw new KitLoadException(entry.File, parent?.Path ?? string.Empty, "each entry needs 'node: name', 'include: file' or 'use: template'", entry.Line),
+            KitYamlScalar { IsNull: false } s when s.Text.Length > 0 && !s.Text.Contains('/', StringComparison.Ordinal) => s.Text,
+            _ => throw new KitLoadException(entry.File, parent?.Path ?? string.Empty, "a node's name must be a text without '/'", nameNode.Line),
+        };
+        var node = new Node(name ?? ownName);
+        if (parent is not null)
+        {
+            if (parent.FindChild(node.Name) is not null)
+            {
+                context.Warn($"{entry.File}: {parent.Path}: two children are named {node.Name}; paths find the first (line {entry.Line})");
+            }
+
+            parent.AddChild(node);
+        }
+
+        CheckKeys(entry, NodeKeys, node, "a node");
+        Apply(entry, node);
+        return node;
+    }
+
+    private Node BuildInclude(KitYamlMapping entry, Node? parent, string? name)
+    {
+        CheckKeys(entry, IncludeKeys, parent, "an include");
+        var pathNode = entry.Get("include")!;
+        if (pathNode is not KitYamlScalar { IsNull: false } path)
+        {
+            throw new KitLoadException(entry.File, parent?.Path ?? string.Empty, "'include' needs a file path relative to ui/", pathNode.Line);
+        }
+
+        var file = "ui/" + path.Text.Replace('\\', '/').TrimStart('/');
+        if (file.Split('/').Contains(".."))
+        {
+            throw new KitLoadException(entry.File, parent?.Path ?? string.Empty, $"'{path.Text}' must stay inside ui/", path.Line);
+        }
+
+        if (including.Contains(file))
+        {
+            throw new KitLoadException(entry.File, parent?.Path ?? string.Empty, $"{file} includes itself (through {string.Join(" <- ", including)})", path.Line);
+        }
+
+        var content = Read(file, parent, path.Line);
+        including.Push(file);
+        var node = BuildEntry(Mapping(content, parent, "a node"), parent, name ?? OverrideName(entry, parent));
+        including.Pop();
+        Apply(entry, node);
+        return node;
+    }
+
+    private Node BuildUse(KitYamlMapping entry, Node? parent, string? name)
+    {
+        CheckKeys(entry, UseKeys, parent, "a template use");
+        var useNode = entry.Get("use")!;
+        var where = parent?.Path ?? string.Empty;
+        if (useNode is not KitYamlScalar { IsNull: false } use)
+        {
+            throw new KitLoadException(entry.File, where, "'use' needs a template name", useNode.Line);
+        }
+
+        templates ??= KitTemplates.Load(context.KitFolder, f => Read(f, parent, use.Line));
+        var template = templates.Find(use.Text)
+            ?? throw new KitLoadException(entry.File, where, $"unknown template '{use.Text}' (ui/templates has: {string.Join(", ", templates.Names)})", use.Line);
+        if (expanding.Contains(template.Name))
+        {
+            throw new KitLoadException(entry.File, where, $"the template {template.Name} uses itself", use.Line);
+        }
+
+        var with = entry.Get("with") switch
+        {
+            null => null,
+            KitYamlScalar { IsNull: true } => null,
+            KitYamlMapping map => map,
+            var other => throw new KitLoadException(entry.File, where, "'with' needs the template's parameters as keys", other.Line),
+        };
+        var body = KitTemplates.Expand(template, with, where);
+        expanding.Push(template.Name);
+        var node = BuildEntry(body, parent, name ?? OverrideName(entry, parent));
+        expanding.Pop();
+        Apply(entry, node);
+        return node;
+    }
+
+    private static string? OverrideName(KitYamlMapping entry, Node? parent) => entry.Get("node") switch
+    {
+        null => null,
+        KitYamlScalar { IsNull: false } s when s.Text.Length > 0 && !s.Text.Contains('/', StringComparison.Ordinal) => s.Text,
+        var other => throw new KitLoadException(entry.File, parent?.Path ?? string.Empty, "a node's name must be a text without '/'", other.Line),
+    };
+
+    /// <summary>Sets what the entry gives: the active flag, layout keys, extra components, extra children.</summary>
+    private void Apply(KitYamlMapping entry, Node node)
+    {
+        foreach (var item in entry.Entries)
+        {
+            switch (item.Key)
+            {
+                case "active":
+                    node.SetActiveFlag((bool)values.ReadPlain(item.Value, typeof(bool), node)!);
+                    break;
+                case "rect":
+                    ApplyRect(Mapping(item.Value, node, "layout keys"), node);
+                    break;
+                case "components":
+                    foreach (var component in List(item.Value, node, "components"))
+                    {
+                        BuildComponent(Mapping(component, node, "a component"), node);
+                    }
+
+                    break;
+                case "children":
+                    foreach (var child in List(item.Value, node, "children"))
+                    {
+                        BuildEntry(Mapping(child, node, "a child node"), node, null);
+                    }
+
+                    break;
+            }
+        }
+    }
+
+    private void ApplyRect(KitYamlMapping rect, Node node)
+    {
+        CheckKeys(rect, RectKeys, node, "rect");
+        var r = node.Rect;
+        foreach (var item in rect.Entries)
+        {
+            switch (item.Key)
+            {
+                case "fill":
+                    if ((bool)values.ReadPlain(item.Value, typeof(bool), node)!)
+                    {
+                        r.AnchorMin = Vector2.Zero;
+                        r.AnchorMax = Vector2.One;
+                        r.SizeDelta = Vector2.Zero;
+                    }
+
+                    break;
+                case "rotation":
+                    r.EulerAngles = (Vector3)values.ReadPlain(item.Value, typeof(Vector3), node)!;
+                    break;
+                default:
+                    var v = (Vector2)values.ReadPlain(item.Value, typeof(Vector2), node)!;
+                    switch (item.Key)
+                    {
+                        case "anchorMin": r.AnchorMin = v; break;
+                        case "anchorMax": r.AnchorMax = v; break;
+                        case "pivot": r.Pivot = v; break;
+                        case "pos": r.AnchoredPosition = v; break;
+                        case "size": r.SizeDelta = v; break;
+                        case "scale": r.LocalScale = v; break;
+                    }
+
+                    break;
+            }
+        }
+    }
+
+    private void BuildComponent(KitYamlMapping map, Node node)
+    {
+        if (map.Get("type") is not KitYamlScalar { IsNull: false } typeName)
+        {
+            throw KitBuildContext.Fault(map, node, "each component needs 'type: ComponentType'");
+        }
+
+        var type = catalog.Find(typeName.Text)
+            ?? throw KitBuildContext.Fault(typeName, node, $"unknown component type '{typeName.Text}'{catalog.Suggest(typeName.Text)}");
+        if (type.IsAbstract)
+        {
+            throw KitBuildContext.Fault(typeName, node, $"{type.Name} is a base type; name one of its kinds");
+        }
+
+        Component component;
+        try
+        {
+            component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        catch (Exception ex) when (ex is MissingMethodException or System.Reflection.TargetInvocationException)
+        {
+            throw KitBuildContext.Fault(typeName, node, $"{type.Name} cannot be made: {(ex.InnerException ?? ex).Message}");
+        }
+
+        node.AttachComponentWithoutLifecycle(component);
+        Components.Add((component, map));
+        var members = AuthoredMembers.For(type);
+        foreach (var entry in map.Entries)
+        {
+            if (entry.Key == "type")
+            {
+                continue;
+            }
+
+            var member = members.Find(entry.Key)
+                ?? throw new KitLoadException(map.File, node.Path, $"{type.Name} has no field '{entry.Key}'{NameSuggestions.For(entry.Key, members.Keys)}", entry.Line);
+            SetMember(component, member, entry, node);
+            if (MediaKeys.Contains(entry.Key) && entry.Value is KitYamlScalar { IsNull: false } media)
+            {
+                CheckMediaFile(media, node);
+            }
+        }
+    }
+
+    private void SetMember(Component component, AuthoredMember member, KitYamlEntry entry, Node node)
+    {
+        if (AuthoredMembers.IsEvent(member.Type))
+        {
+            var uiEvent = member.Get(component);
+            if (uiEvent is null)
+            {
+                if (!member.CanWrite)
+                {
+                    throw new KitLoadException(entry.Value.File, node.Path, $"the event {member.Name} has no value to add calls to", entry.Line);
+                }
+
+                uiEvent = Activator.CreateInstance(member.Type)!;
+                member.Set(component, uiEvent);
+            }
+
+            events.Bind(entry.Value, uiEvent, node);
+            return;
+        }
+
+        values.Read(entry.Value, member.Type, node, value =>
+        {
+            try
+            {
+                member.Set(component, value);
+            }
+            catch (Exception ex) when (ex is not KitLoadException)
+            {
+                throw new KitLoadException(entry.Value.File, node.Path, $"setting {entry.Key} failed: {ex.Message}", entry.Line, ex);
+            }
+        });
+    }
+
+    private void CheckMediaFile(KitYamlScalar media, Node node)
+    {
+        var path = media.Text;
+        if (path.Length == 0 || path.Contains("://", StringComparison.Ordinal) || Path.IsPathRooted(path))
+        {
+            return;
+        }
+
+        if (!File.Exists(Path.Combine(context.KitFolder, path)))
+        {
+            context.Warn($"{media.File}: {node.Path}: the file {path} is missing from the kit (line {media.Line})");
+        }
+    }
+
+    private static void CheckKeys(KitYamlMapping map, HashSet<string> allowed, Node? node, string what)
+    {
+        foreach (var entry in map.Entries)
+        {
+            if (!allowed.Contains(entry.Key))
+            {
+                var path = node?.Path ?? string.Empty;
+                throw new KitLoadException(map.File, path, $"{what} has no key '{entry.Key}' (use {string.Join(", ", allowed)})", entry.Line);
+            }
+        }
+    }
+
+    private static KitYamlMapping Mapping(KitYamlNode value, Node? node, string what) =>
+        value as KitYamlMapping ?? throw new KitLoadException(value.File, node?.Path ?? string.Empty, $"needs {what} written as keys, not {value.Kind}", value.Line);
+
+    private static IReadOnlyList<KitYamlNode> List(KitYamlNode value, Node node, string what) => value switch
+    {
+        KitYamlSequence list => list.Items,
+        KitYamlScalar { IsNull: true } => [],
+        _ => throw KitBuildContext.Fault(value, node, $"'{what}' needs a list, not {value.Kind}"),
+    };
+
+    /// <summary>A file read ahead: its content, or the fault to report if the tree uses it.</summary>
+    private sealed class ParsedFile
+    {
+        private readonly KitYamlNode? content;
+        private readonly KitLoadException? fault;
+
+        public ParsedFile(string file, string fullPath)
+        {
+            File = file;
+            try
+            {
+                content = KitYamlReader.Read(fullPath, file);
+            }
+            catch (KitLoadException ex)
+            {
+                fault = ex;
+            }
+        }
+
+        public string File { get; }
+
+        public KitYamlNode Content => content ?? throw fault!;
+    }
+}

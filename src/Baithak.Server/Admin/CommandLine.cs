@@ -1,0 +1,120 @@
+using Baithak.Server.Hosting;
+using Baithak.Server.Storage;
+
+namespace Baithak.Server.Admin;
+
+/// <summary>The verbs of the server program: serve (default), add-worker, import, help.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Baithak companion server
+
+          Baithak.Server [settings]                    start the server (see SETTINGS.md)
+          Baithak.Server add-worker --id MOBILE --name USERNAME [--password PASSWORD] [settings]
+                                                       add a worker or reset its password; without
+                                                       --password the password is read from standard input
+          Baithak.Server import [--workers w.csv] [--groups g.csv] [--customers c.csv] [settings]
+                                                       load workers, groups and customers (all or nothing)
+
+          CSV files are UTF-8, comma separated, quoted as in RFC 4180, first line naming the columns:
+            workers:   id,name,password
+            groups:    groupId,workerId,groupName           (file order is the order the app shows)
+            customers: customerId,groupId,firstName,lastName (gives each named group its whole list, in file order)
+
+          settings: --Server:DataFolder=PATH  --Server:PostgresConnectionString="Host=..."  --environment Development
+        """;
+
+    public static async Task<int> RunAsync(string[] args)
+    {
+        if (args.Length > 0 && args[0] is "help" or "--help" or "-h")
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "add-worker")
+            return await AdminAsync(args[1..], ["--id", "--name", "--password"], AddWorkerAsync);
+        if (args.Length > 0 && args[0] == "import")
+            return await AdminAsync(args[1..], ["--workers", "--groups", "--customers"], ImportAsync);
+        return await ServeAsync(args);
+    }
+
+    private static async Task<int> ServeAsync(string[] args)
+    {
+        ServerOptions options;
+        try
+        {
+            options = SettingsReader.Read(args);
+            await using var app = ServerApp.Build(options);
+            var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Baithak.Server");
+            log.LogInformation("Storage: {Storage}", DatabaseProvider.Describe(options, DataFolder.Resolve(options)));
+            await ServerApp.PrepareAsync(app.Services, CancellationToken.None);
+            log.LogInformation("Listening on {Urls}", options.Urls);
+            await app.RunAsync();
+            return 0;
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or FormatException)
+        {
+            await Console.Error.WriteLineAsync("The server could not start: " + e.Message);
+            return 1;
+        }
+    }
+
+    private static async Task<int> AdminAsync(
+        string[] args,
+        string[] flags,
+        Func<IServiceProvider, Dictionary<string, string>, Task<string>> action)
+    {
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        var rest = new List<string>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (flags.Contains(args[i]) && i + 1 < args.Length)
+                values[args[i]] = args[++i];
+            else
+                rest.Add(args[i]);
+        }
+        try
+        {
+            var options = SettingsReader.Read([.. rest]);
+            options.Seed.Enabled = false;
+            var services = new ServiceCollection();
+            services.AddLogging(l => l.AddSimpleConsole(o => o.SingleLine = true).SetMinimumLevel(LogLevel.Warning));
+            ServerApp.AddServices(services, options, DataFolder.Resolve(options));
+            await using var provider = services.BuildServiceProvider();
+            await ServerApp.PrepareAsync(provider, CancellationToken.None);
+            Console.WriteLine(await action(provider, values));
+            return 0;
+        }
+        catch (Exception e) when (e is ArgumentException or FormatException or IOException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            await Console.Error.WriteLineAsync(e.Message);
+            return 1;
+        }
+    }
+
+    private static async Task<string> AddWorkerAsync(IServiceProvider services, Dictionary<string, string> values)
+    {
+        if (!values.TryGetValue("--id", out var id) || !values.TryGetValue("--name", out var name))
+            throw new ArgumentException("add-worker needs --id and --name.\n\n" + Usage);
+        if (!values.TryGetValue("--password", out var password))
+        {
+            // Read from standard input so the password stays out of the shell history and process list.
+            if (!Console.IsInputRedirected)
+                Console.Error.Write("Password: ");
+            password = Console.ReadLine() ?? "";
+        }
+        await services.GetRequiredService<FieldDirectory>().AddWorkerAsync(id.Trim(), name.Trim(), password);
+        return $"Worker {id.Trim()} ({name.Trim()}) saved.";
+    }
+
+    private static async Task<string> ImportAsync(IServiceProvider services, Dictionary<string, string> values)
+    {
+        if (values.Count == 0)
+            throw new ArgumentException("import needs at least one of --workers, --groups, --customers.\n\n" + Usage);
+        var workers = values.TryGetValue("--workers", out var w) ? CsvTable.Read(w, CsvImporter.WorkerColumns) : null;
+        var groups = values.TryGetValue("--groups", out var g) ? CsvTable.Read(g, CsvImporter.GroupColumns) : null;
+        var customers = values.TryGetValue("--customers", out var c) ? CsvTable.Read(c, CsvImporter.CustomerColumns) : null;
+        var summary = await services.GetRequiredService<CsvImporter>().ImportAsync(workers, groups, customers);
+        return "Imported " + summary + ".";
+    }
+}

@@ -1,0 +1,114 @@
+using Baithak.Server.Security;
+using Baithak.Server.Storage;
+using Microsoft.EntityFrameworkCore;
+
+namespace Baithak.Server.Admin;
+
+/// <summary>
+/// Adds and updates workers, their groups and the groups' customers. Used by the command line,
+/// the demo seed and tests. Every id is checked: the app splits its customer key at spaces.
+/// </summary>
+public sealed class FieldDirectory(IServiceScopeFactory scopes, WorkerPasswordHasher hasher, TimeProvider time)
+{
+    /// <summary>Adds a worker or, when the id exists, sets its user name and password.</summary>
+    public async Task AddWorkerAsync(string id, string userName, string password, CancellationToken cancellationToken = default)
+    {
+        CheckId(id, "worker id");
+        CheckText(userName, "user name");
+        if (password.Length == 0)
+            throw new ArgumentException("The password is empty.");
+        await using var scope = scopes.CreateAsyncScope();
+        var db = scope.ServiceProvider.GetRequiredService<BaithakDb>();
+        await UpsertWorkerAsync(db, id, userName, password, cancellationToken);
+        await db.SaveChangesAsync(cancellationToken);
+    }
+
+    /// <summary>Adds or replaces a group of a worker with its customers in the given order.</summary>
+    public async Task SetGroupAsync(string workerId, string groupId, string groupName, IReadOnlyList<CustomerEntry> customers, CancellationToken cancellationToken = default)
+    {
+        await using var scope = scopes.CreateAsyncScope();
+        var db = scope.ServiceProvider.GetRequiredService<BaithakDb>();
+        await using var transaction = await db.Database.BeginTransactionAsync(cancellationToken);
+        var order = await db.Groups.Where(g => g.WorkerId == workerId).CountAsync(cancellationToken);
+        await UpsertGroupAsync(db, workerId, groupId, groupName, order, cancellationToken);
+        await db.GroupMembers.Where(m => m.GroupId == groupId).ExecuteDeleteAsync(cancellationToken);
+        var position = 0;
+        foreach (var customer in customers)
+            await AddMemberAsync(db, groupId, customer, position++, cancellationToken);
+        await db.SaveChangesAsync(cancellationToken);
+        await transaction.CommitAsync(cancellationToken);
+    }
+
+    internal async Task UpsertWorkerAsync(BaithakDb db, string id, string userName, string password, CancellationToken cancellationToken)
+    {
+        CheckId(id, "worker id");
+        CheckText(userName, "user name");
+        var worker = await db.Workers.FirstOrDefaultAsync(w => w.Id == id, cancellationToken);
+        if (worker is null)
+        {
+            worker = new Worker { Id = id, CreatedAt = time.GetUtcNow() };
+            db.Workers.Add(worker);
+        }
+        worker.UserName = userName;
+        worker.PasswordHash = hasher.Hash(password);
+    }
+
+    internal static async Task UpsertGroupAsync(BaithakDb db, string workerId, string groupId, string groupName, int order, CancellationToken cancellationToken)
+    {
+        CheckId(groupId, "group id");
+        CheckText(groupName, "group name");
+        if (db.Workers.Local.All(w => w.Id != workerId) && !await db.Workers.AnyAsync(w => w.Id == workerId, cancellationToken))
+            throw new ArgumentException($"The group {groupId} names the worker {workerId}, who does not exist.");
+        var group = db.Groups.Local.FirstOrDefault(g => g.Id == groupId)
+            ?? await db.Groups.FirstOrDefaultAsync(g => g.Id == groupId, cancellationToken);
+        if (group is null)
+        {
+            group = new CustomerGroup { Id = groupId, WorkerId = workerId, SortOrder = order };
+            db.Groups.Add(group);
+        }
+        else if (group.WorkerId != workerId)
+        {
+            throw new ArgumentException($"The group {groupId} already belongs to another worker.");
+        }
+        group.Name = groupName;
+        group.SortOrder = order;
+    }
+
+    internal static async Task AddMemberAsync(BaithakDb db, string groupId, CustomerEntry entry, int position, CancellationToken cancellationToken)
+    {
+        CheckId(entry.CustomerId, "customer id");
+        CheckText(entry.FirstName, "first name", allowEmpty: true);
+        CheckText(entry.LastName, "last name", allowEmpty: true);
+        var customer = db.Customers.Local.FirstOrDefault(c => c.Id == entry.CustomerId)
+            ?? await db.Customers.FirstOrDefaultAsync(c => c.Id == entry.CustomerId, cancellationToken);
+        if (customer is null)
+        {
+            customer = new Customer { Id = entry.CustomerId };
+            db.Customers.Add(customer);
+        }
+        customer.FirstName = entry.FirstName;
+        customer.LastName = entry.LastName;
+        var member = db.GroupMembers.Local.FirstOrDefault(m => m.GroupId == groupId && m.CustomerId == entry.CustomerId)
+            ?? await db.GroupMembers.FirstOrDefaultAsync(m => m.GroupId == groupId && m.CustomerId == entry.CustomerId, cancellationToken);
+        if (member is null)
+        {
+            member = new GroupMember { GroupId = groupId, CustomerId = entry.CustomerId };
+            db.GroupMembers.Add(member);
+        }
+        member.SortOrder = position;
+    }
+
+    internal static void CheckId(string id, string what)
+    {
+        if (string.IsNullOrEmpty(id) || id.Length > BaithakDb.IdLength)
+            throw new ArgumentException($"The {what} must hold 1 to {BaithakDb.IdLength} characters.");
+        if (id.Any(c => char.IsWhiteSpace(c) || char.IsControl(c)))
+            throw new ArgumentException($"The {what} \"{id}\" holds a space or a control character.");
+    }
+
+    internal static void CheckText(string text, string what, bool allowEmpty = false)
+    {
+        if ((!allowEmpty && string.IsNullOrWhiteSpace(text)) || text.Length > BaithakDb.TextLength)
+            throw new ArgumentException($"The {what} must hold {(allowEmpty ? 0 : 1)} to {BaithakDb.TextLength} characters.");
+    }
+}

@@ -1,0 +1,122 @@
+using System.Globalization;
+using System.Text.Json;
+using Baithak.Server.Security;
+using Baithak.Server.Storage;
+using Microsoft.EntityFrameworkCore;
+
+namespace Baithak.Server.Endpoints;
+
+/// <summary>Sign-in: checks the mobile number, user name and password and answers a token.</summary>
+public static class LoginEndpoint
+{
+    public const string Path = "/shared/login/v1";
+    public const string WrongCredentialsMessage = "चुकीचा मोबाइल नंबर, नाव किंवा पासवर्ड / Wrong mobile number, user name or password";
+    public const string ThrottledMessage = "खूप चुकीचे प्रयत्न झाले, थोड्या वेळाने पुन्हा प्रयत्न करा / Too many failed sign-ins, try again later";
+    private const int MaxPasswordLength = 1024;
+
+    public static void Map(IEndpointRouteBuilder app) => app.MapPost(Path, HandleAsync);
+
+    private static async Task<IResult> HandleAsync(
+        HttpContext context,
+        BoundedBody bodyReader,
+        SignInThrottle throttle,
+        WorkerPasswordHasher hasher,
+        TokenIssuer tokens,
+        BaithakDb db,
+        ILoggerFactory loggers)
+    {
+        var log = loggers.CreateLogger(typeof(LoginEndpoint));
+        var body = await bodyReader.ReadAsync(context.Request, context.RequestAborted);
+        if (body is null)
+            return ApiResults.TooLarge(bodyReader.Limit);
+        if (!TryRead(body, out var request, out var problem))
+            return ApiResults.Error(StatusCodes.Status400BadRequest, "malformed_body", problem);
+
+        var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+        var workerId = request.InputId.Trim();
+        var wait = throttle.RetryAfter(workerId, address);
+        if (wait is { } retry)
+        {
+            var seconds = (int)Math.Ceiling(retry.TotalSeconds);
+            context.Response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
+            log.LogWarning("Sign-in refused without checking: too many failures for id {Id} or address {Address}", Mask(workerId), address);
+            return ApiResults.Error(StatusCodes.Status429TooManyRequests, "too_many_attempts", ThrottledMessage);
+        }
+
+        var worker = workerId.Length <= BaithakDb.IdLength
+            ? await db.Workers.FirstOrDefaultAsync(w => w.Id == workerId, context.RequestAborted)
+            : null;
+        var check = PasswordCheck.NoMatch;
+        if (worker is not null && request.Password.Length <= MaxPasswordLength)
+        {
+            check = hasher.Verify(worker.PasswordHash, request.Password);
+            if (!string.Equals(worker.UserName, request.SaasName.Trim(), StringComparison.OrdinalIgnoreCase))
+                check = PasswordCheck.NoMatch;
+        }
+        else if (request.Password.Length <= MaxPasswordLength)
+        {
+            hasher.VerifyDecoy(request.Password);
+        }
+
+        if (check == PasswordCheck.NoMatch || worker is null)
+        {
+            throttle.RecordFailure(workerId, address);
+            log.LogInformation("Sign-in refused for id {Id}", Mask(workerId));
+            return Results.Json(new FailAnswer("fail", WrongCredentialsMessage), ApiJson.Options);
+        }
+
+        throttle.RecordSuccess(workerId);
+        if (check == PasswordCheck.MatchNeedsRehash)
+        {
+            worker.PasswordHash = hasher.Hash(request.Password);
+            await db.SaveChangesAsync(context.RequestAborted);
+        }
+        log.LogInformation("Sign-in accepted for id {Id}", Mask(workerId));
+        return Results.Json(new SuccessAnswer("success", new TokenData(tokens.Issue(worker.Id))), ApiJson.Options);
+    }
+
+    private static bool TryRead(byte[] body, out LoginRequest request, out string problem)
+    {
+        request = new LoginRequest("", "", "");
+        try
+        {
+            using var document = JsonDocument.Parse(body, ApiJson.ReadOptions);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problem = "The body must be a JSON object with \"inputId\", \"saasName\" and \"password\".";
+                return false;
+            }
+            var values = new string[3];
+            string[] names = ["inputId", "saasName", "password"];
+            for (var i = 0; i < names.Length; i++)
+            {
+                if (!root.TryGetProperty(names[i], out var value) || value.ValueKind != JsonValueKind.String)
+                {
+                    problem = $"The member \"{names[i]}\" is missing or is not a JSON string.";
+                    return false;
+                }
+                values[i] = value.GetString()!;
+            }
+            request = new LoginRequest(values[0], values[1], values[2]);
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        {
+            problem = "The body is not valid JSON.";
+            return false;
+        }
+    }
+
+    /// <summary>Mobile numbers are personal: the log keeps only the last digits.</summary>
+    private static string Mask(string id) => id.Length <= 4 ? "****" : new string('*', Math.Min(id.Length - 4, 12)) + id[^4..];
+
+    private sealed record LoginRequest(string InputId, string SaasName, string Password);
+
+    private sealed record TokenData(string token);
+
+    private sealed record SuccessAnswer(string status, TokenData data);
+
+    private sealed record FailAnswer(string status, string message);
+}

@@ -1,0 +1,50 @@
+namespace Baithak.Server.Hosting;
+
+/// <summary>
+/// Everything the companion server needs to run. Read from the "Server" section of the settings
+/// (see SETTINGS.md) or built in code by tests.
+/// </summary>
+public sealed class ServerOptions
+{
+    /// <summary>Folder for the SQLite file and the generated signing key. Empty: the per-user data folder.</summary>
+    public string DataFolder { get; set; } = "";
+
+    /// <summary>When set, PostgreSQL is used with this connection string instead of SQLite.</summary>
+    public string? PostgresConnectionString { get; set; }
+
+    /// <summary>Addresses Kestrel listens on, separated by ';'. Port 0 picks a free port.</summary>
+    public string Urls { get; set; } = "http://127.0.0.1:5080";
+
+    /// <summary>Base64 HMAC-SHA256 key (at least 32 bytes) for tokens. Empty: generated once per installation.</summary>
+    public string? JwtSigningKey { get; set; }
+
+    public TimeSpan TokenLifetime { get; set; } = TimeSpan.FromHours(12);
+
+    public long MaxRequestBodyBytes { get; set; } = 1024 * 1024;
+
+    public int MaxFailedSignInsPerId { get; set; } = 5;
+
+    public int MaxFailedSignInsPerAddress { get; set; } = 30;
+
+    public TimeSpan FailedSignInWindow { get; set; } = TimeSpan.FromMinutes(15);
+
+    /// <summary>PBKDF2 (HMAC-SHA512) iterations of the password hash; OWASP asks for at least 210000.</summary>
+    public int PasswordHashIterations { get; set; } = 210_000;
+
+    public SeedOptions Seed { get; set; } = new();
+
+    /// <summary>Lowest level written to the console log.</summary>
+    public LogLevel LogLevel { get; set; } = LogLevel.Information;
+
+    /// <summary>Clock of the server; tests replace it to reach token expiry without waiting.</summary>
+    public TimeProvider Time { get; set; } = TimeProvider.System;
+
+    /// <summary>Settings for a server started inside a test: a free loopback port, quiet log, demo data.</summary>
+    public static ServerOptions ForTesting(string dataFolder) => new()
+    {
+        DataFolder = dataFolder,
+        Urls = "http://127.0.0.1:0",
+        LogLevel = LogLevel.Warning,
+        Seed = new SeedOptions { Enabled = true },
+    };
+}

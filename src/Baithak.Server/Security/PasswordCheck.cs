@@ -1,0 +1,8 @@
+namespace Baithak.Server.Security;
+
+public enum PasswordCheck
+{
+    NoMatch,
+    Match,
+    MatchNeedsRehash,
+}

@@ -1,0 +1,79 @@
+using Microsoft.EntityFrameworkCore;
+
+namespace Baithak.Server.Storage;
+
+/// <summary>The server's database: workers, their groups and customers, and received reports.</summary>
+public sealed class BaithakDb(DbContextOptions<BaithakDb> options) : DbContext(options)
+{
+    public const int IdLength = 64;
+    public const int TextLength = 200;
+
+    public DbSet<Worker> Workers => Set<Worker>();
+    public DbSet<CustomerGroup> Groups => Set<CustomerGroup>();
+    public DbSet<Customer> Customers => Set<Customer>();
+    public DbSet<GroupMember> GroupMembers => Set<GroupMember>();
+    public DbSet<Report> Reports => Set<Report>();
+    public DbSet<ReportRecord> ReportRecords => Set<ReportRecord>();
+
+    protected override void OnModelCreating(ModelBuilder modelBuilder)
+    {
+        modelBuilder.Entity<Worker>(e =>
+        {
+            e.ToTable("workers");
+            e.HasKey(w => w.Id);
+            e.Property(w => w.Id).HasMaxLength(IdLength);
+            e.Property(w => w.UserName).HasMaxLength(TextLength);
+            e.Property(w => w.PasswordHash).HasMaxLength(TextLength);
+        });
+        modelBuilder.Entity<CustomerGroup>(e =>
+        {
+            e.ToTable("customer_groups");
+            e.HasKey(g => g.Id);
+            e.Property(g => g.Id).HasMaxLength(IdLength);
+            e.Property(g => g.WorkerId).HasMaxLength(IdLength);
+            e.Property(g => g.Name).HasMaxLength(TextLength);
+            e.HasOne<Worker>().WithMany().HasForeignKey(g => g.WorkerId).OnDelete(DeleteBehavior.Cascade);
+            e.HasIndex(g => new { g.WorkerId, g.SortOrder });
+        });
+        modelBuilder.Entity<Customer>(e =>
+        {
+            e.ToTable("customers");
+            e.HasKey(c => c.Id);
+            e.Property(c => c.Id).HasMaxLength(IdLength);
+            e.Property(c => c.FirstName).HasMaxLength(TextLength);
+            e.Property(c => c.LastName).HasMaxLength(TextLength);
+        });
+        modelBuilder.Entity<GroupMember>(e =>
+        {
+            e.ToTable("group_members");
+            e.HasKey(m => new { m.GroupId, m.CustomerId });
+            e.Property(m => m.GroupId).HasMaxLength(IdLength);
+            e.Property(m => m.CustomerId).HasMaxLength(IdLength);
+            e.HasOne(m => m.Group).WithMany(g => g.Members).HasForeignKey(m => m.GroupId).OnDelete(DeleteBehavior.Cascade);
+            e.HasOne(m => m.Customer).WithMany().HasForeignKey(m => m.CustomerId).OnDelete(DeleteBehavior.Cascade);
+        });
+        modelBuilder.Entity<Report>(e =>
+        {
+            e.ToTable("reports");
+            e.HasKey(r => r.Id);
+            e.Property(r => r.WorkerId).HasMaxLength(IdLength);
+            e.Property(r => r.MeetingId).HasMaxLength(IdLength);
+            e.Property(r => r.BodyHash).HasMaxLength(64);
+            // One report per worker and meeting; posts without a meeting id (null) never collide.
+            e.HasIndex(r => new { r.WorkerId, r.MeetingId }).IsUnique();
+        });
+        modelBuilder.Entity<ReportRecord>(e =>
+        {
+            e.ToTable("report_records");
+            e.HasKey(r => r.Id);
+            e.Property(r => r.WorkerId).HasMaxLength(IdLength);
+            e.Property(r => r.CusGroupId).HasMaxLength(IdLength);
+            e.Property(r => r.CustomerId).HasMaxLength(IdLength);
+            e.Property(r => r.KitType).HasMaxLength(TextLength);
+            e.Property(r => r.StartDateTime).HasMaxLength(19);
+            e.Property(r => r.EndDateTime).HasMaxLength(19);
+            e.HasOne<Report>().WithMany().HasForeignKey(r => r.ReportId).OnDelete(DeleteBehavior.Cascade);
+            e.HasIndex(r => r.WorkerId);
+        });
+    }
+}

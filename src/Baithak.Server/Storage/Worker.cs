@@ -1,0 +1,14 @@
+namespace Baithak.Server.Storage;
+
+/// <summary>A field worker who signs in with a mobile number, a user name and a password.</summary>
+public sealed class Worker
+{
+    /// <summary>The mobile number the worker signs in with.</summary>
+    public string Id { get; set; } = "";
+
+    public string UserName { get; set; } = "";
+
+    public string PasswordHash { get; set; } = "";
+
+    public DateTimeOffset CreatedAt { get; set; }
+}

@@ -1,0 +1,119 @@
+using Baithak.App.Navigation;
+using Baithak.App.Tests.Support;
+using Baithak.Runtime.Controls;
+using Baithak.Runtime.Input;
+
+namespace Baithak.App.Tests.Navigation;
+
+public class ScreenManagerTests
+{
+    [Fact]
+    public void AfterStartEveryIndexedScreenIsItsOwnBackTargetAndOnlyTheStartIsShown()
+    {
+        var (_, manager) = NavigationTree.Create();
+
+        Assert.Equal(40, manager.dictScreen.Count);
+        Assert.Equal(40, manager.backScreen.Count);
+        Assert.DoesNotContain(Screen.End, manager.dictScreen.Keys);
+        Assert.All(manager.backScreen, pair => Assert.Equal(pair.Key, pair.Value));
+        Assert.Equal([Screen.Login], manager.dictScreen.Where(p => p.Value.ActiveSelf).Select(p => p.Key));
+    }
+
+    [Fact]
+    public void AForwardMoveRecordsTheBackTargetAndABackMoveDoesNot()
+    {
+        var (_, manager) = NavigationTree.Create();
+
+        manager.ChangeScreen(Screen.FirstScreen, false);
+        manager.ChangeScreen(Screen.SecondScreen, false);
+        manager.ChangeScreen(Screen.FirstScreen, true);
+
+        Assert.Equal(Screen.FirstScreen, manager.backScreen[Screen.SecondScreen]);
+        Assert.Equal(Screen.Login, manager.backScreen[Screen.FirstScreen]);
+        Assert.Equal(Screen.FirstScreen, manager.currentScreen);
+        Assert.True(manager.dictScreen[Screen.FirstScreen].ActiveSelf);
+        Assert.False(manager.dictScreen[Screen.SecondScreen].ActiveSelf);
+    }
+
+    [Fact]
+    public void OneBackRequestMovesExactlyOneStepAlongTheRecordedChain()
+    {
+        var (host, manager) = NavigationTree.Create(Screen.Form);
+        host.Click(manager.dictScreen[Screen.Form].Find("btnNext")!);
+        host.Click(manager.dictScreen[Screen.FirstScreen].Find("btnNext")!);
+        host.Click(manager.dictScreen[Screen.SecondScreen].Find("btnNext")!);
+        Assert.Equal(Screen.Section1Screen, manager.currentScreen);
+
+        var seen = new List<Screen>();
+        for (var i = 0; i < 4; i++)
+        {
+            host.Press(UiKey.Escape);
+            seen.Add(manager.currentScreen);
+        }
+
+        // The form has no back handler: the last request changes nothing.
+        Assert.Equal([Screen.SecondScreen, Screen.FirstScreen, Screen.Form, Screen.Form], seen);
+    }
+
+    [Fact]
+    public void BackTargetsThatFormALoopAlternate()
+    {
+        var (_, manager) = NavigationTree.Create(Screen.FirstScreen);
+        manager.ChangeScreen(Screen.SecondScreen, false);
+        manager.ChangeScreen(Screen.FirstScreen, false);
+
+        var seen = new List<Screen>();
+        for (var i = 0; i < 3; i++)
+        {
+            manager.HandleBackKey();
+            seen.Add(manager.currentScreen);
+        }
+
+        Assert.Equal([Screen.SecondScreen, Screen.FirstScreen, Screen.SecondScreen], seen);
+    }
+
+    [Fact]
+    public void ABackRequestWithNoSubscriberChangesNothingAndAScreenNeverEnteredReshowsItself()
+    {
+        var (_, manager) = NavigationTree.Create();
+        manager.HandleBackKey();
+        Assert.Equal(Screen.Login, manager.currentScreen);
+        Assert.Equal(0, manager.BackHandlerCount);
+
+        var (_, other) = NavigationTree.Create(Screen.Section3Screen);
+        var controller = other.dictScreen[Screen.Section3Screen].GetComponent<TestScreen>()!;
+        other.HandleBackKey();
+        Assert.Equal(Screen.Section3Screen, other.currentScreen);
+        Assert.Equal(1, controller.SetUps);
+    }
+
+    [Fact]
+    public void ShowingAndHidingAScreenManyTimesLeavesOneBackHandlerWhileShownAndNoneWhileHidden()
+    {
+        var (_, manager) = NavigationTree.Create(Screen.FirstScreen);
+        for (var i = 0; i < 5; i++)
+        {
+            manager.ChangeScreen(Screen.SecondScreen, false);
+            Assert.Equal(1, manager.BackHandlerCount);
+            manager.ChangeScreen(Screen.Login, false);
+            Assert.Equal(0, manager.BackHandlerCount);
+            manager.ChangeScreen(Screen.FirstScreen, false);
+        }
+
+        Assert.Equal(1, manager.dictScreen[Screen.SecondScreen].GetComponent<TestScreen>()!.SetUps);
+    }
+
+    [Fact]
+    public void AControlOfANeverShownScreenHasNoHandlerUntilItsFirstShowing()
+    {
+        var (_, manager) = NavigationTree.Create();
+        var next = manager.dictScreen[Screen.FinalScreen].Find("btnNext")!.GetComponent<Button>()!;
+        Assert.Equal(0, next.OnClick.ListenerCount);
+
+        manager.ChangeScreen(Screen.FinalScreen, false);
+        manager.ChangeScreen(Screen.Login, false);
+        manager.ChangeScreen(Screen.FinalScreen, false);
+
+        Assert.Equal(1, next.OnClick.ListenerCount);
+    }
+}

@@ -1,0 +1,38 @@
+using Baithak.App.Navigation;
+using Baithak.Runtime.Logging;
+using Baithak.Runtime.Scenes;
+
+namespace Baithak.Runtime.Tests.Scenes;
+
+public sealed class RealKitTests
+{
+    [Fact]
+    public void The_real_kit_loads_with_every_screen()
+    {
+        var log = DevLog.Silent();
+
+        var root = KitLoader.Load(KitFolder(), log, typeof(UIManager).Assembly);
+
+        var manager = root.Find("UIManager")!;
+        Assert.NotNull(manager.GetComponent<UIManager>());
+        foreach (var screen in Enum.GetValues<Screen>().Where(s => s != Screen.End))
+        {
+            Assert.True(manager.FindChild(screen.ToString()) is not null, $"no screen object {screen}");
+        }
+
+        Assert.True(manager.FindChild("Login")!.ActiveSelf);
+    }
+
+    internal static string KitFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Baithak.slnx")))
+            {
+                return Path.Combine(dir.FullName, "kits", "Kit4_menp0_mar");
+            }
+        }
+
+        throw new InvalidOperationException("Baithak.slnx not found above the test folder.");
+    }
+}

@@ -1,0 +1,78 @@
+using System.Net;
+using Baithak.Server.Tests.Support;
+
+namespace Baithak.Server.Tests;
+
+/// <summary>One meeting id, one report: repeats store nothing new, a later changed report replaces the earlier one.</summary>
+public sealed class IdempotencyTests
+{
+    public static TheoryData<string> Backend => Backends.All;
+
+    [Theory]
+    [MemberData(nameof(Backend))]
+    public async Task Repeat_stores_once_and_changed_body_replaces(string backend)
+    {
+        await using var server = await TestServer.StartAsync(backend);
+        var token = await server.Api.TokenAsync(TestServer.WorkerA, TestServer.NameA, TestServer.PasswordA);
+        var meeting = Guid.NewGuid().ToString();
+        var first = ApiClient.ReportBody("2026-03-01T10:00:00", "2026-03-01T11:00:00", ("101", "1001"), ("101", "1002"));
+
+        var answers = new[]
+        {
+            await server.Api.ReportAsync(token, first, meeting),
+            await server.Api.ReportAsync(token, first, meeting),
+        };
+        Assert.All(answers, a => Assert.Equal(HttpStatusCode.OK, a.Status));
+        Assert.Equal(answers[0].Body.GetRawText(), answers[1].Body.GetRawText());
+        Assert.Equal(2, (await server.RecordsAsync()).Count);
+        Assert.Single(await server.Server.ReportsAsync());
+
+        // After a failed post the app sends the same meeting again with a new end time and the rows of that moment.
+        var later = ApiClient.ReportBody("2026-03-01T10:00:00", "2026-03-01T11:05:00", ("101", "1001"), ("101", "1003"), ("102", "1005"));
+        Assert.Equal(HttpStatusCode.OK, (await server.Api.ReportAsync(token, later, meeting)).Status);
+        var records = await server.RecordsAsync();
+        Assert.Equal([("101", "1001"), ("101", "1003"), ("102", "1005")], records.Select(r => (r.CusGroupId, r.CustomerId)));
+        Assert.All(records, r => Assert.Equal("2026-03-01T11:05:00", r.EndDateTime));
+        var report = Assert.Single(await server.Server.ReportsAsync());
+        Assert.Equal(meeting, report.MeetingId);
+        Assert.Equal(3, report.RecordCount);
+
+        // Posts without the header are stored each time, as before.
+        Assert.Equal(HttpStatusCode.OK, (await server.Api.ReportAsync(token, first)).Status);
+        Assert.Equal(HttpStatusCode.OK, (await server.Api.ReportAsync(token, first)).Status);
+        Assert.Equal(7, (await server.RecordsAsync()).Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(Backend))]
+    public async Task Concurrent_repeats_store_one_set_and_meeting_ids_are_per_worker(string backend)
+    {
+        await using var server = await TestServer.StartAsync(backend);
+        var tokenA = await server.Api.TokenAsync(TestServer.WorkerA, TestServer.NameA, TestServer.PasswordA);
+        var tokenB = await server.Api.TokenAsync(TestServer.WorkerB, TestServer.NameB, TestServer.PasswordB);
+        const string meeting = "5f0c8a4e-0d7e-4c1b-9c55-3f1f3c2b7a10";
+        var body = ApiClient.ReportBody(("103", "1008"), ("103", "1009"));
+
+        var answers = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => server.Api.ReportAsync(tokenA, body, meeting)));
+        Assert.All(answers, a => Assert.Equal(HttpStatusCode.OK, a.Status));
+        Assert.Equal(2, (await server.RecordsAsync(TestServer.WorkerA)).Count);
+
+        Assert.Equal(HttpStatusCode.OK, (await server.Api.ReportAsync(tokenB, ApiClient.ReportBody(("201", "2001")), meeting)).Status);
+        Assert.Equal(2, (await server.RecordsAsync(TestServer.WorkerA)).Count);
+        Assert.Single(await server.RecordsAsync(TestServer.WorkerB));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("has space")]
+    [InlineData("a-meeting-id-that-is-far-too-long-to-be-one-of-ours-0123456789abcdef")]
+    public async Task Unusable_meeting_id_is_refused(string meetingId)
+    {
+        await using var server = await TestServer.StartAsync(Backends.Sqlite);
+        var token = await server.Api.TokenAsync(TestServer.WorkerA, TestServer.NameA, TestServer.PasswordA);
+        var answer = await server.Api.ReportAsync(token, ApiClient.ReportBody(("101", "1001")), meetingId);
+        Assert.Equal(HttpStatusCode.BadRequest, answer.Status);
+        Assert.Equal("bad_idempotency_key", answer.Member("error"));
+        Assert.Empty(await server.RecordsAsync());
+    }
+}

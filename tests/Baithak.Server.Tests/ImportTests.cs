@@ -1,0 +1,59 @@
+using Baithak.Server.Admin;
+using Baithak.Server.Tests.Support;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Baithak.Server.Tests;
+
+/// <summary>Loading an organisation's data from CSV: quoting, order, and all-or-nothing on errors.</summary>
+public sealed class ImportTests
+{
+    public static TheoryData<string> Backend => Backends.All;
+
+    [Theory]
+    [MemberData(nameof(Backend))]
+    public async Task Imported_workers_sign_in_and_see_groups_in_file_order(string backend)
+    {
+        await using var server = await TestServer.StartAsync(backend);
+        var importer = server.Server.Services.GetRequiredService<CsvImporter>();
+        var workers = CsvTable.Parse("w.csv", "\uFEFFid,name,password\r\n9000000002,\"जाधव, आशा\",\"p\"\"w,1\\\"\r\n", CsvImporter.WorkerColumns);
+        var groups = CsvTable.Parse("g.csv", "groupId,workerId,groupName\nG-9,9000000002,\"गट ९ - \"\"नवा\"\"\"\nG-1,9000000002,गट १\n", CsvImporter.GroupColumns);
+        var customers = CsvTable.Parse("c.csv", "customerId,groupId,firstName,lastName\nC2,G-1,मीरा,पाटील\nC1,G-1,सुधा,\nC2,G-9,मीरा,पाटील\n", CsvImporter.CustomerColumns);
+
+        var summary = await importer.ImportAsync(workers, groups, customers);
+
+        Assert.Equal((1, 2, 3), (summary.Workers, summary.Groups, summary.Customers));
+        var token = await server.Api.TokenAsync("9000000002", "जाधव, आशा", "p\"w,1\\");
+        var data = (await server.Api.CustomersAsync(token)).Body.GetProperty("data");
+        Assert.Equal(["G-9", "G-1"], data.EnumerateArray().Select(g => g.GetProperty("cusGroupId").GetString()));
+        Assert.Equal("गट ९ - \"नवा\"", data[0].GetProperty("groupName").GetString());
+        Assert.Equal(["C2", "C1"], data[1].GetProperty("customer").EnumerateArray().Select(c => c.GetProperty("customerId").GetString()));
+        Assert.Equal("", data[1].GetProperty("customer")[1].GetProperty("lastName").GetString());
+    }
+
+    [Theory]
+    [InlineData("customerId,groupId,firstName,lastName\nC1,G-1,a,b\nC 2,G-1,c,d\n", "c.csv, line 3")]
+    [InlineData("customerId,groupId,firstName,lastName\nC1,G-1,a,b\nC3,G-404,c,d\n", "c.csv, line 3")]
+    [InlineData("customerId,groupId,firstName,lastName\nC1,101,a,b\n", "another worker")]
+    public async Task A_bad_line_names_itself_and_nothing_is_imported(string customersCsv, string expected)
+    {
+        await using var server = await TestServer.StartAsync(Backends.Sqlite);
+        var importer = server.Server.Services.GetRequiredService<CsvImporter>();
+        var workers = CsvTable.Parse("w.csv", "id,name,password\n9000000003,x,pw\n", CsvImporter.WorkerColumns);
+        var groups = CsvTable.Parse("g.csv", expected == "another worker"
+            ? "groupId,workerId,groupName\nG-1,9000000003,g\n101,9000000003,stolen\n"
+            : "groupId,workerId,groupName\nG-1,9000000003,g\n", CsvImporter.GroupColumns);
+        var customers = CsvTable.Parse("c.csv", customersCsv, CsvImporter.CustomerColumns);
+
+        var error = await Assert.ThrowsAsync<FormatException>(() => importer.ImportAsync(workers, groups, customers));
+
+        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+        Assert.Equal("fail", (await server.Api.LoginAsync("9000000003", "x", "pw")).Member("status"));
+    }
+
+    [Fact]
+    public void Missing_column_and_open_quote_are_reported()
+    {
+        Assert.Contains("groupName", Assert.Throws<FormatException>(() => CsvTable.Parse("g.csv", "groupId,workerId\n", CsvImporter.GroupColumns)).Message, StringComparison.Ordinal);
+        Assert.Contains("line 2", Assert.Throws<FormatException>(() => CsvTable.Parse("g.csv", "groupId,workerId,groupName\n1,2,\"open\n", CsvImporter.GroupColumns)).Message, StringComparison.Ordinal);
+    }
+}
