@@ -104,10 +104,10 @@ public sealed class VideoPlayerTests : IDisposable
         player.Url = FilmFixture.TestFilm;
         player.Play();
         Assert.True(FilmFixture.WaitUntil(host, () => player.Time > 0.3, 5));
-        var version = player.TargetTexture!.Version;
-        Assert.True(version > 0, "no frame was drawn");
+        Assert.True(player.TargetTexture.Version > 0, "no frame was drawn");
 
         screen.SetActive(false);
+        var version = player.TargetTexture.Version;
         Assert.False(player.IsPlaying);
         Assert.Equal(0, player.Time);
         Thread.Sleep(300);
