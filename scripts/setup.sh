@@ -8,7 +8,7 @@ cd "$(dirname "$0")/.."
 packages=(
   xvfb xauth x11-utils xdotool
   libgl1 libglx-mesa0 libgl1-mesa-dri libegl1
-  libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libasound2
+  libx11-6 libx11-xcb1 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6 libxrender1 libasound2
   libvlc5 vlc-plugin-base
   libfontconfig1 libfreetype6
   postgresql

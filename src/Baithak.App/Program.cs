@@ -1,6 +1,152 @@
+using System.Diagnostics;
+using Baithak.App.Navigation;
+using Baithak.App.Startup;
+using Baithak.Runtime.Hosting;
+using Baithak.Runtime.Logging;
+using Baithak.Runtime.Nodes;
+using Baithak.Runtime.Platform;
+using Baithak.Runtime.Raylib;
+using Baithak.Runtime.Raylib.Audio;
+using Baithak.Runtime.Raylib.Input;
+using Baithak.Runtime.Raylib.Text;
+using Baithak.Runtime.Scenes;
+using Microsoft.Extensions.Logging;
+
 namespace Baithak.App;
 
+/// <summary>Starts Baithak: settings, developer log, the kit, then the window (or the headless host) and its frame loop.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const int ExitFailure = 1;
+    public const int ExitStartupFailure = 2;
+    public const int ExitNoDisplay = 3;
+
+    public static int Main(string[] args)
+    {
+        var options = LaunchOptions.Parse(args, out var usageError);
+        if (usageError is not null)
+        {
+            Console.Error.WriteLine(usageError);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return ExitStartupFailure;
+        }
+
+        AppSettings settings;
+        try
+        {
+            settings = AppSettings.Load(options.SettingArguments);
+            Directory.CreateDirectory(settings.DataFolder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or InvalidDataException)
+        {
+            Console.Error.WriteLine($"The settings could not be read: {ex.Message}");
+            return ExitStartupFailure;
+        }
+
+        using var loggerFactory = LoggerFactory.Create(builder =>
+        {
+            builder.SetMinimumLevel(LogLevel.Information);
+            builder.AddSimpleConsole(o =>
+            {
+                o.SingleLine = true;
+                o.TimestampFormat = "HH:mm:ss ";
+            });
+            // The console log goes to stderr, so a scripted run's step lines stay alone on stdout.
+            builder.AddConsole(o => o.LogToStandardErrorThreshold = LogLevel.Trace);
+            builder.AddProvider(new FileLoggerProvider(Path.Combine(settings.DataFolder, "logs", "baithak.log")));
+        });
+        var log = new DevLog(loggerFactory.CreateLogger("Baithak"));
+        log.Info($"Baithak starting: kit {settings.KitFolder}, data {settings.DataFolder}, server {settings.ServerBaseUrl}");
+
+        try
+        {
+            return options.Headless ? RunHeadless(options, settings, log) : RunDesktop(options, settings, log);
+        }
+        catch (KitLoadException ex)
+        {
+            log.Error($"The content kit could not be loaded: {ex.Message}");
+            Console.Error.WriteLine(ex.Message);
+            return ExitStartupFailure;
+        }
+        catch (Exception ex)
+        {
+            log.Error($"Baithak stopped after an unexpected error: {ex}");
+            Console.Error.WriteLine($"Baithak stopped after an unexpected error: {ex.Message}");
+            return ExitFailure;
+        }
+    }
+
+    private static int RunDesktop(LaunchOptions options, AppSettings settings, DevLog log)
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            log.Error(problem);
+            return ExitNoDisplay;
+        }
+
+        using var fonts = new FontLibrary(settings.KitFolder, log);
+        var shaper = new TextShaper(fonts);
+        using var sound = new RaylibSoundService(log);
+        var platform = Platform(settings, log, shaper, sound, new RaylibClipboard());
+        using var host = new DesktopHost(platform, log, shaper, new DesktopHostOptions { FullScreen = settings.FullScreen });
+        var root = KitLoader.Load(settings.KitFolder, log, typeof(Program).Assembly);
+        host.Scene.SetRoot(root);
+        host.Open();
+
+        if (options.ScriptPath is not null)
+        {
+            var runner = new ScriptRunner(new DesktopScriptDriver(host), ScreenNameOf(root), Console.Out);
+            return runner.RunFile(options.ScriptPath);
+        }
+
+        var screenshotFrame = options.ScreenshotFrame ?? options.Frames ?? 1;
+        host.Run(options.Frames, options.ScreenshotPath, screenshotFrame);
+        if (options.Frames is not null && host.FirstFramePresentedAt is { } first)
+        {
+            var startup = first - Process.GetCurrentProcess().StartTime;
+            Console.WriteLine($"First frame presented {startup.TotalMilliseconds:F0} ms after start; {host.FramesPresented} frames shown.");
+        }
+
+        return 0;
+    }
+
+    private static int RunHeadless(LaunchOptions options, AppSettings settings, DevLog log)
+    {
+        using var fonts = new FontLibrary(settings.KitFolder, log);
+        var platform = Platform(settings, log, new TextShaper(fonts), new RecordingSoundService(), clipboard: null);
+        var host = new HeadlessHost(platform, log);
+        var root = KitLoader.Load(settings.KitFolder, log, typeof(Program).Assembly);
+        host.Load(root);
+
+        if (options.ScriptPath is not null)
+        {
+            return new ScriptRunner(new HeadlessScriptDriver(host), ScreenNameOf(root), Console.Out).RunFile(options.ScriptPath);
+        }
+
+        host.Step(options.Frames ?? 1);
+        if (options.ScreenshotPath is not null)
+        {
+            Console.WriteLine("Screenshot skipped: the headless host draws no pictures.");
+        }
+
+        return 0;
+    }
+
+    private static PlatformServices Platform(AppSettings settings, DevLog log, TextShaper shaper, ISoundService sound, IClipboard? clipboard) => new()
+    {
+        AssetFolder = settings.KitFolder,
+        DataFolder = settings.DataFolder,
+        Settings = settings.Configuration,
+        Sound = sound,
+        TextMeasurer = new SkiaTextMeasurer(shaper),
+        Clipboard = clipboard,
+    };
+
+    /// <summary>The name of the screen the screen manager shows, read from the tree.</summary>
+    private static Func<string> ScreenNameOf(Node root)
+    {
+        var manager = root.GetComponentsInChildren<UIManager>().FirstOrDefault();
+        return () => manager?.currentScreen.ToString() ?? "(no screen manager)";
+    }
 }

@@ -1,11 +1,350 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Baithak.Runtime.Controls;
 using Baithak.Runtime.Nodes;
+using Baithak.Runtime.Time;
 
 namespace Baithak.App.FieldVisit;
 
-/// <summary>The server client. Placeholder until the field visit lands: only the end control's entry exists yet.</summary>
+/// <summary>
+/// The app's only server client: signs the worker in, fetches the worker's groups with their customers and
+/// posts the meeting report. Every request is a frame task on this node; only the transfer runs off the UI thread.
+/// </summary>
 public sealed class APIManager : Component
 {
+    public const string LoginPath = "/shared/login/v1";
+    public const string DetailsPath = "/shared/getHouseholdCustomers/v1";
+    public const string SubmitPath = "/shared/postGameData/v1";
+
+    private readonly OrderedDictionary<string, string> _groupDetails = [];
+    private readonly OrderedDictionary<string, string> _customerDetails = [];
+    private CancellationTokenSource lifetime = new();
+    private string _accessToken = "JWT ";
+    private string _startDateTime = string.Empty;
+    private string _endDateTime = string.Empty;
+    private bool reportUnderWay;
+
+    /// <summary>Raised once per sign-in answer of the server's application: accepted or refused.</summary>
+    public event Action<bool>? onLoginStatus;
+
+    /// <summary>Raised once per customers answer read whole, with the client's own maps.</summary>
+    public static event updateUI? UpdateUI;
+
+    /// <summary>Shows the failure of a sign-in request.</summary>
+    public Label? StatusText { get; set; }
+
+    /// <summary>Shown after a failed sign-in request; bound to <see cref="Retrybutton"/> in the UI tree.</summary>
+    public Button? RetryButton { get; set; }
+
+    /// <summary>The control that sends the report; hidden while a report is out.</summary>
+    public Button? EndBtn { get; set; }
+
+    /// <summary>Shown while a report is out.</summary>
+    public Node? SendingIndicator { get; set; }
+
+    /// <summary>Where the final page keeps the send control and its "sending…" line, when not authored directly.</summary>
+    public string endBtnPath = "/App/UIManager/FinalScreen/EndBtn";
+    public string sendingIndicatorPath = "/App/UIManager/FinalScreen/txtSending";
+
+    public string id = string.Empty;
+    public string name = string.Empty;
+    public string pass = string.Empty;
+
+    public string auth { get; private set; } = string.Empty;
+
+    public string getdetailsuri { get; private set; } = string.Empty;
+
+    public string submituri { get; private set; } = string.Empty;
+
+    /// <summary>The client used for transfers; one shared by the whole app unless replaced.</summary>
+    internal HttpClient Http { get; set; } = ServerRequest.Shared;
+
+    internal string AccessToken => _accessToken;
+
+    internal OrderedDictionary<string, string> GroupDetails => _groupDetails;
+
+    internal OrderedDictionary<string, string> CustomerDetails => _customerDetails;
+
+    internal string StartDateTime => _startDateTime;
+
+    internal string EndDateTime => _endDateTime;
+
+    private TimeSpan Timeout => FieldVisitSettings.Timeout(Scene.Platform.Settings);
+
+    protected override void Awake()
+    {
+        var baseUrl = FieldVisitSettings.BaseUrl(Scene.Platform.Settings);
+        auth = baseUrl + LoginPath;
+        getdetailsuri = baseUrl + DetailsPath;
+        submituri = baseUrl + SubmitPath;
+    }
+
+    protected override void OnEnable()
+    {
+        if (lifetime.IsCancellationRequested)
+        {
+            lifetime.Dispose();
+            lifetime = new CancellationTokenSource();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        lifetime.Cancel();
+        reportUnderWay = false;
+    }
+
+    protected override void Start() => _startDateTime = CurrentDateTime();
+
+    public void LoginButton(string id, string name, string pass)
+    {
+        this.id = id;
+        this.name = name;
+        this.pass = pass;
+        StartFrameTask(Authentication);
+    }
+
+    public void Retrybutton()
+    {
+        if (StatusText is not null)
+        {
+            StatusText.Text = "Loading...";
+        }
+
+        RetryButton?.Node.SetActive(false);
+        StartFrameTask(Authentication);
+    }
+
+    public void FormLoad() => StartFrameTask(GetDetails);
+
+    /// <summary>Builds the report from the form's customer rows and posts it.</summary>
     public void EndButton()
     {
+        if (reportUnderWay)
+        {
+            Log.Warning("The meeting report is already being sent.");
+            return;
+        }
+
+        _endDateTime = CurrentDateTime();
+        var form = Node.GetComponent<FormUIManager>();
+        var builder = Node.GetComponent<APIJsonBuilder>();
+        if (form is null || builder is null)
+        {
+            Log.Error($"{Node.Path} needs a FormUIManager and an APIJsonBuilder to send the meeting report.");
+            return;
+        }
+
+        builder.submitAPIBody = [];
+        foreach (var row in form.CustomerList)
+        {
+            builder.AddDataToBody(row.GroupID, row.CustomerID, _startDateTime, _endDateTime);
+        }
+
+        reportUnderWay = true;
+        EndBtn ??= FindFromRoot(endBtnPath)?.GetComponent<Button>();
+        SendingIndicator ??= FindFromRoot(sendingIndicatorPath);
+        EndBtn?.Node.SetActive(false);
+        SendingIndicator?.SetActive(true);
+        StartFrameTask(SubmitGameDataMultiple);
+    }
+
+    /// <summary>The device's local time as "yyyy-MM-ddTHH:mm:ss".</summary>
+    public string CurrentDateTime() =>
+        Scene.Platform.LocalClock.Now.ToString("yyyy'-'MM'-'dd'T'HH':'mm':'ss", CultureInfo.InvariantCulture);
+
+    /// <summary>The sign-in body: inputId, saasName and password, compact.</summary>
+    public static byte[] LoginBody(string id, string name, string pass)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, JsonText.Compact))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("inputId", id);
+            writer.WriteString("saasName", name);
+            writer.WriteString("password", pass);
+            writer.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    private async Task Authentication(FrameTaskContext frame)
+    {
+        Log.Warning("Auth API CALL");
+        var outcome = await frame.Await(Send(auth, LoginBody(id, name, pass), authorize: false));
+        if (outcome.IsError)
+        {
+            Log.Info(outcome.Error);
+            if (StatusText is not null)
+            {
+                StatusText.Text = outcome.Error;
+                StatusText.Node.SetActive(true);
+            }
+
+            RetryButton?.Node.SetActive(true);
+            return;
+        }
+
+        bool accepted;
+        try
+        {
+            accepted = ReadSignIn(outcome.Body);
+        }
+        catch (Exception ex) when (ex is JsonException or JsonReadException)
+        {
+            Log.Error($"The sign-in answer could not be read: {ex.Message}");
+            return;
+        }
+
+        onLoginStatus?.Invoke(accepted);
+    }
+
+    /// <summary>Reads the status; on "success" keeps the new token. Throws when the answer lacks what is read.</summary>
+    private bool ReadSignIn(string body)
+    {
+        using var document = JsonDocument.Parse(body);
+        var root = JsonText.Of(document.RootElement, JsonValueKind.Object, "The answer");
+        var status = JsonText.Text(root, "status", "the answer");
+        Log.Info(status);
+        if (status != "success")
+        {
+            Log.Info("Login Fail");
+            return false;
+        }
+
+        Log.Info("Login Success");
+        var data = JsonText.Of(JsonText.Member(root, "data"), JsonValueKind.Object, "The member \"data\"");
+        _accessToken = "JWT " + JsonText.Text(data, "token", "\"data\"");
+        return true;
+    }
+
+    private async Task GetDetails(FrameTaskContext frame)
+    {
+        Log.Warning("Get Details API CALL");
+        var outcome = await frame.Await(Send(getdetailsuri, [], authorize: true));
+        if (outcome.IsError)
+        {
+            Log.Info(outcome.Error);
+            return;
+        }
+
+        Log.Info("All Group and Customers: " + outcome.Body);
+        try
+        {
+            ReadGroups(outcome.Body);
+        }
+        catch (Exception ex) when (ex is JsonException or JsonReadException)
+        {
+            Log.Error($"The groups and customers could not be read: {ex.Message}");
+            return;
+        }
+
+        UpdateUI?.Invoke(_groupDetails, _customerDetails);
+    }
+
+    /// <summary>
+    /// Adds every group and customer of the answer's first "data" member to the maps, in order; members after it
+    /// are not looked at. Throws at the first entry that cannot be read or is already in its map.
+    /// </summary>
+    private void ReadGroups(string body)
+    {
+        using var document = JsonDocument.Parse(body);
+        var root = JsonText.Of(document.RootElement, JsonValueKind.Object, "The answer");
+        foreach (var member in root.EnumerateObject())
+        {
+            if (!member.NameEquals("data"))
+            {
+                continue;
+            }
+
+            var groups = JsonText.Of(member.Value, JsonValueKind.Array, "The member \"data\"");
+            var groupIndex = 0;
+            foreach (var groupValue in groups.EnumerateArray())
+            {
+                var where = $"group {groupIndex++}";
+                var group = JsonText.Of(groupValue, JsonValueKind.Object, where);
+                var groupId = JsonText.Text(group, "cusGroupId", where);
+                var groupName = JsonText.Text(group, "groupName", where);
+                if (!_groupDetails.TryAdd(groupId, groupName))
+                {
+                    throw new JsonReadException($"The group {groupId} is already listed.");
+                }
+
+                var customers = JsonText.Of(JsonText.Member(group, "customer"), JsonValueKind.Array, $"The member \"customer\" of {where}");
+                var customerIndex = 0;
+                foreach (var customerValue in customers.EnumerateArray())
+                {
+                    var whereCustomer = $"customer {customerIndex++} of group {groupId}";
+                    var customer = JsonText.Of(customerValue, JsonValueKind.Object, whereCustomer);
+                    var key = JsonText.Text(customer, "customerId", whereCustomer) + " " + groupId;
+                    var firstName = JsonText.Text(customer, "firstName", whereCustomer);
+                    var lastName = JsonText.Text(customer, "lastName", whereCustomer);
+                    if (!_customerDetails.TryAdd(key, firstName + lastName))
+                    {
+                        throw new JsonReadException($"The customer {key} is already listed.");
+                    }
+                }
+            }
+
+            return;
+        }
+    }
+
+    private async Task SubmitGameDataMultiple(FrameTaskContext frame)
+    {
+        Log.Warning("Submit Data API CALL");
+        var builder = Node.GetComponent<APIJsonBuilder>();
+        var text = builder?.BodyText() ?? "[]";
+        Log.Info("Final Body: " + text);
+        HttpOutcome outcome;
+        try
+        {
+            outcome = await frame.Await(Send(submituri, Encoding.UTF8.GetBytes(text), authorize: true));
+        }
+        finally
+        {
+            reportUnderWay = false;
+        }
+
+        if (outcome.IsError)
+        {
+            Log.Info(outcome.Error);
+            SendingIndicator?.SetActive(false);
+            EndBtn?.Node.SetActive(true);
+            return;
+        }
+
+        Log.Info("Form upload complete!" + outcome.Body);
+        Scene.Platform.Lifetime.Close();
+    }
+
+    /// <summary>A node by a path from the root such as "/App/UIManager/FinalScreen/EndBtn"; null, with a warning, when absent.</summary>
+    private Node? FindFromRoot(string path)
+    {
+        var root = Node;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        var found = parts.Length > 0 && parts[0] == root.Name ? root.Find(string.Join('/', parts[1..])) : null;
+        if (found is null)
+        {
+            Log.Warning($"No node at {path}; the meeting report goes out without it.");
+        }
+
+        return found;
+    }
+
+    private Task<HttpOutcome> Send(string address, byte[] body, bool authorize)
+    {
+        var authorization = authorize ? _accessToken : null;
+        var http = Http;
+        var timeout = Timeout;
+        var cancel = lifetime.Token;
+        return Task.Run(() => ServerRequest.PostAsync(http, address, body, authorization, timeout, cancel));
     }
 }

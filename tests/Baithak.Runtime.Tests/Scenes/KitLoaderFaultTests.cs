@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Reflection.Emit;
+using Baithak.Runtime.Nodes;
 using Baithak.Runtime.Scenes;
 
 namespace Baithak.Runtime.Tests.Scenes;
@@ -209,6 +212,34 @@ public sealed class KitLoaderFaultTests
             "/App/Page", "LoaderProbe has no field 'calls'"
         },
         {
+            "component field naming a node without that component",
+            """
+            node: Page
+            components:
+              - type: LoaderProbe
+                targetLabel: .
+            """,
+            "/App/Page", "the node /App/Page has no Label"
+        },
+        {
+            "unknown template",
+            """
+            node: Page
+            children:
+              - use: Nowhere
+            """,
+            "/App/Page", "unknown template 'Nowhere'"
+        },
+        {
+            "include outside ui",
+            """
+            node: Page
+            children:
+              - include: ../kit.json
+            """,
+            "/App/Page", "must stay inside ui/"
+        },
+        {
             "missing include",
             """
             node: Page
@@ -247,6 +278,21 @@ public sealed class KitLoaderFaultTests
 
         Assert.Equal(file, error.File);
         Assert.Contains(problem, error.Problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Refuses_two_component_types_of_one_name()
+    {
+        var assembly = AssemblyBuilder.DefineDynamicAssembly(new AssemblyName("LoaderDuplicate"), AssemblyBuilderAccess.Run);
+        var type = assembly.DefineDynamicModule("LoaderDuplicate").DefineType("Other.Button", TypeAttributes.Public, typeof(Component));
+        type.DefineDefaultConstructor(MethodAttributes.Public);
+        type.CreateType();
+        using var kit = new TempKit().Root("node: App\n");
+
+        var error = Assert.Throws<KitLoadException>(() => KitLoader.Load(kit.Folder, assembly));
+
+        Assert.Contains("Baithak.Runtime.Controls.Button", error.Problem, StringComparison.Ordinal);
+        Assert.Contains("Other.Button", error.Problem, StringComparison.Ordinal);
     }
 
     [Fact]

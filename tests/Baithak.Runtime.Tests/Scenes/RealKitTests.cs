@@ -1,5 +1,7 @@
 using Baithak.App.Navigation;
+using Baithak.Runtime.Hosting;
 using Baithak.Runtime.Logging;
+using Baithak.Runtime.Platform;
 using Baithak.Runtime.Scenes;
 
 namespace Baithak.Runtime.Tests.Scenes;
@@ -21,6 +23,25 @@ public sealed class RealKitTests
         }
 
         Assert.True(manager.FindChild("Login")!.ActiveSelf);
+        Assert.False(manager.GetComponent<UIManager>()!.IsAwake);
+
+        // Attached to a scene, the shown part of the tree is set up.
+        var data = Directory.CreateTempSubdirectory("baithak-data-");
+        try
+        {
+            var host = new HeadlessHost(new PlatformServices { AssetFolder = KitFolder(), DataFolder = data.FullName }, log);
+            host.Load(root);
+            host.Step();
+
+            Assert.True(manager.GetComponent<UIManager>()!.IsAwake);
+            Assert.True(manager.FindChild("Login")!.ActiveInHierarchy);
+            Assert.False(manager.FindChild("Form")!.ActiveInHierarchy);
+            Assert.DoesNotContain(log.Entries, e => e.Level == DevLogLevel.Error);
+        }
+        finally
+        {
+            data.Delete(true);
+        }
     }
 
     internal static string KitFolder()

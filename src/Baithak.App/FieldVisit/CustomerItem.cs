@@ -1,0 +1,80 @@
+using Baithak.Runtime.Controls;
+using Baithak.Runtime.Nodes;
+
+namespace Baithak.App.FieldVisit;
+
+/// <summary>One customer row of the form; all rows share the count of ticked boxes that gates Next.</summary>
+public sealed class CustomerItem : Component
+{
+    public CheckBox? CheckBox;
+    public Label? Name;
+
+    private string _groupName = string.Empty;
+    private string _customerId = string.Empty;
+    private string _groupId = string.Empty;
+    private bool counted;
+
+    /// <summary>Ticks minus unticks of customer boxes since start.</summary>
+    public static int customerCount;
+
+    public static event toggleNextButton? ToggleNextButton;
+
+    public string CustomerID => _customerId;
+
+    public string GroupID => _groupId;
+
+    internal string DisplayName => _groupName;
+
+    /// <summary>Whether this row's tick is in <see cref="customerCount"/>.</summary>
+    internal bool IsCounted => counted;
+
+    public void SetChechBoxValues(string name, string customerid, string groupId)
+    {
+        _groupName = name;
+        if (Name is not null)
+        {
+            Name.Text = name;
+        }
+
+        _customerId = customerid;
+        _groupId = groupId;
+    }
+
+    /// <summary>Takes this row's tick off the count when the row leaves the form; true when it had one.</summary>
+    internal bool WithdrawTick()
+    {
+        if (!counted)
+        {
+            return false;
+        }
+
+        counted = false;
+        customerCount--;
+        return true;
+    }
+
+    internal static void RaiseToggleNextButton() => ToggleNextButton?.Invoke(customerCount > 0);
+
+    /// <summary>The row's box is the one on the row itself unless another is authored.</summary>
+    protected override void Awake() => CheckBox ??= Node.GetComponent<CheckBox>();
+
+    protected override void Start()
+    {
+        if (CheckBox is null)
+        {
+            return;
+        }
+
+        CheckBox.SetIsOnWithoutNotify(false);
+        CheckBox.OnValueChanged.AddListener(OnChanged);
+    }
+
+    protected override void OnDestroy() => CheckBox?.OnValueChanged.RemoveListener(OnChanged);
+
+    private void OnChanged(bool isOn)
+    {
+        customerCount += isOn ? 1 : -1;
+        counted = isOn;
+        RaiseToggleNextButton();
+    }
+}

@@ -1,0 +1,51 @@
+using Baithak.App.Navigation;
+using Baithak.Runtime.Controls;
+
+namespace Baithak.App.FieldVisit;
+
+/// <summary>The form screen: fetches the groups each time it is shown and gates Next on a ticked customer.</summary>
+public sealed class Form : ScreenController
+{
+    public APIManager? aPIManager;
+    public Button? Next;
+    public Button? NextImage;
+
+    protected override bool HasBackHandler => false;
+
+    protected override IEnumerable<string> ChildPaths() => [];
+
+    protected override void BindControls()
+    {
+    }
+
+    protected override void WhenShown()
+    {
+        CustomerItem.ToggleNextButton += ToggleButton;
+        uIManager = Node.GetComponentInParent<UIManager>() ?? uIManager;
+        ToggleButton(CustomerItem.customerCount > 0);
+        if (aPIManager is null)
+        {
+            Log.Error($"{Node.Path} has no server client to fetch the groups with.");
+            return;
+        }
+
+        aPIManager.FormLoad();
+    }
+
+    protected override void WhenHidden() => CustomerItem.ToggleNextButton -= ToggleButton;
+
+    public void Nextbtn() => Go(Screen.FirstScreen);
+
+    public void ToggleButton(bool value)
+    {
+        if (NextImage is not null)
+        {
+            NextImage.Interactable = value;
+        }
+
+        if (Next is not null)
+        {
+            Next.Interactable = value;
+        }
+    }
+}

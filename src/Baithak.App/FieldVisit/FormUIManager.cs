@@ -1,0 +1,128 @@
+using System.Numerics;
+using Baithak.Runtime.Nodes;
+using Baithak.Runtime.Scenes;
+
+namespace Baithak.App.FieldVisit;
+
+/// <summary>
+/// The form logic: builds a group row per fetched group, adds a group's customer rows when it is ticked and
+/// removes them when it is unticked. Lives on the server client's node for the app's whole life.
+/// </summary>
+public sealed class FormUIManager : Component
+{
+    [Authored]
+    private Node? _loadingImage;
+
+    public OrderedDictionary<string, string> Customers = [];
+    public OrderedDictionary<string, string> Groups = [];
+
+    [Authored]
+    private Node? _groupItemTemplet;
+
+    [Authored]
+    private Node? _customerItemTemplet;
+
+    public List<CustomerItem> CustomerList = [];
+
+    internal Node? LoadingImage
+    {
+        get => _loadingImage;
+        set => _loadingImage = value;
+    }
+
+    internal Node? GroupItemTemplet
+    {
+        get => _groupItemTemplet;
+        set => _groupItemTemplet = value;
+    }
+
+    internal Node? CustomerItemTemplet
+    {
+        get => _customerItemTemplet;
+        set => _customerItemTemplet = value;
+    }
+
+    protected override void OnEnable()
+    {
+        APIManager.UpdateUI += UpdateUI;
+        GroupItem.CheckBoxChecked += AddCustomers;
+        GroupItem.CheckBoxUnchecked += RemoveCustomer;
+    }
+
+    protected override void OnDisable()
+    {
+        APIManager.UpdateUI -= UpdateUI;
+        GroupItem.CheckBoxChecked -= AddCustomers;
+        GroupItem.CheckBoxUnchecked -= RemoveCustomer;
+    }
+
+    public void UpdateUI(OrderedDictionary<string, string> groups, OrderedDictionary<string, string> customers)
+    {
+        Groups = groups;
+        Customers = customers;
+        Log.Info("Updating Group UI");
+        if (_groupItemTemplet?.Parent is { } list)
+        {
+            foreach (var (id, name) in groups)
+            {
+                var row = _groupItemTemplet.Instantiate(list);
+                row.LocalScale = Vector2.One;
+                row.GetComponent<GroupItem>()?.SetChechBoxValues(name, id);
+                row.SetActive(true);
+            }
+        }
+
+        _loadingImage?.SetActive(false);
+    }
+
+    public void AddCustomers(string groupName, string groupId)
+    {
+        if (_customerItemTemplet?.Parent is not { } list)
+        {
+            return;
+        }
+
+        foreach (var (key, name) in Customers)
+        {
+            var pieces = key.Split(' ');
+            if (pieces.Length < 2 || pieces[1] != groupId)
+            {
+                continue;
+            }
+
+            var row = _customerItemTemplet.Instantiate(list);
+            row.LocalScale = Vector2.One;
+            var item = row.GetComponent<CustomerItem>();
+            item?.SetChechBoxValues(name, pieces[0], pieces[1]);
+            row.SetActive(true);
+            if (item is not null)
+            {
+                CustomerList.Add(item);
+            }
+        }
+    }
+
+    /// <summary>Destroys the group's customer rows; their ticks leave the count, so Next follows what is left.</summary>
+    public void RemoveCustomer(string name, string groupId)
+    {
+        var withdrew = false;
+        var kept = new List<CustomerItem>(CustomerList.Count);
+        foreach (var row in CustomerList)
+        {
+            if (row.GroupID != groupId)
+            {
+                kept.Add(row);
+                continue;
+            }
+
+            withdrew |= row.WithdrawTick();
+            row.Node.Destroy();
+        }
+
+        CustomerList = kept;
+        if (withdrew)
+        {
+            CustomerItem.RaiseToggleNextButton();
+        }
+    }
+}

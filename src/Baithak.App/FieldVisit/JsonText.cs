@@ -1,0 +1,50 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Baithak.App.FieldVisit;
+
+/// <summary>The JSON the client reads and writes: text values looked up by name, and writer settings.</summary>
+public static class JsonText
+{
+    /// <summary>Escapes only what JSON itself requires, so Devanagari names travel as they are.</summary>
+    public static JsonWriterOptions Compact => new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>Two spaces per level, line feeds between lines.</summary>
+    public static JsonWriterOptions Indented => new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Indented = true,
+        IndentCharacter = ' ',
+        IndentSize = 2,
+        NewLine = "\n",
+    };
+
+    /// <summary>The first member of the name; null when there is none.</summary>
+    public static JsonElement? Member(JsonElement obj, string name)
+    {
+        foreach (var member in obj.EnumerateObject())
+        {
+            if (member.NameEquals(name))
+            {
+                return member.Value;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A member's text: a string's characters, empty text for null; anything else is an error.</summary>
+    public static string Text(JsonElement obj, string name, string where) =>
+        Member(obj, name) switch
+        {
+            null => throw new JsonReadException($"{where} has no member \"{name}\"."),
+            { ValueKind: JsonValueKind.String } value => value.GetString()!,
+            { ValueKind: JsonValueKind.Null } => string.Empty,
+            { } value => throw new JsonReadException($"The member \"{name}\" of {where} is {value.ValueKind}, not a text."),
+        };
+
+    public static JsonElement Of(JsonElement? value, JsonValueKind kind, string what) =>
+        value is { } v && v.ValueKind == kind
+            ? v
+            : throw new JsonReadException(value is null ? $"{what} is missing." : $"{what} is {value.Value.ValueKind}, not {kind}.");
+}

@@ -1,0 +1,83 @@
+using Baithak.App.Navigation;
+using Baithak.Runtime.Controls;
+using Baithak.Runtime.Nodes;
+
+namespace Baithak.App.FieldVisit;
+
+/// <summary>The sign-in screen: hands the three inputs to the server client and moves on when it accepts them.</summary>
+public sealed class Login : ScreenController
+{
+    public const string paMessageG = "pnUp/imgMessage";
+    public const string btnClose = "pnUp/imgMessage/pnMessage/btnClose";
+
+    public APIManager? aPIManager;
+    public UserDataManager? uDataManager;
+    public TextInput? IId;
+    public TextInput? Name;
+    public TextInput? Pass;
+    public Button? Next;
+    public Button? NextImage;
+
+    public Node? pnMessage;
+
+    public string iId = string.Empty;
+    public string uName = string.Empty;
+    public string pass = string.Empty;
+
+    protected override bool HasBackHandler => false;
+
+    protected override IEnumerable<string> ChildPaths() => [paMessageG, btnClose];
+
+    protected override void BindControls()
+    {
+        pnMessage = Child(paMessageG);
+        Bind(btnClose, OnClose);
+    }
+
+    protected override void WhenShown()
+    {
+        uIManager = Node.GetComponentInParent<UIManager>() ?? uIManager;
+        if (aPIManager is not null)
+        {
+            aPIManager.onLoginStatus += LoginStatus;
+        }
+    }
+
+    protected override void WhenHidden()
+    {
+        if (aPIManager is not null)
+        {
+            aPIManager.onLoginStatus -= LoginStatus;
+        }
+    }
+
+    public void LoginBtn()
+    {
+        iId = IId?.Text ?? string.Empty;
+        uName = Name?.Text ?? string.Empty;
+        pass = Pass?.Text ?? string.Empty;
+        if (aPIManager is null)
+        {
+            Log.Error($"{Node.Path} has no server client to sign in with.");
+            return;
+        }
+
+        aPIManager.LoginButton(iId, uName, pass);
+    }
+
+    public void Nextbtn() => Go(Screen.Form);
+
+    public void LoginStatus(bool isSuccess)
+    {
+        if (!isSuccess)
+        {
+            pnMessage?.SetActive(true);
+            return;
+        }
+
+        Go(Screen.Form);
+        uDataManager?.EncrptAndStore();
+    }
+
+    public void OnClose() => pnMessage?.SetActive(false);
+}

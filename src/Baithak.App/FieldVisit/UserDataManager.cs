@@ -1,0 +1,90 @@
+using Baithak.Runtime.Controls;
+using Baithak.Runtime.Nodes;
+
+namespace Baithak.App.FieldVisit;
+
+/// <summary>
+/// Remembers the first accepted sign-in on the device and fills the sign-in inputs from it each time the
+/// sign-in screen is shown.
+/// </summary>
+public sealed class UserDataManager : Component
+{
+    public TextInput? mobilenumber;
+    public TextInput? username;
+    public TextInput? password;
+
+    /// <summary>True while a remembered sign-in was found (or not yet looked for): nothing is stored then.</summary>
+    public bool userDataisSaved = true;
+
+    public DEncrypt? dEncrypt;
+
+    protected override void Awake()
+    {
+        var dataFolder = Scene.Platform.DataFolder;
+        Log.Info(dataFolder);
+        FileWriter.Configure(dataFolder);
+        dEncrypt = Node.GetComponent<DEncrypt>();
+    }
+
+    protected override void OnEnable()
+    {
+        userDataisSaved = true;
+        UserData? data;
+        try
+        {
+            data = FileWriter.LoadData(Log);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"The remembered sign-in could not be read: {ex.Message}");
+            return;
+        }
+
+        if (data is null)
+        {
+            userDataisSaved = false;
+            return;
+        }
+
+        SetText(mobilenumber, data.phoneNumber);
+        SetText(username, data.userName);
+        SetText(password, Cipher().Decrypt(data.password, data.salt));
+    }
+
+    /// <summary>Stores the sign-in now in the inputs, unless a remembered one was found when the screen was shown.</summary>
+    public void EncrptAndStore()
+    {
+        if (userDataisSaved)
+        {
+            return;
+        }
+
+        var cipher = Cipher();
+        var encrypted = cipher.EncryptWithSalt(password?.Text ?? string.Empty);
+        if (encrypted is null)
+        {
+            return;
+        }
+
+        var data = new UserData(mobilenumber?.Text ?? string.Empty, username?.Text ?? string.Empty, encrypted, cipher.salt);
+        try
+        {
+            FileWriter.SaveData(data, Log);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"The sign-in could not be remembered: {ex.Message}");
+        }
+    }
+
+    private DEncrypt Cipher() =>
+        dEncrypt ??= Node.GetComponent<DEncrypt>() ?? throw new InvalidOperationException($"{Node.Path} has no DEncrypt.");
+
+    private static void SetText(TextInput? input, string text)
+    {
+        if (input is not null)
+        {
+            input.Text = text;
+        }
+    }
+}

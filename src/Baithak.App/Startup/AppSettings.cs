@@ -1,0 +1,81 @@
+using System.Globalization;
+using Baithak.Runtime.Platform;
+using Microsoft.Extensions.Configuration;
+
+namespace Baithak.App.Startup;
+
+/// <summary>
+/// The app's settings: appsettings.json next to the program, then BAITHAK_ environment variables, then the
+/// command line; later wins.
+/// </summary>
+public sealed class AppSettings
+{
+    public const string KitName = "Kit4_menp0_mar";
+    public const string EnvironmentPrefix = "BAITHAK_";
+
+    private AppSettings(IConfiguration configuration)
+    {
+        Configuration = configuration;
+    }
+
+    public IConfiguration Configuration { get; }
+
+    public string ServerBaseUrl => Configuration["serverBaseUrl"]!;
+
+    public string KitFolder => Path.GetFullPath(Configuration["kitFolder"]!);
+
+    public string DataFolder => Path.GetFullPath(Configuration["dataFolder"]!);
+
+    public bool FullScreen => bool.TryParse(Configuration["fullScreen"], out var on) && on;
+
+    public double RequestTimeoutSeconds =>
+        double.TryParse(Configuration["requestTimeoutSeconds"], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 60;
+
+    public static AppSettings Load(IEnumerable<string> settingArguments)
+    {
+        var defaults = new Dictionary<string, string?>
+        {
+            ["serverBaseUrl"] = "http://127.0.0.1:5080",
+            ["kitFolder"] = FindKitFolder(),
+            ["dataFolder"] = DefaultDataFolder(),
+            ["requestTimeoutSeconds"] = "60",
+            ["fullScreen"] = "false",
+        };
+        var json = Path.Combine(AppContext.BaseDirectory, "appsettings.json");
+        return new AppSettings(SettingsLoader.Load(json, EnvironmentPrefix, [.. settingArguments], defaults));
+    }
+
+    /// <summary>The kit in a kits folder found walking up from the program's folder, then from the working folder.</summary>
+    public static string FindKitFolder()
+    {
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        {
+            for (var folder = new DirectoryInfo(start); folder is not null; folder = folder.Parent)
+            {
+                var candidate = Path.Combine(folder.FullName, "kits", KitName);
+                if (Directory.Exists(candidate))
+                {
+                    return candidate;
+                }
+            }
+        }
+
+        return Path.Combine(AppContext.BaseDirectory, "kits", KitName);
+    }
+
+    public static string DefaultDataFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg))
+        {
+            return Path.Combine(xdg, "Baithak");
+        }
+
+        if (OperatingSystem.IsWindows())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Baithak");
+        }
+
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "Baithak");
+    }
+}

@@ -1,0 +1,98 @@
+using Baithak.Runtime.Logging;
+using Baithak.Runtime.Platform;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Baithak.Runtime.Raylib.Audio;
+
+/// <summary>Sound clips through Raylib's audio device, loaded once per file; with no device, silence.</summary>
+public sealed class RaylibSoundService : ISoundService, IDisposable
+{
+    private readonly DevLog log;
+    private readonly Dictionary<string, Sound?> sounds = new(StringComparer.Ordinal);
+    private readonly bool ready;
+
+    public RaylibSoundService(DevLog log)
+    {
+        this.log = log;
+
+        // Raylib's own information lines go to standard output, which scripted runs keep for their steps.
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        InitAudioDevice();
+        ready = IsAudioDeviceReady();
+        if (!ready)
+        {
+            log.Warning("No sound device: sounds are silent");
+        }
+    }
+
+    public bool IsReady => ready;
+
+    public void Play(string path, float volume)
+    {
+        if (Load(path) is { } sound)
+        {
+            SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+            PlaySound(sound);
+        }
+    }
+
+    public void Stop(string path)
+    {
+        if (ready && sounds.TryGetValue(path, out var sound) && sound is { } s)
+        {
+            StopSound(s);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var sound in sounds.Values)
+        {
+            if (sound is { } s)
+            {
+                UnloadSound(s);
+            }
+        }
+
+        sounds.Clear();
+        if (ready)
+        {
+            CloseAudioDevice();
+        }
+    }
+
+    private Sound? Load(string path)
+    {
+        if (!ready)
+        {
+            return null;
+        }
+
+        if (sounds.TryGetValue(path, out var cached))
+        {
+            return cached;
+        }
+
+        Sound? sound = null;
+        if (!File.Exists(path))
+        {
+            log.Warning($"Sound not found: {path}");
+        }
+        else
+        {
+            var loaded = LoadSound(path);
+            if (loaded.FrameCount == 0)
+            {
+                log.Warning($"Sound could not be read: {path}");
+            }
+            else
+            {
+                sound = loaded;
+            }
+        }
+
+        sounds[path] = sound;
+        return sound;
+    }
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Baithak.Runtime.Input;
+using Baithak.Runtime.Logging;
+using Baithak.Runtime.Platform;
+using Baithak.Runtime.Raylib.Drawing;
+using Baithak.Runtime.Raylib.Input;
+using Baithak.Runtime.Raylib.Text;
+using Baithak.Runtime.Scenes;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Baithak.Runtime.Raylib;
+
+/// <summary>
+/// The desktop window: runs the scene's frame loop with the window's clock, draws its draw list letterboxed from
+/// the logical screen, turns mouse, touch and keyboard into input frames, toggles full screen on F11, and waits
+/// for input while nothing moves.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly DesktopHostOptions options;
+    private readonly TextRasteriser rasteriser;
+    private readonly RaylibInputReader inputReader = new();
+    private DrawListRenderer? renderer;
+    private bool waiting;
+
+    public DesktopHost(PlatformServices platform, DevLog log, TextShaper shaper, DesktopHostOptions? options = null)
+    {
+        this.options = options ?? new DesktopHostOptions();
+        Log = log;
+        Scene = new Scene(platform, log);
+        rasteriser = new TextRasteriser(shaper);
+    }
+
+    public Scene Scene { get; }
+
+    public DevLog Log { get; }
+
+    public long FramesPresented { get; private set; }
+
+    /// <summary>Local time when the first frame was on screen.</summary>
+    public DateTime? FirstFramePresentedAt { get; private set; }
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Opens the window; fails with a clear message when there is no display.</summary>
+    public void Open()
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            throw new InvalidOperationException(problem);
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
+        if (!IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no OpenGL context).");
+        }
+
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(options.TargetFps);
+        SetWindowMinSize(320, 180);
+        IsOpen = true;
+        renderer = new DrawListRenderer(Scene.Platform.AssetFolder, rasteriser, Log);
+        if (options.FullScreen)
+        {
+            ToggleFullScreen();
+        }
+
+        Log.Info($"Window open at {GetScreenWidth()}x{GetScreenHeight()}.");
+    }
+
+    /// <summary>
+    /// Runs frames until the window closes, the app asks to close, or <paramref name="maxFrames"/> have been shown;
+    /// saves a screenshot after frame <paramref name="screenshotFrame"/> when a path is given.
+    /// </summary>
+    public void Run(int? maxFrames = null, string? screenshotPath = null, int screenshotFrame = 1)
+    {
+        // A counted run is a measurement or a test: it must not sleep waiting for input.
+        var idle = options.IdleWaiting && maxFrames is null && screenshotPath is null;
+        while (Frame(null, idle))
+        {
+            if (screenshotPath is not null && FramesPresented == screenshotFrame)
+            {
+                SaveScreenshot(screenshotPath);
+                if (maxFrames is null)
+                {
+                    break;
+                }
+            }
+
+            if (maxFrames is { } max && FramesPresented >= max)
+            {
+                break;
+            }
+        }
+    }
+
+    /// <summary>One frame: input (the window's, or the given one), the scene's tick, drawing, presenting.</summary>
+    /// <returns>False once the window or the app asks to close.</returns>
+    public bool Frame(InputFrame? input = null, bool allowIdleWaiting = false)
+    {
+        var renderer = this.renderer ?? throw new InvalidOperationException("Open the window first.");
+        if (WindowShouldClose() || Scene.Platform.Lifetime.CloseRequested)
+        {
+            return false;
+        }
+
+        if (IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleFullScreen();
+        }
+
+        var box = WindowLetterbox();
+        var frameInput = input ?? inputReader.Read(box);
+        Scene.Tick(Math.Min(GetFrameTime(), Baithak.Runtime.Time.FrameClock.MaxRealTimeDelta), frameInput);
+
+        BeginDrawing();
+        ClearBackground(Color.Black);
+        renderer.Draw(Scene.DrawList, box);
+        EndDrawing();
+        renderer.EndFrame();
+
+        FramesPresented++;
+        FirstFramePresentedAt ??= DateTime.Now;
+        SetIdleWaiting(allowIdleWaiting && !Scene.IsBusy);
+        return !Scene.Platform.Lifetime.CloseRequested;
+    }
+
+    /// <summary>Saves the current frame, at the logical screen's size, as a PNG file.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        var renderer = this.renderer ?? throw new InvalidOperationException("Open the window first.");
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var logical = Scene.LogicalSize;
+        var target = LoadRenderTexture((int)logical.X, (int)logical.Y);
+        BeginTextureMode(target);
+        ClearBackground(Color.Black);
+        renderer.Draw(Scene.DrawList, Letterbox.Fit(logical, logical));
+        EndTextureMode();
+        renderer.EndFrame();
+
+        var image = LoadImageFromTexture(target.Texture);
+        ImageFlipVertical(ref image);
+        var saved = ExportImage(image, full);
+        UnloadImage(image);
+        UnloadRenderTexture(target);
+        if (saved)
+        {
+            Log.Info($"Screenshot saved to {full}");
+        }
+        else
+        {
+            Log.Error($"Screenshot could not be saved to {full}");
+        }
+
+        return saved;
+    }
+
+    public void Dispose()
+    {
+        renderer?.Dispose();
+        renderer = null;
+        if (IsOpen)
+        {
+            CloseWindow();
+            IsOpen = false;
+        }
+    }
+
+    private static void ToggleFullScreen() => ToggleBorderlessWindowed();
+
+    private Letterbox WindowLetterbox() =>
+        Letterbox.Fit(new Vector2(GetScreenWidth(), GetScreenHeight()), Scene.LogicalSize);
+
+    private void SetIdleWaiting(bool wait)
+    {
+        if (wait == waiting)
+        {
+            return;
+        }
+
+        waiting = wait;
+        if (wait)
+        {
+            EnableEventWaiting();
+        }
+        else
+        {
+            DisableEventWaiting();
+        }
+    }
+}

@@ -1,0 +1,7 @@
+using SkiaSharp;
+using SkiaSharp.HarfBuzz;
+
+namespace Baithak.Runtime.Raylib.Text;
+
+/// <summary>A typeface and the shaper that turns its text into positioned glyphs.</summary>
+public sealed record FontFace(SKTypeface Typeface, SKShaper Shaper);

@@ -1,0 +1,142 @@
+using Baithak.App.FieldVisit;
+using Baithak.App.Navigation;
+using Baithak.App.Tests.Support;
+using Baithak.Runtime.Controls;
+using Baithak.Runtime.Hosting;
+using Baithak.Runtime.Logging;
+using Baithak.Runtime.Scenes;
+using Baithak.Server.Hosting;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Baithak.App.Tests.FieldVisit;
+
+/// <summary>The real kit, driven headless through hit testing, against the real companion server on loopback.</summary>
+public sealed class RealKitTests : IAsyncLifetime
+{
+    private const string Login = "UIManager/Login/pnUp/";
+    private readonly KitCopy kit = new();
+    private readonly TempFolder serverFolder = new();
+    private readonly TempFolder deviceFolder = new();
+    private CompanionServer server = null!;
+
+    public async Task InitializeAsync() => server = await CompanionServer.StartAsync(ServerOptions.ForTesting(serverFolder.Path));
+
+    public async Task DisposeAsync()
+    {
+        await server.DisposeAsync();
+        serverFolder.Dispose();
+        deviceFolder.Dispose();
+        kit.Dispose();
+    }
+
+    [Fact]
+    public async Task AWholeMeetingSignsInTicksSendsTheReportAndCloses()
+    {
+        var app = Start();
+        Assert.False(app.Find(Login + "imgMessage").ActiveSelf);
+        Assert.False(app.Find(Login + "RetryButton").ActiveSelf);
+        Assert.False(app.Find(Login + "StatusText").ActiveSelf);
+
+        TypeInto(app, "pnCard/inMobile", "9876543210");
+        TypeInto(app, "pnCard/inName", "demo");
+        TypeInto(app, "pnCard/inPassword", "demo1234");
+        Assert.Equal("••••••••", app.Find(Login + "pnCard/inPassword/txtValue").GetComponent<Label>()!.Text);
+        app.Click(Login + "pnCard/btnLogin");
+
+        var screens = app.Find("UIManager").GetComponent<UIManager>()!;
+        var groups = app.Find("UIManager/Form/pnGroups/lstGroups");
+        StepUntil(app, () => groups.Children.Count(c => c.ActiveSelf) > 0);
+        Assert.Equal(Screen.Form, screens.currentScreen);
+        Assert.False(app.Find("UIManager/Form/pnGroups/imgLoading").ActiveSelf);
+        var next = app.Find("UIManager/Form/btnNext").GetComponent<Button>()!;
+        Assert.False(next.Interactable);
+
+        app.Step(2);
+        var firstGroup = groups.Children.First(c => c.ActiveSelf);
+        app.Click(firstGroup);
+        var customers = app.Find("UIManager/Form/pnCustomers/lstCustomers");
+        var rows = customers.Children.Where(c => c.ActiveSelf).ToList();
+        Assert.NotEmpty(rows);
+        app.Step(2);
+        app.Click(rows[0]);
+        Assert.True(rows[0].GetComponent<CheckBox>()!.IsOn);
+        Assert.True(next.Interactable);
+        app.Click("UIManager/Form/btnNext");
+        Assert.Equal(Screen.FirstScreen, screens.currentScreen);
+
+        screens.ChangeScreen(Screen.FinalScreen, false);
+        app.Click("UIManager/FinalScreen/EndBtn");
+        Assert.False(app.Find("UIManager/FinalScreen/EndBtn").ActiveSelf);
+        StepUntil(app, () => app.CloseRequested);
+
+        var records = await server.ReportRecordsAsync("9876543210");
+        var form = app.Find("Services").GetComponent<FormUIManager>()!;
+        Assert.Equal(form.CustomerList.Select(r => (r.GroupID, r.CustomerID)), records.Select(r => (r.CusGroupId, r.CustomerId)));
+        Assert.All(records, r => Assert.Equal("Kit4_menp0_mar", r.KitType));
+        Assert.DoesNotContain(app.Log.Entries, e => e.Level == DevLogLevel.Error);
+
+        // The next start fills the three inputs from the remembered sign-in.
+        var again = Start();
+        Assert.Equal("9876543210", Input(again, "pnCard/inMobile").Text);
+        Assert.Equal("demo", Input(again, "pnCard/inName").Text);
+        Assert.Equal("demo1234", Input(again, "pnCard/inPassword").Text);
+    }
+
+    [Fact]
+    public void ARefusedSignInShowsTheMessageWhichClosesAndNothingIsRemembered()
+    {
+        var app = Start();
+        TypeInto(app, "pnCard/inMobile", "9876543210");
+        TypeInto(app, "pnCard/inName", "demo");
+        TypeInto(app, "pnCard/inPassword", "wrong");
+        app.Click(Login + "pnCard/btnLogin");
+
+        var panel = app.Find(Login + "imgMessage");
+        StepUntil(app, () => panel.ActiveSelf);
+        Assert.False(app.Find(Login + "RetryButton").ActiveSelf);
+        app.Click(Login + "imgMessage/pnMessage/btnClose");
+        Assert.False(panel.ActiveSelf);
+        Assert.False(File.Exists(Path.Combine(deviceFolder.Path, "._data", "data.ag")));
+    }
+
+    private HeadlessHost Start()
+    {
+        var settings = new Dictionary<string, string?>
+        {
+            [FieldVisitSettings.ServerBaseUrl] = server.BaseUrl.ToString(),
+            [FieldVisitSettings.RequestTimeoutSeconds] = "20",
+        };
+        var log = new DevLog(NullLogger.Instance);
+        var host = new HeadlessHost(TestPlatform.Create(deviceFolder.Path, settings), log);
+        CustomerItem.customerCount = 0;
+        host.Load(KitLoader.Load(kit.Path, log, typeof(APIManager).Assembly));
+        host.Step();
+        return host;
+    }
+
+    private static TextInput Input(HeadlessHost app, string path) => app.Find(Login + path).GetComponent<TextInput>()!;
+
+    private static void TypeInto(HeadlessHost app, string path, string text)
+    {
+        var input = Input(app, path);
+        app.Click(input.Node);
+        Assert.True(input.IsFocused);
+        while (input.Text.Length > 0)
+        {
+            app.Press(Baithak.Runtime.Input.UiKey.Backspace);
+        }
+
+        app.Type(text);
+    }
+
+    private static void StepUntil(HeadlessHost app, Func<bool> done)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "timed out");
+            app.Step();
+            Thread.Sleep(2);
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using Baithak.App.Navigation;
+using Baithak.Runtime.Controls;
+
+namespace Baithak.App.Tests.Lessons;
+
+public sealed class KitDesignTests
+{
+    /// <summary>The lesson pages of this kit that carry the shared navigation row.</summary>
+    private static readonly Screen[] PagesWithNavRow =
+    [
+        .. Enumerable.Range((int)Screen.Section1Screen, Screen.FinalScreen - Screen.Section1Screen + 1)
+            .Select(i => (Screen)i)
+            .Where(s => s is not (Screen.Section2VideoScreen or Screen.Section3VideoScreen
+                or Screen.Game2Screen1 or Screen.Game2Screen2 or Screen.Game2Screen3
+                or Screen.Wallet_1 or Screen.Wallet_2 or Screen.Wallet_3)),
+    ];
+
+    [Fact]
+    public void Back_Home_and_Next_sit_in_the_same_place_on_every_page()
+    {
+        var kit = LessonKit.Load();
+        foreach (var page in PagesWithNavRow)
+        {
+            kit.StartAt(page);
+            Assert.Equal(new(170, 90), kit.Control("btnBack").World.Center);
+            Assert.Equal(new(960, 90), kit.Control("btnHome").World.Center);
+            if (page != Screen.FinalScreen)
+            {
+                Assert.Equal(new(1750, 90), kit.Control("btnNext").World.Center);
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_control_of_the_lesson_is_at_least_96_pixels_each_way_and_on_the_screen()
+    {
+        var kit = LessonKit.Load();
+        foreach (var page in PagesWithNavRow.Append(Screen.FirstScreen).Append(Screen.SecondScreen))
+        {
+            kit.StartAt(page);
+            foreach (var button in kit.Screen(page).GetComponentsInChildren<Button>())
+            {
+                var rect = button.Node.World;
+                Assert.True(rect.Size.X >= 96 && rect.Size.Y >= 96, $"{button.Node.Path} is {rect.Size}");
+                Assert.True(rect.Min.X >= 0 && rect.Min.Y >= 0 && rect.Max.X <= 1920 && rect.Max.Y <= 1080, $"{button.Node.Path} leaves the screen");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_press_on_a_control_reaches_that_control_and_no_other()
+    {
+        var kit = LessonKit.Load();
+        foreach (var page in PagesWithNavRow.Append(Screen.SecondScreen).Append(Screen.GameScreen1))
+        {
+            kit.StartAt(page);
+            foreach (var button in kit.Screen(page).GetComponentsInChildren<Button>())
+            {
+                var hit = kit.Host.HitTest(button.Node.World.Center);
+                Assert.NotNull(hit);
+                Assert.Same(button, hit.Node.GetComponentInParent<Button>());
+            }
+        }
+    }
+}

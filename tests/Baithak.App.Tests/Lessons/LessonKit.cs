@@ -1,0 +1,81 @@
+using Baithak.App.Navigation;
+using Baithak.Runtime.Hosting;
+using Baithak.Runtime.Input;
+using Baithak.Runtime.Logging;
+using Baithak.Runtime.Nodes;
+using Baithak.Runtime.Platform;
+using Baithak.Runtime.Scenes;
+
+namespace Baithak.App.Tests.Lessons;
+
+/// <summary>The real content kit, loaded into a headless host; every move goes through the virtual pointer or keys.</summary>
+internal sealed class LessonKit
+{
+    private LessonKit(HeadlessHost host, UIManager manager)
+    {
+        Host = host;
+        Manager = manager;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public UIManager Manager { get; }
+
+    public Screen Current => Manager.currentScreen;
+
+    public static string KitFolder
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                var kit = Path.Combine(dir.FullName, "kits", "Kit4_menp0_mar");
+                if (File.Exists(Path.Combine(dir.FullName, "Baithak.slnx")) && Directory.Exists(kit))
+                {
+                    return kit;
+                }
+            }
+
+            throw new DirectoryNotFoundException("The content kit was not found above the test folder.");
+        }
+    }
+
+    public static LessonKit Load()
+    {
+        var log = DevLog.Silent();
+        var root = KitLoader.Load(KitFolder, log, typeof(UIManager).Assembly);
+        var data = Path.Combine(Path.GetTempPath(), "baithak-lesson-tests", Guid.NewGuid().ToString("N"));
+        var host = new HeadlessHost(new PlatformServices { AssetFolder = KitFolder, DataFolder = data }, log);
+        host.Load(root);
+        var manager = host.Find("App/UIManager").GetComponent<UIManager>()
+            ?? throw new InvalidOperationException("The kit has no screen manager.");
+        return new LessonKit(host, manager);
+    }
+
+    /// <summary>Sets up a starting point: a forward move from whatever is shown (the sign-in screen at start).</summary>
+    public LessonKit StartAt(Screen screen)
+    {
+        Manager.ChangeScreen(screen, false);
+        Host.Step();
+        return this;
+    }
+
+    public Node Screen(Screen screen) => Manager.dictScreen[screen];
+
+    /// <summary>The node at a child path of the screen shown now.</summary>
+    public Node Control(string childPath) =>
+        Screen(Current).Find(childPath) ?? throw new InvalidOperationException($"{Current} has no node at {childPath}.");
+
+    /// <summary>Presses and releases the pointer over a control of the shown screen.</summary>
+    public void Press(string childPath) => Host.Click(Control(childPath));
+
+    /// <summary>One back request, from the keyboard.</summary>
+    public void Back() => Host.Press(UiKey.Escape);
+
+    /// <summary>The one screen object shown.</summary>
+    public Screen Shown()
+    {
+        var shown = Manager.dictScreen.Where(pair => pair.Value.ActiveSelf).Select(pair => pair.Key).ToList();
+        return Assert.Single(shown);
+    }
+}

@@ -1,0 +1,192 @@
+using Baithak.App.Navigation;
+
+namespace Baithak.App.Tests.Lessons;
+
+public sealed class LessonNavigationTests
+{
+    /// <summary>Title pages and description pages: page, Next target, Back target, in lesson order.</summary>
+    private static readonly (Screen Page, Screen Next, Screen Back)[] Chain =
+    [
+        (Screen.Section1Screen, Screen.Section1DescriptionScreen, Screen.SecondScreen),
+        (Screen.Section1DescriptionScreen, Screen.Section2Screen, Screen.Section1Screen),
+        (Screen.Section2Screen, Screen.Section2DescriptionScreen, Screen.Section1DescriptionScreen),
+        (Screen.Section2DescriptionScreen, Screen.Section2DescriptionScreen2, Screen.Section2Screen),
+        (Screen.Section2DescriptionScreen2, Screen.GameScreen1, Screen.Section2DescriptionScreen),
+        (Screen.Section2DescriptionScreen3, Screen.Section2DescriptionScreen4, Screen.GameScreen1),
+        (Screen.Section2DescriptionScreen4, Screen.Section2VideoScreen, Screen.Section2DescriptionScreen3),
+        (Screen.Section2DescriptionScreen5, Screen.Section2DescriptionScreen6, Screen.Section2VideoScreen),
+        (Screen.Section2DescriptionScreen6, Screen.Section2DescriptionScreen7, Screen.Section2DescriptionScreen5),
+        (Screen.Section2DescriptionScreen7, Screen.Section3Screen, Screen.Section2DescriptionScreen6),
+        (Screen.Section3Screen, Screen.Section3DescriptionScreen, Screen.Section2DescriptionScreen6),
+        (Screen.Section3DescriptionScreen, Screen.Section3DescriptionScreen2, Screen.Section3Screen),
+        (Screen.Section3DescriptionScreen2, Screen.Section3VideoScreen, Screen.Section3DescriptionScreen),
+        (Screen.Section3DescriptionScreen3, Screen.Section3DescriptionScreen4, Screen.Section3VideoScreen),
+        (Screen.Section3DescriptionScreen4, Screen.Section4Screen, Screen.Section3DescriptionScreen3),
+        (Screen.Section4Screen, Screen.Section4DescriptionScreen, Screen.Section3DescriptionScreen4),
+        (Screen.Section4DescriptionScreen, Screen.Section4DescriptionScreen2, Screen.Section4Screen),
+        (Screen.Section4DescriptionScreen2, Screen.Game2Screen1, Screen.Section4DescriptionScreen),
+        (Screen.Section4DescriptionScreen3, Screen.Section4DescriptionScreen4, Screen.Game2Screen1),
+        (Screen.Section4DescriptionScreen4, Screen.Section4DescriptionScreen5, Screen.Section4DescriptionScreen3),
+        (Screen.Section4DescriptionScreen5, Screen.Section5Screen, Screen.Section4DescriptionScreen4),
+        (Screen.Section5Screen, Screen.Section5DescriptionScreen, Screen.Section4DescriptionScreen5),
+        (Screen.Section5DescriptionScreen, Screen.Section5DescriptionScreen2, Screen.Section5Screen),
+        (Screen.Section5DescriptionScreen2, Screen.Section6Screen, Screen.Section5DescriptionScreen),
+        (Screen.Section6Screen, Screen.Section6DescriptionScreen, Screen.Section5DescriptionScreen2),
+        (Screen.Section6DescriptionScreen, Screen.FinalScreen, Screen.Section6Screen),
+    ];
+
+    private static readonly Screen[] SectionTitles =
+    [
+        Screen.Section1Screen, Screen.Section2Screen, Screen.Section3Screen,
+        Screen.Section4Screen, Screen.Section5Screen, Screen.Section6Screen,
+    ];
+
+    /// <summary>Every control of every lesson page, with the page it must open.</summary>
+    public static TheoryData<Screen, string, Screen> Rows()
+    {
+        var rows = new TheoryData<Screen, string, Screen>
+        {
+            { Screen.FirstScreen, "pnUp/btnTap", Screen.SecondScreen },
+            { Screen.SecondScreen, "btnNext", Screen.Section1Screen },
+            { Screen.FinalScreen, "btnBack", Screen.Section6DescriptionScreen },
+            { Screen.FinalScreen, "btnHome", Screen.SecondScreen },
+        };
+        for (var i = 0; i < SectionTitles.Length; i++)
+        {
+            rows.Add(Screen.SecondScreen, $"pnUp/btnSec{i + 1}", SectionTitles[i]);
+        }
+
+        foreach (var (page, next, back) in Chain)
+        {
+            rows.Add(page, "btnNext", next);
+            rows.Add(page, "btnBack", back);
+            rows.Add(page, "btnHome", Screen.SecondScreen);
+            var section = Array.IndexOf(SectionTitles, page);
+            if (section >= 0)
+            {
+                rows.Add(page, $"pnUp/btnSec{section + 1}", next);
+            }
+        }
+
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void Each_control_opens_its_page_by_a_forward_move(Screen page, string control, Screen target)
+    {
+        var kit = LessonKit.Load().StartAt(page);
+
+        kit.Press(control);
+
+        Assert.Equal(target, kit.Current);
+        Assert.Equal(target, kit.Shown());
+        Assert.Equal(page, kit.Manager.backScreen[target]);
+    }
+
+    [Fact]
+    public void A_back_request_after_a_jump_from_the_hub_returns_to_the_hub_then_the_welcome_page()
+    {
+        var kit = LessonKit.Load().StartAt(Screen.FirstScreen);
+        kit.Press("pnUp/btnTap");
+        kit.Press("pnUp/btnSec3");
+        Assert.Equal(Screen.Section3Screen, kit.Current);
+
+        kit.Back();
+        Assert.Equal(Screen.SecondScreen, kit.Shown());
+
+        kit.Back();
+        Assert.Equal(Screen.FirstScreen, kit.Shown());
+    }
+
+    [Fact]
+    public void A_back_request_on_the_hub_after_Home_returns_to_the_page_that_was_left()
+    {
+        var kit = LessonKit.Load().StartAt(Screen.Section2DescriptionScreen4);
+        kit.Press("btnHome");
+        Assert.Equal(Screen.SecondScreen, kit.Current);
+
+        kit.Back();
+
+        Assert.Equal(Screen.Section2DescriptionScreen4, kit.Shown());
+    }
+
+    [Theory]
+    [InlineData(Screen.Section1DescriptionScreen, Screen.Section1Screen)]
+    [InlineData(Screen.Section3Screen, Screen.Section2DescriptionScreen6)]
+    [InlineData(Screen.Section4DescriptionScreen3, Screen.Game2Screen1)]
+    public void The_on_screen_Back_is_a_forward_move_that_a_back_request_undoes(Screen page, Screen backTarget)
+    {
+        var kit = LessonKit.Load().StartAt(page);
+        kit.Press("btnBack");
+        Assert.Equal(backTarget, kit.Current);
+
+        if (backTarget == Screen.Game2Screen1)
+        {
+            // The purse game is built elsewhere; its answer to a back request is tested there.
+            Assert.Equal(page, kit.Manager.backScreen[backTarget]);
+            return;
+        }
+
+        kit.Back();
+        Assert.Equal(page, kit.Shown());
+    }
+
+    [Fact]
+    public void Back_requests_walk_the_entered_from_chain_one_step_each()
+    {
+        var kit = LessonKit.Load().StartAt(Screen.Section5Screen);
+        kit.Press("btnNext");
+        kit.Press("btnNext");
+        kit.Press("btnNext");
+        kit.Press("pnUp/btnSec6");
+        Assert.Equal(Screen.Section6DescriptionScreen, kit.Current);
+
+        Screen[] expected = [Screen.Section6Screen, Screen.Section5DescriptionScreen2, Screen.Section5DescriptionScreen, Screen.Section5Screen];
+        foreach (var screen in expected)
+        {
+            kit.Back();
+            Assert.Equal(screen, kit.Shown());
+        }
+    }
+
+    [Fact]
+    public void A_section_opened_from_the_hub_runs_on_along_the_chain_to_the_final_page()
+    {
+        var kit = LessonKit.Load().StartAt(Screen.SecondScreen);
+        kit.Press("pnUp/btnSec5");
+        while (kit.Current != Screen.FinalScreen)
+        {
+            Assert.NotEqual(Screen.SecondScreen, kit.Current);
+            kit.Press("btnNext");
+        }
+
+        Assert.Equal(Screen.FinalScreen, kit.Shown());
+    }
+
+    [Fact]
+    public void The_End_control_closes_the_app_at_once_without_a_move()
+    {
+        var kit = LessonKit.Load().StartAt(Screen.FinalScreen);
+        Assert.False(kit.Host.CloseRequested);
+
+        kit.Press("btnEnd");
+
+        Assert.True(kit.Host.CloseRequested);
+        Assert.Equal(Screen.FinalScreen, kit.Shown());
+    }
+
+    [Fact]
+    public void The_final_page_keeps_the_report_control_apart_from_the_close_control()
+    {
+        var kit = LessonKit.Load().StartAt(Screen.FinalScreen);
+        var send = kit.Control("EndBtn");
+        var close = kit.Control("btnEnd");
+
+        Assert.False(kit.Control("txtSending").ActiveSelf);
+        var gap = send.World.Min.Y - close.World.Max.Y;
+        Assert.True(gap >= 96, $"The two end controls are only {gap} px apart.");
+        var call = Assert.Single(send.GetComponent<Baithak.Runtime.Controls.Button>()!.OnClick.Authored);
+        Assert.Equal("EndButton", call.Method.Name);
+    }
+}

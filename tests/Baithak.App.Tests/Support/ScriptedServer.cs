@@ -1,0 +1,135 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Baithak.App.Tests.Support;
+
+/// <summary>One request as it came over the wire: header lines in their order and the raw body.</summary>
+public sealed record RecordedRequest(string Method, string Path, IReadOnlyList<(string Name, string Value)> Headers, byte[] Body)
+{
+    public string? Header(string name) => Headers.Where(h => string.Equals(h.Name, name, StringComparison.OrdinalIgnoreCase)).Select(h => h.Value).FirstOrDefault();
+
+    public string BodyText => Encoding.UTF8.GetString(Body);
+}
+
+/// <summary>An answer of the scripted server; a null answer means the server never answers.</summary>
+public sealed record ScriptedReply(int Status, string Body, string Reason = "")
+{
+    public static ScriptedReply Json(string body) => new(200, body, "OK");
+}
+
+/// <summary>
+/// A small HTTP/1.1 server on loopback that answers as a test scripts it, including what a good server never
+/// does; it records every request byte for byte.
+/// </summary>
+public sealed class ScriptedServer : IDisposable
+{
+    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    private readonly CancellationTokenSource stop = new();
+
+    public ScriptedServer(Func<RecordedRequest, ScriptedReply?> script)
+    {
+        Script = script;
+        listener.Start();
+        _ = AcceptLoop();
+    }
+
+    public Func<RecordedRequest, ScriptedReply?> Script { get; set; }
+
+    public ConcurrentQueue<RecordedRequest> Requests { get; } = new();
+
+    public string BaseUrl => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}";
+
+    public RecordedRequest[] RequestsTo(string path) => Requests.Where(r => r.Path == path).ToArray();
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        listener.Stop();
+    }
+
+    private async Task AcceptLoop()
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            TcpClient client;
+            try
+            {
+                client = await listener.AcceptTcpClientAsync(stop.Token);
+            }
+            catch (Exception)
+            {
+                return;
+            }
+
+            _ = Serve(client);
+        }
+    }
+
+    private async Task Serve(TcpClient client)
+    {
+        using (client)
+        {
+            try
+            {
+                var stream = client.GetStream();
+                var request = await ReadRequest(stream);
+                Requests.Enqueue(request);
+                var reply = Script(request);
+                if (reply is null)
+                {
+                    await Task.Delay(Timeout.Infinite, stop.Token);
+                    return;
+                }
+
+                var body = Encoding.UTF8.GetBytes(reply.Body);
+                var head = $"HTTP/1.1 {reply.Status} {reply.Reason}\r\nContent-Type: application/json; charset=utf-8\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+                await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
+                await stream.WriteAsync(body);
+                await stream.FlushAsync();
+            }
+            catch (Exception)
+            {
+                // A client that gave up, or the server stopping.
+            }
+        }
+    }
+
+    private static async Task<RecordedRequest> ReadRequest(NetworkStream stream)
+    {
+        var buffer = new List<byte>();
+        var one = new byte[1];
+        while (!EndsWithBlankLine(buffer))
+        {
+            if (await stream.ReadAsync(one) == 0)
+            {
+                throw new IOException("The client closed the connection.");
+            }
+
+            buffer.Add(one[0]);
+        }
+
+        var lines = Encoding.UTF8.GetString(buffer.ToArray()).Split("\r\n", StringSplitOptions.RemoveEmptyEntries);
+        var start = lines[0].Split(' ');
+        var headers = lines.Skip(1).Select(l => (l[..l.IndexOf(':')].Trim(), l[(l.IndexOf(':') + 1)..].TrimStart())).ToList();
+        var length = int.Parse(headers.FirstOrDefault(h => h.Item1.Equals("Content-Length", StringComparison.OrdinalIgnoreCase)).Item2 ?? "0");
+        var body = new byte[length];
+        var read = 0;
+        while (read < length)
+        {
+            var n = await stream.ReadAsync(body.AsMemory(read));
+            if (n == 0)
+            {
+                break;
+            }
+
+            read += n;
+        }
+
+        return new RecordedRequest(start[0], start[1], headers, body);
+    }
+
+    private static bool EndsWithBlankLine(List<byte> b) =>
+        b.Count >= 4 && b[^4] == '\r' && b[^3] == '\n' && b[^2] == '\r' && b[^1] == '\n';
+}

@@ -1,0 +1,132 @@
+using Baithak.Runtime.Raylib.Tests.Support;
+using SkiaSharp;
+using Xunit.Abstractions;
+
+namespace Baithak.Runtime.Raylib.Tests.EndToEnd;
+
+/// <summary>The real app in a real window; needs a display (CI runs these under Xvfb).</summary>
+public class WindowEndToEndTests(ITestOutputHelper output)
+{
+    private bool NoDisplay()
+    {
+        if (DisplayCheck.Problem() is null)
+        {
+            return false;
+        }
+
+        output.WriteLine("Skipped: no display (DISPLAY is not set). Run under xvfb-run to check the window.");
+        return true;
+    }
+
+    [Fact]
+    public void The_window_draws_pictures_fills_and_texts_into_a_screenshot()
+    {
+        if (NoDisplay())
+        {
+            return;
+        }
+
+        using var folder = AppProcess.TempFolder();
+        var shot = Path.Combine(folder, "shot.png");
+
+        using var kit = DrawingKit.Create();
+        var (code, stdout, stderr) = AppProcess.Run(folder, "--frames", "30", "--screenshot", shot, "--kitFolder", kit);
+
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains("30 frames shown", stdout, StringComparison.Ordinal);
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.NotNull(bitmap);
+        Assert.Equal((1920, 1080), (bitmap.Width, bitmap.Height));
+        var colours = new HashSet<SKColor>();
+        for (var y = 0; y < bitmap.Height; y += 7)
+        {
+            for (var x = 0; x < bitmap.Width; x += 7)
+            {
+                colours.Add(bitmap.GetPixel(x, y));
+            }
+        }
+
+        Assert.True(colours.Count > 50, $"the screenshot has only {colours.Count} colours");
+        Assert.Equal(new SKColor(0xFF, 0xF8, 0xEC), bitmap.GetPixel(10, 1070)); // background, lower-left
+        Assert.Equal(new SKColor(0x0B, 0x6E, 0x69), bitmap.GetPixel(10, 10)); // heading band, top
+        Assert.Equal(new SKColor(0x0B, 0x6E, 0x69), bitmap.GetPixel(1920 - 170 - 120, 1080 - 90)); // next button, left of its label
+        Assert.True(InkIn(bitmap, 260, 440, 1660, 640, new SKColor(0x1E, 0x2A, 0x2A)) > 2000, "the Marathi line is missing");
+        Assert.True(InkIn(bitmap, 860, 0, 1060, 150, SKColors.White) > 500, "the heading is missing");
+    }
+
+    private static int InkIn(SKBitmap bitmap, int left, int top, int right, int bottom, SKColor ink)
+    {
+        var count = 0;
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = left; x < right; x++)
+            {
+                var p = bitmap.GetPixel(x, y);
+                if (Math.Abs(p.Red - ink.Red) < 40 && Math.Abs(p.Green - ink.Green) < 40 && Math.Abs(p.Blue - ink.Blue) < 40)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    [Fact]
+    public void A_script_runs_in_the_window_and_prints_the_screen_after_each_step()
+    {
+        if (NoDisplay())
+        {
+            return;
+        }
+
+        using var folder = AppProcess.TempFolder();
+        var script = Path.Combine(folder, "run.txt");
+        File.WriteAllLines(script, ["# a look at the first screen", "wait 0.2", "screen", "screenshot shot.png"]);
+
+        var (code, stdout, stderr) = AppProcess.Run(folder, "--script", script);
+
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        var lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        string[] steps = ["wait 0.2 -> Login", "screen -> Login", "screenshot shot.png -> Login"];
+        Assert.Equal(steps, lines.Where(l => l.EndsWith(" -> Login", StringComparison.Ordinal)));
+        Assert.Contains("screen -> Login", lines);
+        Assert.True(File.Exists(Path.Combine(folder, "shot.png")));
+    }
+
+    [Fact]
+    public void A_headless_script_with_an_unknown_command_exits_1_with_the_line()
+    {
+        using var folder = AppProcess.TempFolder();
+        var script = Path.Combine(folder, "run.txt");
+        File.WriteAllLines(script, ["screen", "fly away"]);
+
+        var (code, stdout, _) = AppProcess.Run(folder, "--headless", "--script", script);
+
+        Assert.Equal(1, code);
+        Assert.Contains("Script line 2: unknown command 'fly'", stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_missing_kit_exits_2_with_a_message_and_no_crash_dump()
+    {
+        using var folder = AppProcess.TempFolder();
+
+        var (code, _, stderr) = AppProcess.Run(folder, "--headless", "--kitFolder", Path.Combine(folder, "no-kit"));
+
+        Assert.Equal(2, code);
+        Assert.Contains("no-kit", stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_not_opened_and_the_app_says_why()
+    {
+        using var folder = AppProcess.TempFolder();
+
+        var (code, _, stderr) = AppProcess.Run(folder, withDisplay: false, "--frames", "1");
+
+        Assert.Equal(3, code);
+        Assert.Contains("No display found", stderr, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,76 @@
+namespace Baithak.Runtime.Raylib.Tests.Support;
+
+/// <summary>A small kit of a few pictures and texts, with the real kit's fonts, made in a temporary folder.</summary>
+internal static class DrawingKit
+{
+    public const string Tree = """
+        node: App
+        rect: { fill: true }
+        components:
+          - type: Image
+            color: "#FFF8EC"
+        children:
+          - node: band
+            rect: { anchorMin: [0, 1], anchorMax: [1, 1], pivot: [0.5, 1], size: [0, 150] }
+            components:
+              - type: Image
+                color: "#0B6E69"
+            children:
+              - node: heading
+                rect: { fill: true }
+                components:
+                  - type: Label
+                    text: "बैठक"
+                    font: bold
+                    fontSize: 72
+                    align: Center
+                    color: "#FFFFFF"
+          - node: line
+            rect: { size: [1400, 200] }
+            components:
+              - type: Label
+                text: "नमस्ते! आजच्या बैठकीत आपण कुटुंब नियोजनाविषयी बोलूया."
+                fontSize: 52
+                align: Center
+                color: "#1E2A2A"
+          - node: logo
+            rect: { anchorMin: [0.1, 0.5], anchorMax: [0.1, 0.5], size: [200, 200] }
+            components:
+              - type: Image
+                picture: pictures/logo.png
+                preserveAspect: true
+          - node: btnNext
+            rect: { anchorMin: [1, 0], anchorMax: [1, 0], pos: [-170, 90], size: [260, 120] }
+            components:
+              - type: Image
+                color: "#0B6E69"
+                cornerRadius: 24
+              - type: Button
+            children:
+              - node: label
+                rect: { fill: true }
+                components:
+                  - type: Label
+                    text: "पुढे"
+                    font: bold
+                    align: Center
+                    color: "#FFFFFF"
+        """;
+
+    public static TempFolder Create()
+    {
+        var real = KitFolder.Find();
+        var kit = AppProcess.TempFolder();
+        Directory.CreateDirectory(Path.Combine(kit, "ui"));
+        File.WriteAllText(Path.Combine(kit, "ui", "UIManager.yaml"), Tree);
+        Directory.CreateDirectory(Path.Combine(kit, "fonts"));
+        foreach (var font in Directory.GetFiles(Path.Combine(real, "fonts"), "*.ttf"))
+        {
+            File.Copy(font, Path.Combine(kit, "fonts", Path.GetFileName(font)));
+        }
+
+        Directory.CreateDirectory(Path.Combine(kit, "pictures"));
+        File.Copy(Path.Combine(real, "pictures", "logo.png"), Path.Combine(kit, "pictures", "logo.png"));
+        return kit;
+    }
+}
