@@ -93,7 +93,7 @@ public static class Program
         using var video = new VlcVideoService(headless: settings.SilentFilms, log);
         var platform = Platform(settings, log, shaper, sound, new RaylibClipboard(), video);
         using var host = new DesktopHost(platform, log, shaper, new DesktopHostOptions { FullScreen = settings.FullScreen });
-        var root = KitLoader.Load(settings.KitFolder, log, typeof(Program).Assembly);
+        var root = LoadTree(settings, log);
         host.Scene.SetRoot(root);
         host.Open();
 
@@ -120,7 +120,7 @@ public static class Program
         using var video = new VlcVideoService(headless: true, log);
         var platform = Platform(settings, log, new TextShaper(fonts), new RecordingSoundService(), clipboard: null, video);
         var host = new HeadlessHost(platform, log);
-        var root = KitLoader.Load(settings.KitFolder, log, typeof(Program).Assembly);
+        var root = LoadTree(settings, log);
         host.Load(root);
 
         if (options.ScriptPath is not null)
@@ -153,5 +153,19 @@ public static class Program
     {
         var manager = root.GetComponentsInChildren<UIManager>().FirstOrDefault();
         return () => manager?.currentScreen.ToString() ?? "(no screen manager)";
+    }
+
+    // ---- practice scenes: "--scene NAME" opens ui/NAME.yaml of the kit instead of the meeting's tree ----
+
+    private static Baithak.Runtime.Nodes.Node LoadTree(AppSettings settings, DevLog log)
+    {
+        if (settings.Scene is not { } scene)
+        {
+            return KitLoader.Load(settings.KitFolder, log, typeof(Program).Assembly);
+        }
+
+        var file = Path.GetFileName(scene.EndsWith(".yaml", StringComparison.Ordinal) ? scene : scene + ".yaml");
+        log.Info($"Opening the practice scene {file}");
+        return KitLoader.Load(settings.KitFolder, file, log, typeof(Program).Assembly);
     }
 }

@@ -26,6 +26,9 @@ public sealed class AppSettings
 
     public string DataFolder => Path.GetFullPath(Configuration["dataFolder"]!);
 
+    /// <summary>Another root file of the kit's ui folder to open instead of the meeting (such as "PracticePurse"), or null.</summary>
+    public string? Scene => string.IsNullOrWhiteSpace(Configuration["scene"]) ? null : Configuration["scene"];
+
     public bool FullScreen => bool.TryParse(Configuration["fullScreen"], out var on) && on;
 
     public double RequestTimeoutSeconds =>

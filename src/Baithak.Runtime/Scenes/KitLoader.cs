@@ -20,14 +20,19 @@ public static class KitLoader
 
     /// <summary>Loads the tree and writes a warning to <paramref name="log"/> for each picture, sound or film file the kit lacks.</summary>
     /// <exception cref="KitLoadException">The kit has an authoring fault.</exception>
-    public static Node Load(string kitFolder, DevLog? log, params Assembly[] componentAssemblies)
+    public static Node Load(string kitFolder, DevLog? log, params Assembly[] componentAssemblies) =>
+        Load(kitFolder, RootFile, log, componentAssemblies);
+
+    /// <summary>Loads another root file of the kit's ui folder (a practice scene), with the same checks.</summary>
+    /// <exception cref="KitLoadException">The kit has an authoring fault.</exception>
+    public static Node Load(string kitFolder, string uiRootFile, DevLog? log, params Assembly[] componentAssemblies)
     {
-        var rootFile = "ui/" + RootFile;
+        var rootFile = "ui/" + uiRootFile;
         var catalog = ComponentCatalog.For(componentAssemblies, rootFile);
         var context = new KitBuildContext(Path.GetFullPath(kitFolder), log);
         var builder = new KitTreeBuilder(context, catalog);
         builder.ReadAhead();
-        var root = builder.BuildFile(RootFile);
+        var root = builder.BuildFile(uiRootFile);
         context.Root = root;
         context.ResolveAll();
         foreach (var (component, source) in builder.Components)

@@ -8,10 +8,10 @@ namespace Baithak.Runtime.Tweening;
 public static class NodeTweens
 {
     public static Tween TweenAnchoredPosition(this Node node, Vector2 end, float duration, bool snapping = false) =>
-        Engine(node).To(() => node.AnchoredPosition, v => node.AnchoredPosition = v, end, duration, node).SetSnapping(snapping);
+        Engine(node).To(() => node.AnchoredPosition, v => node.AnchoredPosition = v, end, duration, node, snapping);
 
     public static Tween TweenSize(this Node node, Vector2 end, float duration, bool snapping = false) =>
-        Engine(node).To(() => node.SizeDelta, v => node.SizeDelta = v, end, duration, node).SetSnapping(snapping);
+        Engine(node).To(() => node.SizeDelta, v => node.SizeDelta = v, end, duration, node, snapping);
 
     public static Tween TweenScale(this Node node, Vector2 end, float duration) =>
         Engine(node).To(() => node.LocalScale, v => node.LocalScale = v, end, duration, node);

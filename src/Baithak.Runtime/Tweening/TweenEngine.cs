@@ -20,8 +20,13 @@ public sealed class TweenEngine
     public ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration, Node? owner = null) =>
         Add(new ValueTween<float>(getter, setter, end, duration) { Owner = owner });
 
-    public ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration, Node? owner = null) =>
-        Add(new ValueTween<Vector2>(getter, setter, end, duration) { Owner = owner });
+    /// <summary>A tween of a pair; snapping is taken before a zero-length tween sets its end value at once.</summary>
+    public ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration, Node? owner = null, bool snapping = false)
+    {
+        var tween = new ValueTween<Vector2>(getter, setter, end, duration) { Owner = owner };
+        tween.SetSnapping(snapping);
+        return Add(tween);
+    }
 
     public void Step()
     {

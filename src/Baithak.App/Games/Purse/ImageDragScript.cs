@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Numerics;
+using Baithak.Runtime.Controls;
+using Baithak.Runtime.Nodes;
+using Baithak.Runtime.Tweening;
+
+namespace Baithak.App.Games.Purse;
+
+/// <summary>
+/// A drag item that drags a copy of a template over a copy of a backdrop, both made beside the item. After a
+/// wrong drop it is reported 1 s later and can be tried again, any number of times.
+/// </summary>
+public sealed class ImageDragScript : Component
+{
+    public UiEvent onDragComplete = new();
+
+    public Node? duplicate;
+
+    public Node? background;
+
+    internal Node? instanceBackground;
+
+    internal Node? instanceDuplicate;
+
+    public Node? target;
+
+    public float distanceToDetect = 100f;
+
+    internal bool falg;
+
+    public bool isCorrectAns;
+
+    internal bool isDragComplete;
+
+    private Graphic OwnImage => Node.GetComponent<Graphic>()
+        ?? throw new InvalidOperationException($"{Node.Path} has no picture.");
+
+    protected override void Awake()
+    {
+        var position = Node.AnchoredPosition;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"({position.X}, {position.Y})") + Node.Name);
+        if (duplicate is null || background is null || target is null)
+        {
+            throw new InvalidOperationException($"{Node.Path} needs its duplicate, background and target.");
+        }
+    }
+
+    protected override void OnEnable() => OwnImage.Drawn = true;
+
+    public void PointerDown() => falg = true;
+
+    public void PointerUp()
+    {
+        if (!isDragComplete)
+        {
+            falg = false;
+            OwnImage.Drawn = true;
+            RemoveCopies(0);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!falg)
+        {
+            return;
+        }
+
+        if (instanceDuplicate is null || instanceDuplicate.IsDestroyed)
+        {
+            OwnImage.Drawn = false;
+            var parent = Node.Parent!;
+            instanceBackground = MakeCopy(background!, parent);
+            instanceDuplicate = MakeCopy(duplicate!, parent);
+        }
+
+        instanceDuplicate.WorldPosition = Scene.Pointer.Position;
+        var here = instanceDuplicate.WorldPosition;
+        var there = target!.WorldPosition;
+        var distance = Vector3.Distance(new Vector3(here, 0), new Vector3(there, 0));
+        if (distance > distanceToDetect + 1e-3f)
+        {
+            return;
+        }
+
+        Log.Info("Drag Completed");
+        if (isCorrectAns)
+        {
+            onDragComplete.Invoke();
+        }
+        else
+        {
+            instanceDuplicate.SetParent(Node);
+            instanceDuplicate.TweenAnchoredPosition(Vector2.Zero, 1f).SetEase(Ease.OutBounce);
+            Log.Info("Tweening");
+        }
+
+        DragComplete();
+    }
+
+    private void DragComplete()
+    {
+        falg = false;
+        isDragComplete = true;
+        OwnImage.Drawn = false;
+        if (isCorrectAns)
+        {
+            RemoveCopies(0);
+            return;
+        }
+
+        RemoveCopies(0.5f);
+        StartFrameTask(async ctx =>
+        {
+            await ctx.Delay(1);
+            OwnImage.Drawn = true;
+            onDragComplete.Invoke();
+            isDragComplete = false;
+        });
+    }
+
+    private static Node MakeCopy(Node template, Node parent)
+    {
+        var copy = template.Instantiate(parent);
+        copy.SetActive(true);
+        return copy;
+    }
+
+    private void RemoveCopies(float delay)
+    {
+        instanceBackground?.Destroy(delay);
+        instanceDuplicate?.Destroy(delay);
+        if (delay <= 0)
+        {
+            instanceBackground = null;
+            instanceDuplicate = null;
+        }
+    }
+}

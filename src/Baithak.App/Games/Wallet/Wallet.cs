@@ -1,0 +1,180 @@
+using System.Numerics;
+using Baithak.App.Games.Purse;
+using Baithak.App.Navigation;
+using Baithak.Runtime.Animation;
+using Baithak.Runtime.Controls;
+using Baithak.Runtime.Media;
+using Baithak.Runtime.Platform;
+using Baithak.Runtime.Scenes;
+using Baithak.Runtime.Tweening;
+
+namespace Baithak.App.Games.Wallet;
+
+/// <summary>
+/// A wallet stage: a description panel rises into view; a tap on the wallet collapses it and opens the
+/// options; drag items report right and wrong drops, each with its sound; Next opens once enough right items
+/// and at least one wrong item (or all six right) have been reported to this wallet.
+/// </summary>
+public sealed class Wallet : ScreenController
+{
+    private static readonly Vector2 LowPosition = new(-30, -176.49f);
+    private static readonly Vector2 HighPosition = new(-30, 148);
+    private static readonly Vector2 SmallSize = new(671, 454);
+    private static readonly Vector2 FullSize = new(671, 639);
+
+    internal bool _isOptionsOpen;
+
+    internal bool _isWalletDescriptionOpen = true;
+
+    internal int _correctItems;
+
+    internal int _incorrectItems;
+
+    internal bool _nextWalletUnlocked;
+
+    public Button? NextButton;
+
+    [Authored]
+    private Image? _description = null;
+
+    public SoundPlayer? CorrectAns_Audio;
+
+    public SoundPlayer? InCorrectAns_Audio;
+
+    [Authored]
+    private int _numberOfCorrectAns = 0;
+
+    protected override bool HasBackHandler => false;
+
+    protected override IEnumerable<string> ChildPaths() => [];
+
+    protected override void BindControls()
+    {
+    }
+
+    protected override void WhenShown()
+    {
+        var panel = Description.Node;
+        panel.TweenAnchoredPosition(LowPosition, 0f, snapping: true);
+        panel.TweenSize(SmallSize, 0f, snapping: true);
+        Description.TweenOpacity(0f, 0f);
+        panel.TweenAnchoredPosition(HighPosition, 1f);
+        panel.TweenSize(FullSize, 1f);
+        Description.TweenOpacity(1f, 0.5f);
+
+        _nextWalletUnlocked = false;
+        ImageDragg.onDragComplete += GetItem;
+        ImageDragg.WrongAudio += PlayWrongAidio;
+
+        var next = Next;
+        next.Interactable = false;
+        NextPicture(next).Color = new Rgba(1, 1, 1, 50 / 255f);
+        next.Node.SetActive(true);
+
+        _isOptionsOpen = false;
+        _isWalletDescriptionOpen = true;
+        _correctItems = 0;
+        _incorrectItems = 0;
+    }
+
+    protected override void WhenHidden()
+    {
+        ImageDragg.onDragComplete -= GetItem;
+        ImageDragg.WrongAudio -= PlayWrongAidio;
+    }
+
+    public void WalletClick()
+    {
+        var panel = Description.Node;
+        if (_isWalletDescriptionOpen)
+        {
+            panel.TweenAnchoredPosition(LowPosition, 1.5f);
+            panel.TweenSize(SmallSize, 2f, snapping: true);
+            Description.TweenOpacity(0f, 1.8f);
+            _isWalletDescriptionOpen = false;
+        }
+        else if (_isOptionsOpen)
+        {
+            panel.TweenAnchoredPosition(HighPosition, 1.5f);
+            panel.TweenSize(FullSize, 1f);
+            Description.TweenOpacity(1f, 0.5f);
+            _isWalletDescriptionOpen = true;
+            return;
+        }
+
+        Node.GetComponent<Animator>()?.SetBool("OptionAnim", true);
+        _isOptionsOpen = true;
+    }
+
+    public void NextButtonn(int walletGameIndex)
+    {
+        Game2Screen3.modifyPurse = true;
+        switch (walletGameIndex)
+        {
+            case 0:
+            case 1:
+                Go(Screen.Game2Screen3);
+                break;
+            case 2:
+                Go(Screen.Section4DescriptionScreen3);
+                break;
+        }
+    }
+
+    public void BackButton()
+    {
+        Game2Screen3.modifyPurse = true;
+        Go(Screen.Game2Screen1);
+    }
+
+    public void HomeButton()
+    {
+        Game2Screen3.modifyPurse = true;
+        Go(Screen.SecondScreen);
+    }
+
+    public void GetItem(bool correctItem, string name)
+    {
+        if (name != Node.Name)
+        {
+            Log.Info("wrong Wallet");
+            return;
+        }
+
+        Log.Info("Got item..");
+        if (correctItem)
+        {
+            _correctItems++;
+            CorrectAns_Audio?.Play();
+        }
+        else
+        {
+            _incorrectItems++;
+        }
+
+        if (!((_correctItems >= _numberOfCorrectAns && _incorrectItems >= 1) || _correctItems == 6))
+        {
+            return;
+        }
+
+        var next = Next;
+        next.Interactable = true;
+        NextPicture(next).Color = new Rgba(1, 1, 1, 1);
+        if (!_nextWalletUnlocked)
+        {
+            _nextWalletUnlocked = true;
+            Log.Info("Ready to GO...");
+        }
+    }
+
+    private void PlayWrongAidio() => InCorrectAns_Audio?.Play();
+
+    private Image Description => _description ?? throw new InvalidOperationException($"{Node.Path} has no description panel.");
+
+    private Button Next => NextButton ?? throw new InvalidOperationException($"{Node.Path} has no Next button.");
+
+    private static Graphic NextPicture(Button next) =>
+        next.Node.Children.Count > 0 && next.Node.Children[0].GetComponent<Graphic>() is { } picture
+            ? picture
+            : throw new InvalidOperationException($"{next.Node.Path} has no picture as its first child.");
+}

@@ -1,0 +1,3 @@
+namespace Baithak.Runtime.Animation;
+
+public sealed record AnimatorState(string Name, AnimationClip Clip);

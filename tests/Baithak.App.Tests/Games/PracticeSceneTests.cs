@@ -1,0 +1,180 @@
+using System.Numerics;
+using Baithak.App.Games.Purse;
+using Baithak.App.Navigation;
+using Baithak.Runtime.Animation;
+using Baithak.Runtime.Controls;
+using Baithak.Runtime.Logging;
+using Baithak.Runtime.Nodes;
+
+namespace Baithak.App.Tests.Games;
+
+[Collection("games")]
+public sealed class PracticeSceneTests
+{
+    private static SoundTest Navigator(RealKit kit) =>
+        kit.Screen(Screen.Game2Screen2).Find("PurseGame")!.GetComponent<SoundTest>()!;
+
+    private static Node PurseScreen(RealKit kit, SoundTest.Screen screen) => Navigator(kit).dictScreen[screen];
+
+    private static RealKit OpenStage(int purse)
+    {
+        var kit = RealKit.Load("PracticePurse.yaml");
+        kit.Click(Screen.Game2Screen1, $"btnPurse{purse}");
+        kit.Host.Click(PurseScreen(kit, SoundTest.Screen.Game2Description1Screen + ((purse - 1) * 2)).Find("btnPlay")!);
+        kit.Host.Advance(1);
+        return kit;
+    }
+
+    private static void Drop(RealKit kit, Node stage, int k, bool release = true)
+    {
+        var item = stage.Find($"pnItems/item{k}")!;
+        kit.DragIconTo(item, stage.Find("pnDescription/btnPurse/imgTarget")!.WorldPosition, frames: 4);
+        if (release)
+        {
+            kit.Release();
+        }
+    }
+
+    [Fact]
+    public void The_practice_menu_opens_a_description_whose_purse_answers_only_after_the_opening_wait()
+    {
+        var kit = RealKit.Load("PracticePurse.yaml");
+        Assert.DoesNotContain(kit.Host.Log.Entries, e => e.Level == DevLogLevel.Error);
+        kit.Click(Screen.Game2Screen1, "btnPurse1");
+        var screen = PurseScreen(kit, SoundTest.Screen.Game2Description1Screen);
+        Assert.True(screen.ActiveInHierarchy);
+        var controller = screen.GetComponent<Game2Description1Screen>()!;
+
+        kit.Host.Click(screen.Find("pnUp/btnPurse")!);
+        Assert.False(controller.light1.ActiveSelf);
+        kit.Host.Advance(1.4);
+        kit.Host.Click(screen.Find("pnUp/btnPurse")!);
+        Assert.True(controller.light1.ActiveSelf);
+        Assert.True(controller.description1.ActiveSelf);
+        Assert.True(screen.GetComponent<Animator>()!.GetBool("Exit"));
+
+        // A later show answers at once, with the light and the description hidden again.
+        kit.Click(Screen.Game2Screen1, "btnPurse1");
+        kit.Host.Click(screen.Find("btnHome")!);
+        Assert.Equal(Screen.SecondScreen, kit.Manager.currentScreen);
+        kit.Click(Screen.SecondScreen, "btnPurse1");
+        Assert.False(controller.light1.ActiveSelf);
+        Assert.False(screen.GetComponent<Animator>()!.GetBool("Exit"));
+        kit.Host.Click(screen.Find("pnUp/btnPurse")!);
+        Assert.True(controller.light1.ActiveSelf);
+    }
+
+    [Fact]
+    public void Stage_1_opens_Next_once_both_right_items_are_in_and_a_wrong_one_was_tried()
+    {
+        var kit = OpenStage(1);
+        var stage = PurseScreen(kit, SoundTest.Screen.Game2Btn1Screen);
+        var next = stage.Find("pnDescription/btnNext")!;
+        Drop(kit, stage, 1);
+        Assert.True(stage.Find("pnDescription/pnFound/txtFound1")!.ActiveSelf);
+        Assert.True(stage.Find("pnItems/item1/imgPlaced")!.ActiveSelf);
+        Drop(kit, stage, 5);
+        Assert.False(next.GetComponent<Button>()!.Interactable);
+        Assert.False(next.Find("Image")!.ActiveSelf);
+
+        Drop(kit, stage, 3);
+        kit.Host.Advance(0.9);
+        Assert.False(next.GetComponent<Button>()!.Interactable);
+        kit.Host.Advance(0.2);
+        Assert.True(next.GetComponent<Button>()!.Interactable);
+        Assert.True(next.Find("Image")!.ActiveSelf);
+        Assert.False(stage.Find("pnDescription/pnFound/txtFound3")!.ActiveSelf);
+
+        Game2Screen3.modifyPurse = false;
+        kit.Host.Click(next);
+        Assert.Equal(Screen.Game2Screen3, kit.Manager.currentScreen);
+        Assert.True(kit.Button(Screen.Game2Screen3, "pnDescription/btnPurse1").Interactable);
+    }
+
+    [Fact]
+    public void A_wrong_item_first_then_both_right_opens_Next_at_once_and_a_new_show_starts_closed()
+    {
+        var kit = OpenStage(3);
+        var stage = PurseScreen(kit, SoundTest.Screen.Game2Btn3Screen);
+        var controller = stage.GetComponent<Game2Btn3Screen>()!;
+        Drop(kit, stage, 1);
+        kit.Host.Advance(1.1);
+        Drop(kit, stage, 2);
+        Drop(kit, stage, 6);
+        Assert.True(stage.Find("pnDescription/btnNext")!.GetComponent<Button>()!.Interactable);
+        Drop(kit, stage, 4);
+        kit.Host.Advance(1.1);
+        Assert.Equal((2, 2), (controller.scoreR, controller.scoreW));
+
+        kit.Host.Click(stage.Find("pnDescription/btnBack")!);
+        Assert.Equal(Screen.Game2Screen1, kit.Manager.currentScreen);
+        kit.Click(Screen.Game2Screen1, "btnPurse3");
+        kit.Host.Click(PurseScreen(kit, SoundTest.Screen.Game2Description3Screen).Find("btnPlay")!);
+        Assert.Equal((0, 0), (controller.scoreR, controller.scoreW));
+        Assert.False(stage.Find("pnDescription/btnNext")!.GetComponent<Button>()!.Interactable);
+        Assert.False(stage.Find("pnDescription/btnNext/Image")!.ActiveSelf);
+
+        kit.Host.Advance(1);
+        Drop(kit, stage, 2);
+        Drop(kit, stage, 6);
+        Drop(kit, stage, 5);
+        kit.Host.Advance(1.1);
+        kit.Host.Click(stage.Find("pnDescription/btnNext")!);
+        Assert.Equal(Screen.Section4DescriptionScreen3, kit.Manager.currentScreen);
+    }
+
+    [Fact]
+    public void A_real_item_at_exactly_250_px_is_dropped_with_the_finger_down()
+    {
+        var kit = OpenStage(2);
+        var stage = PurseScreen(kit, SoundTest.Screen.Game2Btn2Screen);
+        var item = stage.Find("pnItems/item3")!;
+        var target = stage.Find("pnDescription/btnPurse/imgTarget")!.WorldPosition;
+        kit.DragIconTo(item, target - new Vector2(0, 251), frames: 3);
+        Assert.Equal(0, stage.GetComponent<Game2Btn2Screen>()!.scoreR);
+        kit.Host.MoveTo(target - new Vector2(0, 250));
+        kit.Host.Step();
+        Assert.Equal(1, stage.GetComponent<Game2Btn2Screen>()!.scoreR);
+        Assert.True(kit.Host.Scene.Pointer.IsDown);
+        Assert.False(item.Find("imgIcon")!.ActiveSelf);
+        kit.Release();
+        Assert.Equal(1, stage.GetComponent<Game2Btn2Screen>()!.scoreR);
+    }
+
+    [Fact]
+    public void The_purse_click_brings_the_note_in_once_and_out_once_and_the_toggle_alternates()
+    {
+        var kit = OpenStage(1);
+        var stage = PurseScreen(kit, SoundTest.Screen.Game2Btn1Screen);
+        var controller = stage.GetComponent<Game2Btn1Screen>()!;
+        var animator = stage.GetComponent<Animator>()!;
+        var purse = stage.Find("pnDescription/btnPurse")!;
+        var original = purse.SiblingIndex;
+
+        kit.Host.Click(purse);
+        Assert.Equal("In", animator.CurrentStateName);
+        Assert.True(stage.Find("pnDescription/imgDescription1")!.ActiveSelf);
+        kit.Host.Advance(0.7);
+        Assert.Equal(2, purse.SiblingIndex);
+        Assert.Equal(1500, stage.Find("pnDescription/pnInfo")!.AnchoredPosition.X, 1);
+        kit.Host.Click(purse);
+        Assert.Equal("Out", animator.CurrentStateName);
+        kit.Host.Advance(0.7);
+        kit.Host.Click(purse);
+        Assert.Equal("Out", animator.CurrentStateName);
+        Assert.Equal(2, controller.countClick);
+
+        kit.Host.Click(stage.Find("pnDescription/btnInfo")!);
+        Assert.Equal("In", animator.CurrentStateName);
+        kit.Host.Click(stage.Find("pnDescription/btnInfo")!);
+        Assert.Equal("Out", animator.CurrentStateName);
+        Assert.Equal(["Entry", "Exit"], kit.LogTexts.Where(t => t is "Entry" or "Exit"));
+
+        kit.Host.Click(stage.Find("pnDescription/btnBack")!);
+        kit.Click(Screen.Game2Screen1, "btnPurse1");
+        kit.Host.Click(PurseScreen(kit, SoundTest.Screen.Game2Description1Screen).Find("btnPlay")!);
+        Assert.Equal(original, purse.SiblingIndex);
+        kit.Host.Click(purse);
+        Assert.Equal("Hidden", animator.CurrentStateName);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Baithak.App.Navigation;
+using Baithak.Runtime.Controls;
+using Baithak.Runtime.Hosting;
+using Baithak.Runtime.Logging;
+using Baithak.Runtime.Nodes;
+using Baithak.Runtime.Platform;
+using Baithak.Runtime.Scenes;
+
+namespace Baithak.App.Tests.Games;
+
+/// <summary>The real content kit in a headless host with a manual clock of 50 frames a second.</summary>
+internal sealed class RealKit
+{
+    private RealKit(HeadlessHost host, UIManager manager, RecordingSoundService sound)
+    {
+        Host = host;
+        Manager = manager;
+        Sound = sound;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public UIManager Manager { get; }
+
+    public RecordingSoundService Sound { get; }
+
+    public IEnumerable<string> LogTexts => Host.Log.Entries.Select(e => e.Text);
+
+    private static RealKit? current;
+
+    /// <summary>
+    /// Hides the tree of the kit loaded last, so its shown stages leave the wallet items' class-wide events
+    /// before the next test plays.
+    /// </summary>
+    public static void CloseCurrent()
+    {
+        current?.Host.Root.SetActive(false);
+        current = null;
+    }
+
+    public static RealKit Load(string rootFile = "UIManager.yaml")
+    {
+        CloseCurrent();
+        var kit = KitFolder();
+        var log = DevLog.Silent();
+        var root = rootFile == KitLoader.RootFile
+            ? KitLoader.Load(kit, log, typeof(UIManager).Assembly)
+            : KitLoader.Load(kit, rootFile, log, typeof(UIManager).Assembly);
+        var sound = new RecordingSoundService();
+        var data = Path.Combine(Path.GetTempPath(), "baithak-games", Guid.NewGuid().ToString("N"));
+        var host = new HeadlessHost(new PlatformServices { AssetFolder = kit, DataFolder = data, Sound = sound }, log, GameTree.Frame);
+        host.Load(root);
+        host.Step();
+        current = new RealKit(host, root.GetComponentsInChildren<UIManager>().First(), sound);
+        return current;
+    }
+
+    public Node Screen(Screen screen) => Manager.dictScreen[screen];
+
+    public Node Find(Screen screen, string path) =>
+        Screen(screen).Find(path) ?? throw new InvalidOperationException($"{screen} has no {path}.");
+
+    public Button Button(Screen screen, string path) => Find(screen, path).GetComponent<Button>()!;
+
+    public void Show(Screen screen) => Manager.ChangeScreen(screen, false);
+
+    public void Click(Screen screen, string path) => Host.Click(Find(screen, path));
+
+    /// <summary>Presses on a drag item's icon and brings it to a point in a few frames, keeping the finger down.</summary>
+    public void DragIconTo(Node item, Vector2 to, int frames = 1)
+    {
+        var from = item.Children[1].World.Center;
+        Host.PointerDown(from);
+        Host.Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            Host.MoveTo(Vector2.Lerp(from, to, i / (float)frames));
+            Host.Step();
+        }
+    }
+
+    public void Release()
+    {
+        Host.PointerUp();
+        Host.Step();
+    }
+
+    public static string KitFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Baithak.slnx")))
+            {
+                return Path.Combine(dir.FullName, "kits", "Kit4_menp0_mar");
+            }
+        }
+
+        throw new InvalidOperationException("Baithak.slnx not found above the test folder.");
+    }
+}

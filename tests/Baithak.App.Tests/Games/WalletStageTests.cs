@@ -1,0 +1,230 @@
+using System.Numerics;
+using Baithak.App.Games.Purse;
+using Baithak.App.Games.Wallet;
+using Baithak.App.Navigation;
+using Baithak.Runtime.Animation;
+using Baithak.Runtime.Controls;
+using Baithak.Runtime.Nodes;
+
+namespace Baithak.App.Tests.Games;
+
+[Collection("games")]
+public sealed class WalletStageTests
+{
+    private static readonly Dictionary<Screen, (int[] Right, int[] Wrong)> Items = new()
+    {
+        [Screen.Wallet_1] = ([1, 3, 5, 6], [2, 4]),
+        [Screen.Wallet_2] = ([2, 4], [1, 3, 5, 6]),
+        [Screen.Wallet_3] = ([1, 5], [2, 3, 4, 6]),
+    };
+
+    private static Node Item(RealKit kit, Screen stage, int k) => kit.Find(stage, $"{stage}/item{k}");
+
+    private static Vector2 Target(RealKit kit, Screen stage) => kit.Find(stage, "btnWallet/imgTarget").WorldPosition;
+
+    private static Wallet WalletOf(RealKit kit, Screen stage) => kit.Screen(stage).GetComponent<Wallet>()!;
+
+    private static float NextAlpha(RealKit kit, Screen stage) => kit.Find(stage, "btnNext/Image").GetComponent<Image>()!.Opacity;
+
+    private static RealKit OpenStage(Screen stage)
+    {
+        var kit = RealKit.Load();
+        kit.Show(stage);
+        kit.Click(stage, "btnWallet");
+        kit.Host.Advance(1);
+        return kit;
+    }
+
+    private static void Drop(RealKit kit, Screen stage, int k)
+    {
+        kit.DragIconTo(Item(kit, stage, k), Target(kit, stage));
+        kit.Release();
+    }
+
+    [Fact]
+    public void The_authored_items_agree_with_what_each_wallet_stands_for()
+    {
+        var kit = RealKit.Load();
+        foreach (var (stage, (right, wrong)) in Items)
+        {
+            Assert.All(right, k => Assert.True(Item(kit, stage, k).GetComponent<ImageDragg>()!.isCorrectAns));
+            Assert.All(wrong, k => Assert.False(Item(kit, stage, k).GetComponent<ImageDragg>()!.isCorrectAns));
+        }
+    }
+
+    [Fact]
+    public void Right_drops_alone_leave_Next_locked_and_one_wrong_drop_opens_it_a_second_later()
+    {
+        var kit = OpenStage(Screen.Wallet_1);
+        var wallet = WalletOf(kit, Screen.Wallet_1);
+        foreach (var k in Items[Screen.Wallet_1].Right)
+        {
+            Drop(kit, Screen.Wallet_1, k);
+        }
+
+        Assert.Equal(4, wallet._correctItems);
+        Assert.Equal(4, kit.Sound.Played.Count(p => p.EndsWith("correct.wav", StringComparison.Ordinal)));
+        Assert.False(kit.Button(Screen.Wallet_1, "btnNext").Interactable);
+        Assert.Equal(50 / 255f, NextAlpha(kit, Screen.Wallet_1), 3);
+
+        kit.DragIconTo(Item(kit, Screen.Wallet_1, 2), Target(kit, Screen.Wallet_1));
+        Assert.Contains(kit.Sound.Played, p => p.EndsWith("wrong.wav", StringComparison.Ordinal));
+        Assert.Equal(0, wallet._incorrectItems);
+        kit.Release();
+        kit.Host.Step(48);
+        Assert.Equal(0, wallet._incorrectItems);
+        kit.Host.Step(1);
+        Assert.Equal(1, wallet._incorrectItems);
+        Assert.True(kit.Button(Screen.Wallet_1, "btnNext").Interactable);
+        Assert.Equal(1f, NextAlpha(kit, Screen.Wallet_1), 3);
+
+        // The wrong item ends at 0.3 opacity two seconds after its drop.
+        kit.Host.Advance(1);
+        Assert.Equal(0.3f, Item(kit, Screen.Wallet_1, 2).Children[1].GetComponent<Image>()!.Opacity, 2);
+
+        Drop(kit, Screen.Wallet_1, 4);
+        kit.Host.Advance(1.1);
+        Assert.Equal(2, wallet._incorrectItems);
+        Assert.Single(kit.LogTexts, t => t == "Ready to GO...");
+    }
+
+    [Fact]
+    public void A_wrong_drop_first_opens_Next_on_the_last_right_drop_and_six_right_open_it_without_a_wrong_one()
+    {
+        var kit = OpenStage(Screen.Wallet_2);
+        Drop(kit, Screen.Wallet_2, 1);
+        kit.Host.Advance(1.1);
+        Drop(kit, Screen.Wallet_2, 2);
+        Assert.False(kit.Button(Screen.Wallet_2, "btnNext").Interactable);
+        Drop(kit, Screen.Wallet_2, 4);
+        Assert.True(kit.Button(Screen.Wallet_2, "btnNext").Interactable);
+
+        kit.Show(Screen.Wallet_1);
+        var wallet = WalletOf(kit, Screen.Wallet_1);
+        for (var i = 0; i < 5; i++)
+        {
+            wallet.GetItem(true, "Wallet_1");
+        }
+
+        Assert.False(kit.Button(Screen.Wallet_1, "btnNext").Interactable);
+        wallet.GetItem(true, "Wallet_1");
+        Assert.True(kit.Button(Screen.Wallet_1, "btnNext").Interactable);
+    }
+
+    [Theory]
+    [InlineData("wallet_1")]
+    [InlineData("Wallet_2")]
+    [InlineData("")]
+    public void A_report_for_another_wallet_is_ignored_even_when_it_differs_only_in_case(string name)
+    {
+        var kit = RealKit.Load();
+        kit.Show(Screen.Wallet_1);
+        var wallet = WalletOf(kit, Screen.Wallet_1);
+        wallet.GetItem(true, name);
+        Assert.Equal(0, wallet._correctItems);
+        Assert.Contains("wrong Wallet", kit.LogTexts);
+    }
+
+    [Fact]
+    public void Showing_again_resets_the_counts_relocks_Next_and_replays_the_panel_entrance()
+    {
+        var kit = OpenStage(Screen.Wallet_3);
+        foreach (var k in new[] { 1, 5, 2 })
+        {
+            Drop(kit, Screen.Wallet_3, k);
+        }
+
+        kit.Host.Advance(1.1);
+        Assert.True(kit.Button(Screen.Wallet_3, "btnNext").Interactable);
+
+        kit.Show(Screen.Game2Screen3);
+        kit.Show(Screen.Wallet_3);
+        var wallet = WalletOf(kit, Screen.Wallet_3);
+        var panel = kit.Find(Screen.Wallet_3, "imgDescription");
+        Assert.Equal((0, 0), (wallet._correctItems, wallet._incorrectItems));
+        Assert.False(kit.Button(Screen.Wallet_3, "btnNext").Interactable);
+        Assert.Equal(50 / 255f, NextAlpha(kit, Screen.Wallet_3), 3);
+        Assert.Equal(new Vector2(-30, -176), panel.AnchoredPosition);
+        Assert.Equal(new Vector2(671, 454), panel.SizeDelta);
+        Assert.Equal(0f, panel.GetComponent<Image>()!.Opacity);
+        Assert.False(kit.Find(Screen.Wallet_3, "Wallet_3").ActiveSelf);
+
+        kit.Host.Advance(1);
+        Assert.Equal(new Vector2(-30, 148), panel.AnchoredPosition);
+        Assert.Equal(new Vector2(671, 639), panel.SizeDelta);
+        Assert.Equal(1f, panel.GetComponent<Image>()!.Opacity);
+
+        // The items reset when the options open again.
+        kit.Click(Screen.Wallet_3, "btnWallet");
+        Assert.All(Items[Screen.Wallet_3].Right, k => Assert.False(Item(kit, Screen.Wallet_3, k).Children[0].ActiveSelf));
+        Assert.All(Items[Screen.Wallet_3].Right, k => Assert.True(Item(kit, Screen.Wallet_3, k).Children[1].ActiveSelf));
+    }
+
+    [Fact]
+    public void Taps_on_the_wallet_fold_the_panel_and_open_the_options_then_alternate_the_panel_only()
+    {
+        var kit = RealKit.Load();
+        kit.Show(Screen.Wallet_1);
+        kit.Host.Advance(1);
+        var panel = kit.Find(Screen.Wallet_1, "imgDescription");
+        var animator = kit.Screen(Screen.Wallet_1).GetComponent<Animator>()!;
+        var options = kit.Find(Screen.Wallet_1, "Wallet_1");
+
+        kit.Click(Screen.Wallet_1, "btnWallet");
+        Assert.True(animator.GetBool("OptionAnim"));
+        Assert.True(options.ActiveSelf);
+        kit.Host.Advance(1);
+        Assert.True(panel.SizeDelta.Y > 454);
+        kit.Host.Advance(1);
+        Assert.Equal(new Vector2(671, 454), panel.SizeDelta);
+        Assert.Equal(0f, panel.GetComponent<Image>()!.Opacity);
+
+        kit.Click(Screen.Wallet_1, "btnWallet");
+        kit.Host.Advance(1.5);
+        Assert.Equal(new Vector2(-30, 148), panel.AnchoredPosition);
+        Assert.Equal(1f, panel.GetComponent<Image>()!.Opacity);
+        Assert.True(options.ActiveSelf);
+
+        kit.Click(Screen.Wallet_1, "btnWallet");
+        kit.Host.Advance(2);
+        Assert.Equal(0f, panel.GetComponent<Image>()!.Opacity);
+        Assert.True(options.ActiveSelf);
+        Assert.Equal("Open", animator.CurrentStateName);
+    }
+
+    [Theory]
+    [InlineData(Screen.Wallet_1, 0, Screen.Game2Screen3)]
+    [InlineData(Screen.Wallet_2, 1, Screen.Game2Screen3)]
+    [InlineData(Screen.Wallet_3, 2, Screen.Section4DescriptionScreen3)]
+    public void Next_hands_back_to_the_purse_choice_or_leaves_the_game(Screen stage, int index, Screen expected)
+    {
+        var kit = RealKit.Load();
+        kit.Show(stage);
+        Game2Screen3.modifyPurse = false;
+        WalletOf(kit, stage).NextButtonn(index);
+        Assert.Equal(expected, kit.Manager.currentScreen);
+        if (expected == Screen.Section4DescriptionScreen3)
+        {
+            Assert.True(Game2Screen3.modifyPurse);
+        }
+
+        WalletOf(kit, Screen.Wallet_1).NextButtonn(7);
+        Assert.Equal(expected, kit.Manager.currentScreen);
+    }
+
+    [Fact]
+    public void Back_and_Home_of_a_wallet_set_the_purse_flag_and_leave()
+    {
+        var kit = RealKit.Load();
+        kit.Show(Screen.Wallet_2);
+        Game2Screen3.modifyPurse = false;
+        kit.Click(Screen.Wallet_2, "btnHome");
+        Assert.Equal(Screen.SecondScreen, kit.Manager.currentScreen);
+        Assert.True(Game2Screen3.modifyPurse);
+        kit.Show(Screen.Wallet_2);
+        Game2Screen3.modifyPurse = false;
+        kit.Click(Screen.Wallet_2, "btnBack");
+        Assert.Equal(Screen.Game2Screen1, kit.Manager.currentScreen);
+        Assert.True(Game2Screen3.modifyPurse);
+    }
+}
