@@ -3,6 +3,8 @@ using Baithak.App.Navigation;
 using Baithak.App.Startup;
 using Baithak.Runtime.Hosting;
 using Baithak.Runtime.Logging;
+using Baithak.Runtime.Media;
+using Baithak.Runtime.Media.Vlc;
 using Baithak.Runtime.Nodes;
 using Baithak.Runtime.Platform;
 using Baithak.Runtime.Raylib;
@@ -88,7 +90,8 @@ public static class Program
         using var fonts = new FontLibrary(settings.KitFolder, log);
         var shaper = new TextShaper(fonts);
         using var sound = new RaylibSoundService(log);
-        var platform = Platform(settings, log, shaper, sound, new RaylibClipboard());
+        using var video = new VlcVideoService(headless: settings.SilentFilms, log);
+        var platform = Platform(settings, log, shaper, sound, new RaylibClipboard(), video);
         using var host = new DesktopHost(platform, log, shaper, new DesktopHostOptions { FullScreen = settings.FullScreen });
         var root = LoadTree(settings, log);
         host.Scene.SetRoot(root);
@@ -114,7 +117,8 @@ public static class Program
     private static int RunHeadless(LaunchOptions options, AppSettings settings, DevLog log)
     {
         using var fonts = new FontLibrary(settings.KitFolder, log);
-        var platform = Platform(settings, log, new TextShaper(fonts), new RecordingSoundService(), clipboard: null);
+        using var video = new VlcVideoService(headless: true, log);
+        var platform = Platform(settings, log, new TextShaper(fonts), new RecordingSoundService(), clipboard: null, video);
         var host = new HeadlessHost(platform, log);
         var root = LoadTree(settings, log);
         host.Load(root);
@@ -133,7 +137,7 @@ public static class Program
         return 0;
     }
 
-    private static PlatformServices Platform(AppSettings settings, DevLog log, TextShaper shaper, ISoundService sound, IClipboard? clipboard) => new()
+    private static PlatformServices Platform(AppSettings settings, DevLog log, TextShaper shaper, ISoundService sound, IClipboard? clipboard, IVideoService video) => new()
     {
         AssetFolder = settings.KitFolder,
         DataFolder = settings.DataFolder,
@@ -141,6 +145,7 @@ public static class Program
         Sound = sound,
         TextMeasurer = new SkiaTextMeasurer(shaper),
         Clipboard = clipboard,
+        Video = video,
     };
 
     /// <summary>The name of the screen the screen manager shows, read from the tree.</summary>

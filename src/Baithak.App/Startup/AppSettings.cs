@@ -34,6 +34,9 @@ public sealed class AppSettings
     public double RequestTimeoutSeconds =>
         double.TryParse(Configuration["requestTimeoutSeconds"], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 60;
 
+    /// <summary>Films play without sound (a silent audio output), as on a machine without a sound card.</summary>
+    public bool SilentFilms => bool.TryParse(Configuration["silentFilms"], out var on) && on;
+
     public static AppSettings Load(IEnumerable<string> settingArguments)
     {
         var defaults = new Dictionary<string, string?>
@@ -43,6 +46,7 @@ public sealed class AppSettings
             ["dataFolder"] = DefaultDataFolder(),
             ["requestTimeoutSeconds"] = "60",
             ["fullScreen"] = "false",
+            ["silentFilms"] = "false",
         };
         var json = Path.Combine(AppContext.BaseDirectory, "appsettings.json");
         return new AppSettings(SettingsLoader.Load(json, EnvironmentPrefix, [.. settingArguments], defaults));

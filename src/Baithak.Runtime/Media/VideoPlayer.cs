@@ -1,11 +1,15 @@
+using Baithak.Runtime.Controls;
 using Baithak.Runtime.Nodes;
 using Baithak.Runtime.Scenes;
 
 namespace Baithak.Runtime.Media;
 
 /// <summary>
-/// Plays a film file into its render target. The end-of-film event is raised on the UI thread.
+/// Plays a film file into its render target, which a raw picture on the same node shows.
+/// The decoder's end-of-film and failure reports arrive on its own threads; the player takes them up in its
+/// per-frame step, so <see cref="LoopPointReached"/> is raised on the UI thread.
 /// The player stops when its node is hidden, so a film never goes on talking on another page.
+/// A missing or unplayable file is a warning in the log and shows <see cref="NotFoundPicture"/>.
 /// </summary>
 public sealed class VideoPlayer : Component, IBusySource
 {
@@ -13,19 +17,28 @@ public sealed class VideoPlayer : Component, IBusySource
     private string? openedUrl;
     private volatile bool endPending;
     private volatile string? failure;
+    private int stops;
+    private RenderTarget? targetTexture;
 
     /// <summary>The file address to play.</summary>
     public string Url { get; set; } = string.Empty;
 
+    /// <summary>Whether the film starts again when it reaches its end.</summary>
     public bool IsLooping { get; set; }
 
+    /// <summary>Size of the render target in pixels; films are scaled to it.</summary>
     public int Width { get; set; } = 1280;
 
     public int Height { get; set; } = 720;
 
-    public RenderTarget? TargetTexture { get; set; }
+    /// <summary>The picture the film is drawn into; made at the authored size when first asked for.</summary>
+    public RenderTarget TargetTexture
+    {
+        get => targetTexture ??= new RenderTarget(Math.Max(1, Width), Math.Max(1, Height));
+        set => targetTexture = value;
+    }
 
-    /// <summary>Shown when a film cannot be played.</summary>
+    /// <summary>Shown when a film cannot be played, hidden when one starts.</summary>
     public Node? NotFoundPicture { get; set; }
 
     /// <summary>Raised on the UI thread when playback reaches the end; the player passes itself.</summary>
@@ -33,6 +46,7 @@ public sealed class VideoPlayer : Component, IBusySource
 
     public bool IsPlaying => decoder?.IsPlaying ?? false;
 
+    /// <summary>Played time in seconds.</summary>
     public double Time
     {
         get => decoder?.Time ?? 0;
@@ -41,17 +55,22 @@ public sealed class VideoPlayer : Component, IBusySource
             if (decoder is not null)
             {
                 decoder.Time = value;
+                MarkChanged();
             }
         }
     }
 
+    /// <summary>Length in seconds, 0 until known.</summary>
     public double Length => decoder?.Length ?? 0;
 
-    public bool IsBusy => IsPlaying || endPending;
+    public bool IsBusy => IsPlaying || endPending || failure is not null;
 
     protected internal override void Awake()
     {
-        TargetTexture ??= new RenderTarget(Width, Height);
+        if (Node.GetComponent<RawImage>() is { Texture: null } screen)
+        {
+            screen.Texture = TargetTexture;
+        }
     }
 
     public void Play()
@@ -69,6 +88,19 @@ public sealed class VideoPlayer : Component, IBusySource
         MarkChanged();
     }
 
+    /// <summary>Pauses a playing film and plays a paused or stopped one, as a tap on the film does.</summary>
+    public void TogglePause()
+    {
+        if (IsPlaying)
+        {
+            Pause();
+        }
+        else
+        {
+            Play();
+        }
+    }
+
     public void Pause()
     {
         decoder?.Pause();
@@ -78,6 +110,7 @@ public sealed class VideoPlayer : Component, IBusySource
     /// <summary>Stops and returns to the start.</summary>
     public void Stop()
     {
+        stops++;
         decoder?.Stop();
         MarkChanged();
     }
@@ -90,21 +123,30 @@ public sealed class VideoPlayer : Component, IBusySource
             ShowFailure(message);
         }
 
+        if (IsPlaying)
+        {
+            // A new frame may have arrived: the host draws again.
+            MarkChanged();
+        }
+
         if (endPending)
         {
             endPending = false;
-            if (IsLooping)
+            var stopsBefore = stops;
+            LoopPointReached?.Invoke(this);
+            if (IsLooping && stops == stopsBefore && decoder is not null)
             {
-                decoder?.Stop();
-                decoder?.Play();
+                decoder.Stop();
+                decoder.Play();
             }
 
-            LoopPointReached?.Invoke(this);
+            MarkChanged();
         }
     }
 
     protected internal override void OnDisable()
     {
+        endPending = false;
         decoder?.Stop();
     }
 
@@ -116,29 +158,43 @@ public sealed class VideoPlayer : Component, IBusySource
 
     private bool Open()
     {
-        decoder?.Dispose();
-        decoder = Scene.Platform.Video.CreateDecoder();
-        decoder.EndReached += () => endPending = true;
-        decoder.Failed += message => failure = message;
-        TargetTexture ??= new RenderTarget(Width, Height);
+        if (decoder is not null)
+        {
+            // The old film may have drawn one more frame while it was being replaced: a new film never
+            // starts over a picture of the old one.
+            decoder.Dispose();
+            decoder = null;
+            TargetTexture.Clear(Platform.Rgba.Transparent, 1f);
+        }
+
         openedUrl = Url;
-        if (!File.Exists(Url))
+        failure = null;
+        endPending = false;
+        if (string.IsNullOrEmpty(Url) || !File.Exists(Url))
         {
             ShowFailure("the file does not exist");
             return false;
         }
 
-        if (!decoder.Open(Url, TargetTexture))
+        var opened = Scene.Platform.Video.CreateDecoder();
+        opened.EndReached += () => endPending = true;
+        opened.Failed += message => failure = message;
+        if (!opened.Open(Url, TargetTexture))
         {
-            ShowFailure("it cannot be played");
+            var reason = failure ?? "it cannot be played";
+            failure = null;
+            opened.Dispose();
+            ShowFailure(reason);
             return false;
         }
 
+        decoder = opened;
         return true;
     }
 
     private void ShowFailure(string reason)
     {
+        decoder?.Stop();
         Log.Warning($"Film {Url} not played: {reason}.");
         NotFoundPicture?.SetActive(true);
         MarkChanged();

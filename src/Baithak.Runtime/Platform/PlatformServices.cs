@@ -6,8 +6,17 @@ namespace Baithak.Runtime.Platform;
 /// <summary>What a host gives the runtime: folders, clocks, closing, sound, video, text measuring, settings.</summary>
 public sealed class PlatformServices
 {
+    private readonly string? filmFolder;
+
     /// <summary>The kit's read-only folder of packaged files, without a closing slash.</summary>
     public required string AssetFolder { get; init; }
+
+    /// <summary>The folder of the kit's films, without a closing slash; by default "films" in the asset folder.</summary>
+    public string FilmFolder
+    {
+        get => filmFolder ?? System.IO.Path.Join(AssetFolder, "films");
+        init => filmFolder = value.TrimEnd('/', '\\');
+    }
 
     /// <summary>The per-user writable folder.</summary>
     public required string DataFolder { get; init; }

@@ -1,0 +1,86 @@
+using Baithak.App.Lessons;
+using Baithak.App.Navigation;
+using Baithak.Runtime.Controls;
+
+namespace Baithak.App.Games.Purse;
+
+/// <summary>
+/// The product page: six product buttons each play a film about one product (and hide Back, Home and Next),
+/// a question button without behaviour, and Next to the purse choice with its first purse open.
+/// </summary>
+public sealed class Game2Screen2 : VideoScreenController
+{
+    private readonly string btnNext = "btnNext";
+    private readonly string btn1 = "pnVideoBtn/btn1";
+    private readonly string btn2 = "pnVideoBtn/btn2";
+    private readonly string btn3 = "pnVideoBtn/btn3";
+    private readonly string btn4 = "pnVideoBtn/btn4";
+    private readonly string btn5 = "pnVideoBtn/btn5";
+    private readonly string btn6 = "pnVideoBtn/btn6";
+    private readonly string btnQue = "pnVideoBtn/btnQuestion";
+    private readonly string btnBackH = "btnBack";
+    private readonly string btnHome = "btnHome";
+    private readonly string imgVideo = "Video/VideoScreen";
+    private readonly string imageVideo = "Video";
+
+    /// <summary>The file literal of the product film chosen last; none before the first choice.</summary>
+    public string? path;
+
+    private Button backb = null!;
+    private Button next = null!;
+    private Button home = null!;
+
+    protected override IEnumerable<string> ChildPaths() =>
+        [btnNext, btn1, btn2, btn3, btn4, btn5, btn6, btnQue, btnBackH, btnHome, imgVideo, imageVideo];
+
+    protected override void BindControls()
+    {
+        Bind(btn1, OnBtn1);
+        Bind(btn2, OnBtn2);
+        Bind(btn3, OnBtn3);
+        Bind(btn4, OnBtn4);
+        Bind(btn5, OnBtn5);
+        Bind(btn6, OnBtn6);
+        Bind(btnQue, OnQue);
+        next = Bind(btnNext, OnNext);
+        backb = Bind(btnBackH, OnBackH);
+        home = Bind(btnHome, OnHome);
+        FindVideo(imageVideo, imgVideo);
+    }
+
+    public void OnBtn1() => PlayProduct("/Iucd V03 (1).mp4");
+
+    public void OnBtn2() => PlayProduct("/Condom.mp4");
+
+    public void OnBtn3() => PlayProduct("/Injectables_1.mp4");
+
+    public void OnBtn4() => PlayProduct("/Women Condom (1).mp4");
+
+    public void OnBtn5() => PlayProduct("/Centchroman V03 (2)-1.mp4");
+
+    public void OnBtn6() => PlayProduct("/COC_R03.mp4");
+
+    /// <summary>The question button has no behaviour.</summary>
+    public void OnQue()
+    {
+    }
+
+    private void OnNext()
+    {
+        Game2Screen3.modifyPurse = false;
+        Go(Screen.Game2Screen3);
+    }
+
+    private void OnBackH() => Go(Screen.Game2Screen1);
+
+    private void OnHome() => Go(Screen.SecondScreen);
+
+    private void PlayProduct(string fileLiteral)
+    {
+        path = fileLiteral;
+        PlayFilm(path);
+        backb.Node.SetActive(false);
+        home.Node.SetActive(false);
+        next.Node.SetActive(false);
+    }
+}

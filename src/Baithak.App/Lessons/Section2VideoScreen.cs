@@ -1,0 +1,33 @@
+using Baithak.App.Navigation;
+
+namespace Baithak.App.Lessons;
+
+/// <summary>Section 2's story film page: Play shows the frame and plays the story.</summary>
+public sealed class Section2VideoScreen : VideoScreenController
+{
+    private readonly string btnBackH = "btnBack";
+    private readonly string btnHome = "btnHome";
+    private readonly string btnNext = "btnNext";
+    private readonly string btnPlayH = "pnUp/btnPlay";
+    private readonly string imgVideo = "Video/VideoScreen";
+    private readonly string imageVideo = "Video";
+
+    protected override IEnumerable<string> ChildPaths() => [btnBackH, btnHome, btnNext, btnPlayH, imgVideo, imageVideo];
+
+    protected override void BindControls()
+    {
+        Bind(btnBackH, OnBackH);
+        Bind(btnHome, OnHome);
+        Bind(btnNext, OnNext);
+        Bind(btnPlayH, OnPlay);
+        FindVideo(imageVideo, imgVideo);
+    }
+
+    public void OnPlay() => PlayFilm("/Dost ka partner_13 (Marathi).mp4");
+
+    private void OnBackH() => Go(Screen.Section2DescriptionScreen4);
+
+    private void OnHome() => Go(Screen.SecondScreen);
+
+    private void OnNext() => Go(Screen.Section2DescriptionScreen5);
+}

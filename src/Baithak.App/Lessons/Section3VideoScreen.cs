@@ -1,0 +1,43 @@
+using Baithak.App.Navigation;
+using Baithak.Runtime.Controls;
+
+namespace Baithak.App.Lessons;
+
+/// <summary>Section 3's story film page: Play shows the frame, plays the story and hides Back, Home and Next.</summary>
+public sealed class Section3VideoScreen : VideoScreenController
+{
+    private readonly string btnBackH = "btnBack";
+    private readonly string btnHome = "btnHome";
+    private readonly string btnNext = "btnNext";
+    private readonly string btnPlayH = "pnUp/btnPlay";
+    private readonly string imgVideo = "pnUp/Video/VideoScreen";
+    private readonly string imageVideo = "pnUp/Video";
+    private Button backb = null!;
+    private Button next = null!;
+    private Button home = null!;
+
+    protected override IEnumerable<string> ChildPaths() => [btnBackH, btnHome, btnNext, btnPlayH, imgVideo, imageVideo];
+
+    protected override void BindControls()
+    {
+        backb = Bind(btnBackH, OnBackH);
+        home = Bind(btnHome, OnHome);
+        next = Bind(btnNext, OnNext);
+        Bind(btnPlayH, OnPlay);
+        FindVideo(imageVideo, imgVideo);
+    }
+
+    public void OnPlay()
+    {
+        PlayFilm("/PADOSI KA ANOKHA GIFT_15 (Marathi).mp4");
+        backb.Node.SetActive(false);
+        home.Node.SetActive(false);
+        next.Node.SetActive(false);
+    }
+
+    private void OnBackH() => Go(Screen.Section3DescriptionScreen2);
+
+    private void OnHome() => Go(Screen.SecondScreen);
+
+    private void OnNext() => Go(Screen.Section3DescriptionScreen3);
+}

@@ -1,0 +1,40 @@
+using Baithak.Runtime.Controls;
+using Baithak.Runtime.Media;
+using Baithak.Runtime.Nodes;
+
+namespace Baithak.App.Lessons;
+
+/// <summary>
+/// Ties a seek slider to the video player on its own node: the slider follows the film while it plays,
+/// a press on the slider freezes the film, and letting go resumes it at the slider's fraction.
+/// </summary>
+public sealed class VideoController : Component
+{
+    /// <summary>The seek slider, set in the UI tree; its value is the played fraction, 0 to 1.</summary>
+    public Slider slider = null!;
+
+    private VideoPlayer videoPlayer = null!;
+
+    protected override void Start() =>
+        videoPlayer = Node.GetComponent<VideoPlayer>()
+            ?? throw new InvalidOperationException($"{Node.Path} has no video player for its seek slider.");
+
+    protected override void Update()
+    {
+        // While paused or stopped the slider is left alone, so a drag is not overwritten.
+        if (videoPlayer.IsPlaying)
+        {
+            slider.Value = (float)(videoPlayer.Time / videoPlayer.Length);
+        }
+    }
+
+    /// <summary>Tied to the press on the slider.</summary>
+    public void OnPointerDown() => videoPlayer.Pause();
+
+    /// <summary>Tied to the release of the slider.</summary>
+    public void OnPointerUp()
+    {
+        videoPlayer.Play();
+        videoPlayer.Time = videoPlayer.Length * slider.Value;
+    }
+}

@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using System.Numerics;
+using Baithak.App.Navigation;
+using Baithak.Runtime.Hosting;
+using Baithak.Runtime.Logging;
+using Baithak.Runtime.Media;
+using Baithak.Runtime.Media.Vlc;
+using Baithak.Runtime.Nodes;
+using Baithak.Runtime.Platform;
+using Baithak.Runtime.Scenes;
+
+namespace Baithak.App.Tests.Films;
+
+/// <summary>
+/// The real kit in the headless host with the real LibVLC decoder. By default the film folder holds the
+/// 3-second test film under each of the eight films' names, so a film reaches its end quickly.
+/// </summary>
+internal sealed class FilmKit : IDisposable
+{
+    public static readonly string[] FilmNames =
+    [
+        "Dost ka partner_13 (Marathi).mp4", "PADOSI KA ANOKHA GIFT_15 (Marathi).mp4", "Iucd V03 (1).mp4", "Condom.mp4",
+        "Injectables_1.mp4", "Women Condom (1).mp4", "Centchroman V03 (2)-1.mp4", "COC_R03.mp4",
+    ];
+
+    private readonly VlcVideoService video = new(headless: true);
+    private readonly string? tempFolder;
+
+    public FilmKit(bool withFilms = true)
+    {
+        var root = RepoRoot();
+        tempFolder = Path.Combine(Path.GetTempPath(), "baithak-films", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(tempFolder);
+        FilmFolder = Path.Combine(tempFolder, "films");
+        Directory.CreateDirectory(FilmFolder);
+        if (withFilms)
+        {
+            foreach (var name in FilmNames)
+            {
+                File.Copy(Path.Combine(root, "tests", "fixtures", "test_film.mp4"), Path.Combine(FilmFolder, name));
+            }
+        }
+
+        var kit = Path.Combine(root, "kits", "Kit4_menp0_mar");
+        Log = DevLog.Silent();
+        Host = new HeadlessHost(
+            new PlatformServices { AssetFolder = kit, DataFolder = tempFolder, FilmFolder = FilmFolder, Video = video },
+            Log);
+        Host.Load(KitLoader.Load(kit, Log, typeof(UIManager).Assembly));
+        Manager = Host.Find("UIManager").GetComponent<UIManager>()!;
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public DevLog Log { get; }
+
+    public UIManager Manager { get; }
+
+    public string FilmFolder { get; }
+
+    public Node Screen(Screen screen) => Host.Find("UIManager/" + screen);
+
+    public Node Node(Screen screen, string childPath) => Screen(screen).Find(childPath)
+        ?? throw new InvalidOperationException($"{screen} has no {childPath}");
+
+    public VideoPlayer Player(Screen screen, string filmPath) => Node(screen, filmPath).GetComponent<VideoPlayer>()!;
+
+    /// <summary>Shows a screen as a forward move from another, so its back target is known.</summary>
+    public void Open(Screen screen, Screen from)
+    {
+        Manager.ChangeScreen(from, false);
+        Manager.ChangeScreen(screen, false);
+        Host.Step();
+    }
+
+    public void Tap(Screen screen, string childPath) => Host.Click(Node(screen, childPath));
+
+    public IReadOnlyList<string> Lines(DevLogLevel level) =>
+        [.. Log.Entries.Where(e => e.Level == level).Select(e => e.Text)];
+
+    /// <summary>Steps the host every 10 ms while the film plays in real time, until the condition holds or the time is up.</summary>
+    public bool WaitUntil(Func<bool> condition, double seconds)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds)
+        {
+            Host.Step();
+            if (condition())
+            {
+                return true;
+            }
+
+            Thread.Sleep(10);
+        }
+
+        return condition();
+    }
+
+    /// <summary>Keeps stepping for a while, in real time.</summary>
+    public void Run(double seconds) => WaitUntil(() => false, seconds);
+
+    /// <summary>A point at a fraction of a node's width, at its middle height.</summary>
+    public static Vector2 Along(Node node, float fraction)
+    {
+        var rect = node.World;
+        return new Vector2(rect.Min.X + (rect.Size.X * fraction), rect.Center.Y);
+    }
+
+    public void Dispose()
+    {
+        Host.Root.Destroy();
+        video.Dispose();
+        if (tempFolder is not null)
+        {
+            Directory.Delete(tempFolder, true);
+        }
+    }
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Baithak.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("Baithak.slnx not found above the test folder.");
+    }
+}

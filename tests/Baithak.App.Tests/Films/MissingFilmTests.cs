@@ -1,0 +1,32 @@
+using Baithak.App.Navigation;
+using Baithak.Runtime.Logging;
+
+namespace Baithak.App.Tests.Films;
+
+/// <summary>A kit whose film folder lacks the films: a warning and the "film not found" picture, never a dead end.</summary>
+public sealed class MissingFilmTests : IDisposable
+{
+    private readonly FilmKit kit = new(withFilms: false);
+
+    public void Dispose() => kit.Dispose();
+
+    [Fact]
+    public void A_missing_film_shows_the_not_found_picture_and_the_page_can_be_left()
+    {
+        var page = Screen.Section3VideoScreen;
+        kit.Open(page, Screen.Section3DescriptionScreen2);
+
+        kit.Tap(page, "pnUp/btnPlay");
+        kit.Host.Step(3);
+
+        var address = kit.FilmFolder + "/PADOSI KA ANOKHA GIFT_15 (Marathi).mp4";
+        Assert.Equal([$"Film {address} not played: the file does not exist."], kit.Lines(DevLogLevel.Warning).Where(l => l.StartsWith("Film ", StringComparison.Ordinal)));
+        Assert.Empty(kit.Lines(DevLogLevel.Error));
+        Assert.True(kit.Node(page, "pnUp/Video/VideoScreen/imgNotFound").ActiveSelf);
+        Assert.False(kit.Player(page, "pnUp/Video/VideoScreen").IsPlaying);
+
+        kit.Tap(page, "pnUp/Video/pnControls/btnClose");
+        kit.Tap(page, "btnNext");
+        Assert.Equal(Screen.Section3DescriptionScreen3, kit.Manager.currentScreen);
+    }
+}
