@@ -7,11 +7,12 @@ src=/usr/share/fonts/truetype/noto
 doc=/usr/share/doc/fonts-noto-core/copyright
 out="$kit/fonts"
 mkdir -p "$out"
-for f in NotoSansDevanagari-Regular.ttf NotoSansDevanagari-Bold.ttf; do
+# Noto Sans (Latin) draws what the Devanagari face lacks: user names, "IUCD", symbols.
+for f in NotoSansDevanagari-Regular.ttf NotoSansDevanagari-Bold.ttf NotoSans-Regular.ttf NotoSans-Bold.ttf NotoSansSymbols2-Regular.ttf; do
   install -m 0644 "$src/$f" "$out/$f"
 done
 {
-  echo "Noto Sans Devanagari (NotoSansDevanagari-Regular.ttf, NotoSansDevanagari-Bold.ttf)"
+  echo "Noto Sans Devanagari (NotoSansDevanagari-Regular.ttf, NotoSansDevanagari-Bold.ttf), Noto Sans (NotoSans-Regular.ttf, NotoSans-Bold.ttf) and Noto Sans Symbols 2 (NotoSansSymbols2-Regular.ttf)"
   echo "Copyright 2010, 2012-2020 Google Inc.; 2015-2020 Google LLC."
   echo "Upstream: https://github.com/googlei18n/noto-fonts (copied from Debian package fonts-noto-core)"
   echo

@@ -12,42 +12,58 @@ public sealed class FontLibrary : IDisposable
 {
     public const string SystemFontFolder = "/usr/share/fonts/truetype/noto";
 
-    private static readonly Dictionary<string, string> FileNames = new(StringComparer.OrdinalIgnoreCase)
+    // The Devanagari face first; the Latin and symbol faces draw what it lacks.
+    private static readonly Dictionary<string, string[]> FileNames = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["regular"] = "NotoSansDevanagari-Regular.ttf",
-        ["bold"] = "NotoSansDevanagari-Bold.ttf",
+        ["regular"] = ["NotoSansDevanagari-Regular.ttf", "NotoSans-Regular.ttf", "NotoSansSymbols2-Regular.ttf"],
+        ["bold"] = ["NotoSansDevanagari-Bold.ttf", "NotoSans-Bold.ttf", "NotoSansSymbols2-Regular.ttf"],
     };
 
-    private readonly Dictionary<string, FontFace> faces = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, FontFamily> families = new(StringComparer.OrdinalIgnoreCase);
 
     public FontLibrary(string? kitFolder, DevLog? log = null)
     {
-        foreach (var (name, file) in FileNames)
+        foreach (var (name, files) in FileNames)
         {
-            var path = FindFile(kitFolder, file);
-            SKTypeface? typeface = path is null ? null : SKTypeface.FromFile(path);
-            if (typeface is null)
+            var faces = new List<FontFace>();
+            foreach (var file in files)
             {
-                log?.Warning($"Font file {file} not found in the kit's fonts folder or {SystemFontFolder}: texts use the system's default font.");
-                typeface = SKTypeface.Default;
+                var path = FindFile(kitFolder, file);
+                var typeface = path is null ? null : SKTypeface.FromFile(path);
+                if (typeface is null)
+                {
+                    log?.Warning($"Font file {file} not found in the kit's fonts folder or {SystemFontFolder}.");
+                    continue;
+                }
+
+                faces.Add(new FontFace(typeface, new SKShaper(typeface)));
             }
 
-            faces[name] = new FontFace(typeface, new SKShaper(typeface));
+            if (faces.Count == 0)
+            {
+                log?.Warning($"No font for \"{name}\": texts use the system's default font.");
+                faces.Add(new FontFace(SKTypeface.Default, new SKShaper(SKTypeface.Default)));
+            }
+
+            families[name] = new FontFamily(faces);
         }
     }
 
-    /// <summary>The face for an authored font name; unknown names get the regular face.</summary>
-    public FontFace Get(string name) => faces.TryGetValue(name ?? string.Empty, out var face) ? face : faces["regular"];
+    /// <summary>The primary face for an authored font name; unknown names get the regular face.</summary>
+    public FontFace Get(string name) => Family(name).Primary;
+
+    /// <summary>All faces of an authored font name, in fallback order.</summary>
+    public FontFamily Family(string name) => families.TryGetValue(name ?? string.Empty, out var family) ? family : families["regular"];
 
     public void Dispose()
     {
-        foreach (var face in faces.Values)
+        foreach (var face in families.Values.SelectMany(f => f.Faces).Distinct())
         {
             face.Shaper.Dispose();
             face.Typeface.Dispose();
         }
 
-        faces.Clear();
+        families.Clear();
     }
 
     private static string? FindFile(string? kitFolder, string file)

@@ -32,7 +32,6 @@ public sealed class TextRasteriser
         using (var paint = new SKPaint { Color = SKColors.White, IsAntialias = true })
         {
             canvas.Clear(SKColors.Transparent);
-            var face = shaper.Fonts.Get(style.Font);
             for (var i = 0; i < layout.Lines.Count; i++)
             {
                 var line = layout.Lines[i];
@@ -48,7 +47,7 @@ public sealed class TextRasteriser
                     _ => 0,
                 };
                 var baseline = Padding + layout.Ascent + (i * layout.LineHeight);
-                canvas.DrawShapedText(face.Shaper, line.Text, x, baseline, SKTextAlign.Left, font, paint);
+                shaper.DrawLine(canvas, style.Font, style.Size * scale, line.Text, x, baseline, paint);
             }
         }
 

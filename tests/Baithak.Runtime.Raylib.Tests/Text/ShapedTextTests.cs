@@ -30,6 +30,16 @@ public sealed class ShapedTextTests : IDisposable
     }
 
     [Theory]
+    [InlineData("regular", "तांबी (IUCD)")]
+    [InlineData("bold", "demo")]
+    [InlineData("regular", "Sunita पाटील ✓ 9876543210")]
+    public void Latin_letters_and_symbols_fall_back_to_a_face_that_has_them(string font, string text)
+    {
+        Assert.DoesNotContain(0u, shaper.Glyphs(font, 44, text));
+        Assert.True(shaper.MeasureLine(font, 44, text) > shaper.MeasureLine(font, 44, text[..^1]));
+    }
+
+    [Theory]
     [InlineData("regular")]
     [InlineData("bold")]
     public void A_rasterised_word_has_ink_and_the_measured_width(string font)
