@@ -39,6 +39,7 @@ public sealed class PictureCache : IDisposable
             else
             {
                 Raylib_cs.Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
+                Raylib_cs.Raylib.SetTextureWrap(loaded, TextureWrap.Clamp);
                 texture = loaded;
             }
         }

@@ -16,6 +16,7 @@ public sealed class RenderTargetTextures : IDisposable
             var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
             Raylib_cs.Raylib.UnloadImage(image);
             Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             slot = new Slot(texture) { Version = -1 };
             slots[target] = slot;
         }

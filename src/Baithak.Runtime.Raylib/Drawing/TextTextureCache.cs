@@ -40,6 +40,7 @@ public sealed class TextTextureCache : IDisposable
         Raylib_cs.Raylib.UnloadImage(image);
         Raylib_cs.Raylib.UpdateTexture<byte>(texture, raster.Rgba);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
 
         var made = new TextTexture(texture, raster.Width, raster.Height, raster.Padding, key.Scale / 100f);
         entries[key] = recency.AddFirst(new Entry(key, made));
