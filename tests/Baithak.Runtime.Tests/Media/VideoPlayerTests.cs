@@ -103,8 +103,8 @@ public sealed class VideoPlayerTests : IDisposable
     {
         player.Url = FilmFixture.TestFilm;
         player.Play();
-        Assert.True(FilmFixture.WaitUntil(host, () => player.Time > 0.3, 5));
-        Assert.True(player.TargetTexture.Version > 0, "no frame was drawn");
+        // On a loaded machine the clock can run ahead of the first decoded frame: wait for both.
+        Assert.True(FilmFixture.WaitUntil(host, () => player.Time > 0.3 && player.TargetTexture!.Version > 0, 10), "no frame was drawn");
 
         screen.SetActive(false);
         var version = player.TargetTexture.Version;
