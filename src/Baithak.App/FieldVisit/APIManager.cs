@@ -323,7 +323,7 @@ public sealed class APIManager : Component
         try
         {
             var worker = signedInWorker;
-            var waiting = outbox!.Entries.Where(e => e.MeetingId != _meetingId && e.WorkerId == worker).ToList();
+            var waiting = outbox!.Entries.Where(e => e.MeetingId != _meetingId && (e.WorkerId == worker || e.WorkerId.Length == 0)).ToList();
             foreach (var entry in waiting)
             {
                 Log.Warning("Submit Data API CALL");
