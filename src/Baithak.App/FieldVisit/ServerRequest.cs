@@ -52,7 +52,16 @@ public static class ServerRequest
                 return HttpOutcome.Failed(string.Create(CultureInfo.InvariantCulture, $"HTTP/{response.Version.Major}.{response.Version.Minor} {status} {response.ReasonPhrase}").TrimEnd());
             }
 
-            var bytes = await ReadCapped(response.Content, limit.Token).ConfigureAwait(false);
+            byte[]? bytes;
+            try
+            {
+                bytes = await ReadCapped(response.Content, limit.Token).ConfigureAwait(false);
+            }
+            catch (Exception ex) when (ex is IOException or HttpRequestException)
+            {
+                return HttpOutcome.Failed($"The connection was lost while the answer was read: {ex.Message}");
+            }
+
             if (bytes is null)
             {
                 return HttpOutcome.Failed(string.Create(CultureInfo.InvariantCulture, $"The server's answer is larger than {MaxAnswerBytes / (1024 * 1024)} MiB; it was not read."));
