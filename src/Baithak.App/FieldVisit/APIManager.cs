@@ -23,7 +23,12 @@ public sealed class APIManager : Component
     private string _accessToken = "JWT ";
     private string _startDateTime = string.Empty;
     private string _endDateTime = string.Empty;
+    private string _meetingId = string.Empty;
     private bool reportUnderWay;
+    private bool leftReportsUnderWay;
+    private string signedInWorker = string.Empty;
+    private TimeSpan timeout = TimeSpan.FromSeconds(FieldVisitSettings.DefaultTimeoutSeconds);
+    private ReportOutbox? outbox;
 
     /// <summary>Raised once per sign-in answer of the server's application: accepted or refused.</summary>
     public event Action<bool>? onLoginStatus;
@@ -70,14 +75,26 @@ public sealed class APIManager : Component
 
     internal string EndDateTime => _endDateTime;
 
-    private TimeSpan Timeout => FieldVisitSettings.Timeout(Scene.Platform.Settings);
+    /// <summary>This run's meeting: the key that lets the server take a repeated report once only.</summary>
+    internal string MeetingId => _meetingId;
+
+    internal ReportOutbox? Outbox => outbox;
+
+    /// <summary>Reports of earlier meetings still waiting for the server.</summary>
+    internal int ReportsNotYetSent => outbox?.Entries.Count(e => e.MeetingId != _meetingId) ?? 0;
+
+    /// <summary>Reports of earlier meetings that the server took in this run.</summary>
+    internal int LeftReportsSent { get; private set; }
 
     protected override void Awake()
     {
-        var baseUrl = FieldVisitSettings.BaseUrl(Scene.Platform.Settings);
+        var settings = Scene.Platform.Settings;
+        var baseUrl = FieldVisitSettings.BaseUrl(settings, Log);
         auth = baseUrl + LoginPath;
         getdetailsuri = baseUrl + DetailsPath;
         submituri = baseUrl + SubmitPath;
+        timeout = FieldVisitSettings.Timeout(settings, Log);
+        outbox = ReportOutbox.Open(Scene.Platform.DataFolder, Log);
     }
 
     protected override void OnEnable()
@@ -93,9 +110,14 @@ public sealed class APIManager : Component
     {
         lifetime.Cancel();
         reportUnderWay = false;
+        leftReportsUnderWay = false;
     }
 
-    protected override void Start() => _startDateTime = CurrentDateTime();
+    protected override void Start()
+    {
+        _startDateTime = CurrentDateTime();
+        _meetingId = Guid.NewGuid().ToString("D");
+    }
 
     public void LoginButton(string id, string name, string pass)
     {
@@ -173,7 +195,9 @@ public sealed class APIManager : Component
     private async Task Authentication(FrameTaskContext frame)
     {
         Log.Warning("Auth API CALL");
+        var worker = id;
         var outcome = await frame.Await(Send(auth, LoginBody(id, name, pass), authorize: false));
+        LogNote(outcome);
         if (outcome.IsError)
         {
             Log.Info(outcome.Error);
@@ -198,13 +222,23 @@ public sealed class APIManager : Component
             return;
         }
 
+        if (accepted)
+        {
+            signedInWorker = worker;
+        }
+
         onLoginStatus?.Invoke(accepted);
+        if (accepted && !leftReportsUnderWay && outbox is { Entries.Count: > 0 })
+        {
+            leftReportsUnderWay = true;
+            StartFrameTask(SendLeftReports);
+        }
     }
 
     /// <summary>Reads the status; on "success" keeps the new token. Throws when the answer lacks what is read.</summary>
     private bool ReadSignIn(string body)
     {
-        using var document = JsonDocument.Parse(body);
+        using var document = JsonDocument.Parse(body, GroupsReader.Options);
         var root = JsonText.Of(document.RootElement, JsonValueKind.Object, "The answer");
         var status = JsonText.Text(root, "status", "the answer");
         Log.Info(status);
@@ -224,6 +258,7 @@ public sealed class APIManager : Component
     {
         Log.Warning("Get Details API CALL");
         var outcome = await frame.Await(Send(getdetailsuri, [], authorize: true));
+        LogNote(outcome);
         if (outcome.IsError)
         {
             Log.Info(outcome.Error);
@@ -233,7 +268,7 @@ public sealed class APIManager : Component
         Log.Info("All Group and Customers: " + outcome.Body);
         try
         {
-            ReadGroups(outcome.Body);
+            GroupsReader.Read(outcome.Body, _groupDetails, _customerDetails, Log.Warning);
         }
         catch (Exception ex) when (ex is JsonException or JsonReadException)
         {
@@ -244,70 +279,27 @@ public sealed class APIManager : Component
         UpdateUI?.Invoke(_groupDetails, _customerDetails);
     }
 
-    /// <summary>
-    /// Adds every group and customer of the answer's first "data" member to the maps, in order; members after it
-    /// are not looked at. Throws at the first entry that cannot be read or is already in its map.
-    /// </summary>
-    private void ReadGroups(string body)
-    {
-        using var document = JsonDocument.Parse(body);
-        var root = JsonText.Of(document.RootElement, JsonValueKind.Object, "The answer");
-        foreach (var member in root.EnumerateObject())
-        {
-            if (!member.NameEquals("data"))
-            {
-                continue;
-            }
-
-            var groups = JsonText.Of(member.Value, JsonValueKind.Array, "The member \"data\"");
-            var groupIndex = 0;
-            foreach (var groupValue in groups.EnumerateArray())
-            {
-                var where = $"group {groupIndex++}";
-                var group = JsonText.Of(groupValue, JsonValueKind.Object, where);
-                var groupId = JsonText.Text(group, "cusGroupId", where);
-                var groupName = JsonText.Text(group, "groupName", where);
-                if (!_groupDetails.TryAdd(groupId, groupName))
-                {
-                    throw new JsonReadException($"The group {groupId} is already listed.");
-                }
-
-                var customers = JsonText.Of(JsonText.Member(group, "customer"), JsonValueKind.Array, $"The member \"customer\" of {where}");
-                var customerIndex = 0;
-                foreach (var customerValue in customers.EnumerateArray())
-                {
-                    var whereCustomer = $"customer {customerIndex++} of group {groupId}";
-                    var customer = JsonText.Of(customerValue, JsonValueKind.Object, whereCustomer);
-                    var key = JsonText.Text(customer, "customerId", whereCustomer) + " " + groupId;
-                    var firstName = JsonText.Text(customer, "firstName", whereCustomer);
-                    var lastName = JsonText.Text(customer, "lastName", whereCustomer);
-                    if (!_customerDetails.TryAdd(key, firstName + lastName))
-                    {
-                        throw new JsonReadException($"The customer {key} is already listed.");
-                    }
-                }
-            }
-
-            return;
-        }
-    }
-
     private async Task SubmitGameDataMultiple(FrameTaskContext frame)
     {
         Log.Warning("Submit Data API CALL");
         var builder = Node.GetComponent<APIJsonBuilder>();
         var text = builder?.BodyText() ?? "[]";
         Log.Info("Final Body: " + text);
+
+        // Kept on the device before it goes out, so that no answer, or no battery, loses the meeting.
+        var meeting = _meetingId;
+        outbox?.Put(new OutboxEntry(meeting, signedInWorker, _endDateTime, text));
         HttpOutcome outcome;
         try
         {
-            outcome = await frame.Await(Send(submituri, Encoding.UTF8.GetBytes(text), authorize: true));
+            outcome = await frame.Await(Send(submituri, Encoding.UTF8.GetBytes(text), authorize: true, idempotencyKey: meeting));
         }
         finally
         {
             reportUnderWay = false;
         }
 
+        LogNote(outcome);
         if (outcome.IsError)
         {
             Log.Info(outcome.Error);
@@ -317,7 +309,51 @@ public sealed class APIManager : Component
         }
 
         Log.Info("Form upload complete!" + outcome.Body);
+        outbox?.Remove(meeting);
         Scene.Platform.Lifetime.Close();
+    }
+
+    /// <summary>
+    /// Posts the reports that earlier runs left in the outbox, oldest first, with the token of the sign-in just
+    /// accepted; each one the server takes leaves the outbox. Reports of another worker wait for that worker's
+    /// sign-in. The first failure ends the round: the rest wait for the next sign-in.
+    /// </summary>
+    private async Task SendLeftReports(FrameTaskContext frame)
+    {
+        try
+        {
+            var worker = signedInWorker;
+            var waiting = outbox!.Entries.Where(e => e.MeetingId != _meetingId && (e.WorkerId == worker || e.WorkerId.Length == 0)).ToList();
+            foreach (var entry in waiting)
+            {
+                Log.Warning("Submit Data API CALL");
+                Log.Info($"Sending the report of the meeting {entry.MeetingId}, ended {entry.EndDateTime}, left from an earlier run.");
+                var outcome = await frame.Await(Send(submituri, Encoding.UTF8.GetBytes(entry.Body), authorize: true, idempotencyKey: entry.MeetingId));
+                LogNote(outcome);
+                if (outcome.IsError)
+                {
+                    Log.Info(outcome.Error);
+                    Log.Warning($"The report of the meeting {entry.MeetingId} stays in the outbox for a later sign-in.");
+                    return;
+                }
+
+                Log.Info("Form upload complete!" + outcome.Body);
+                outbox.Remove(entry.MeetingId);
+                LeftReportsSent++;
+            }
+        }
+        finally
+        {
+            leftReportsUnderWay = false;
+        }
+    }
+
+    private void LogNote(HttpOutcome outcome)
+    {
+        if (outcome.Note is not null)
+        {
+            Log.Warning(outcome.Note);
+        }
     }
 
     /// <summary>A node by a path from the root such as "/App/UIManager/FinalScreen/EndBtn"; null, with a warning, when absent.</summary>
@@ -339,12 +375,12 @@ public sealed class APIManager : Component
         return found;
     }
 
-    private Task<HttpOutcome> Send(string address, byte[] body, bool authorize)
+    private Task<HttpOutcome> Send(string address, byte[] body, bool authorize, string? idempotencyKey = null)
     {
         var authorization = authorize ? _accessToken : null;
         var http = Http;
-        var timeout = Timeout;
+        var limit = timeout;
         var cancel = lifetime.Token;
-        return Task.Run(() => ServerRequest.PostAsync(http, address, body, authorization, timeout, cancel));
+        return Task.Run(() => ServerRequest.PostAsync(http, address, body, authorization, limit, cancel, idempotencyKey));
     }
 }

@@ -1,9 +1,10 @@
 using System.Globalization;
+using Baithak.Runtime.Logging;
 using Microsoft.Extensions.Configuration;
 
 namespace Baithak.App.FieldVisit;
 
-/// <summary>The server client's settings.</summary>
+/// <summary>The server client's settings; a value that cannot be used falls back to the default with a warning.</summary>
 public static class FieldVisitSettings
 {
     public const string ServerBaseUrl = "serverBaseUrl";
@@ -11,18 +12,42 @@ public static class FieldVisitSettings
     public const string DefaultServerBaseUrl = "http://127.0.0.1:5080";
     public const double DefaultTimeoutSeconds = 60;
 
-    public static string BaseUrl(IConfiguration settings)
+    /// <summary>A day: longer is surely a slip of the keyboard, and far beyond what a time span can hold is an overflow.</summary>
+    public const double MaxTimeoutSeconds = 24 * 60 * 60;
+
+    public static string BaseUrl(IConfiguration settings, DevLog? log = null)
     {
         var value = settings[ServerBaseUrl];
-        return (string.IsNullOrWhiteSpace(value) ? DefaultServerBaseUrl : value.Trim()).TrimEnd('/');
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return DefaultServerBaseUrl;
+        }
+
+        var trimmed = value.Trim().TrimEnd('/');
+        if (!Uri.TryCreate(trimmed, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            log?.Warning($"The setting {ServerBaseUrl} \"{value}\" is not an http or https address; {DefaultServerBaseUrl} is used.");
+            return DefaultServerBaseUrl;
+        }
+
+        return trimmed;
     }
 
-    /// <summary>How long a request may take before it counts as a network failure.</summary>
-    public static TimeSpan Timeout(IConfiguration settings)
+    /// <summary>How long a request may take, the whole answer included, before it counts as a network failure.</summary>
+    public static TimeSpan Timeout(IConfiguration settings, DevLog? log = null)
     {
         var value = settings[RequestTimeoutSeconds];
-        return double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0
-            ? TimeSpan.FromSeconds(seconds)
-            : TimeSpan.FromSeconds(DefaultTimeoutSeconds);
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return TimeSpan.FromSeconds(DefaultTimeoutSeconds);
+        }
+
+        if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0 && seconds <= MaxTimeoutSeconds)
+        {
+            return TimeSpan.FromSeconds(seconds);
+        }
+
+        log?.Warning(string.Create(CultureInfo.InvariantCulture, $"The setting {RequestTimeoutSeconds} \"{value}\" is not a number of seconds above 0 and up to {MaxTimeoutSeconds}; {DefaultTimeoutSeconds} is used."));
+        return TimeSpan.FromSeconds(DefaultTimeoutSeconds);
     }
 }

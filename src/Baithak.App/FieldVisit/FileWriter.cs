@@ -14,6 +14,9 @@ public static class FileWriter
 
     private const string ClassName = "UserData";
 
+    /// <summary>A remembered sign-in takes a few hundred bytes; a bigger file is not read.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
     /// <summary>The data folder's path followed by "/._data/".</summary>
     public static string directory { get; private set; } = "./._data/";
 
@@ -55,6 +58,11 @@ public static class FileWriter
         }
 
         using var stream = File.OpenRead(FilePath);
+        if (stream.Length > MaxFileBytes)
+        {
+            throw new InvalidDataException($"The remembered-login file holds {stream.Length} bytes, more than the {MaxFileBytes} a sign-in needs.");
+        }
+
         return Read(stream);
     }
 
@@ -110,7 +118,21 @@ public static class FileWriter
         writer.Write((byte)11);
     }
 
+    /// <summary>The record of the stream; anything else, damaged or cut short, throws <see cref="InvalidDataException"/>.</summary>
     public static UserData Read(Stream stream)
+    {
+        try
+        {
+            return ReadRecord(stream);
+        }
+        catch (Exception ex) when (ex is System.Runtime.Serialization.SerializationException or IOException or NotSupportedException
+            or DecoderFallbackException or KeyNotFoundException or InvalidOperationException or InvalidCastException or ArgumentException)
+        {
+            throw new InvalidDataException($"The remembered-login file is not a readable {ClassName} record graph: {ex.Message}", ex);
+        }
+    }
+
+    private static UserData ReadRecord(Stream stream)
     {
         var root = NrbfDecoder.Decode(stream, leaveOpen: true);
         if (root is not ClassRecord record || record.TypeName.FullName != ClassName)

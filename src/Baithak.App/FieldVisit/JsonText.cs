@@ -38,7 +38,7 @@ public static class JsonText
         Member(obj, name) switch
         {
             null => throw new JsonReadException($"{where} has no member \"{name}\"."),
-            { ValueKind: JsonValueKind.String } value => value.GetString()!,
+            { ValueKind: JsonValueKind.String } value => StringOf(value, name, where),
             { ValueKind: JsonValueKind.Null } => string.Empty,
             { } value => throw new JsonReadException($"The member \"{name}\" of {where} is {value.ValueKind}, not a text."),
         };
@@ -47,4 +47,17 @@ public static class JsonText
         value is { } v && v.ValueKind == kind
             ? v
             : throw new JsonReadException(value is null ? $"{what} is missing." : $"{what} is {value.Value.ValueKind}, not {kind}.");
+
+    /// <summary>A string's characters; an escaped lone surrogate ("\ud800") is no text and counts as unreadable.</summary>
+    private static string StringOf(JsonElement value, string name, string where)
+    {
+        try
+        {
+            return value.GetString()!;
+        }
+        catch (InvalidOperationException ex)
+        {
+            throw new JsonReadException($"The member \"{name}\" of {where} is not valid text: {ex.Message}");
+        }
+    }
 }

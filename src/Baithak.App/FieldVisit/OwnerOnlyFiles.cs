@@ -18,8 +18,11 @@ internal static class OwnerOnlyFiles
         }
     }
 
-    /// <summary>Writes a whole file through a temporary file, so a failed write never leaves half a file behind.</summary>
-    public static void WriteAll(string path, Action<Stream> write)
+    /// <summary>
+    /// Writes a whole file through a temporary file, so a failed write never leaves half a file behind; with
+    /// <paramref name="flushToDisk"/> the bytes are on the disk before the rename, so a power cut leaves the old or the new file.
+    /// </summary>
+    public static void WriteAll(string path, Action<Stream> write, bool flushToDisk = false)
     {
         var temporary = path + ".tmp";
         var options = new FileStreamOptions { Mode = System.IO.FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
@@ -33,6 +36,10 @@ internal static class OwnerOnlyFiles
             using (var stream = new FileStream(temporary, options))
             {
                 write(stream);
+                if (flushToDisk)
+                {
+                    stream.Flush(flushToDisk: true);
+                }
             }
 
             if (!OperatingSystem.IsWindows())

@@ -99,6 +99,25 @@ public sealed class RealKitTests : IAsyncLifetime
         Assert.False(File.Exists(Path.Combine(deviceFolder.Path, "._data", "data.ag")));
     }
 
+    [Fact]
+    public async Task AReportLeftFromAnEarlierRunIsSentAfterSignInAndTheFormSaysSoInMarathi()
+    {
+        ReportOutbox.Open(deviceFolder.Path, DevLog.Silent()).Put(new OutboxEntry("meeting-left-over", "9876543210", "2025-03-06T17:00:00", "[]"));
+        var app = Start();
+        var line = app.Find("UIManager/Form/txtOutbox").GetComponent<Label>()!;
+        Assert.Equal("१ अहवाल अजून पाठवायचा आहे", line.Node.GetComponent<ReportOutboxStatus>()!.TextFor(1, 0));
+
+        TypeInto(app, "pnCard/inMobile", "9876543210");
+        TypeInto(app, "pnCard/inName", "demo");
+        TypeInto(app, "pnCard/inPassword", "demo1234");
+        app.Click(Login + "pnCard/btnLogin");
+        StepUntil(app, () => line.Text == "अहवाल पाठवला");
+
+        Assert.Equal("meeting-left-over", Assert.Single(await server.ReportsAsync("9876543210")).MeetingId);
+        Assert.False(File.Exists(ReportOutbox.PathIn(deviceFolder.Path)));
+        Assert.False(app.CloseRequested);
+    }
+
     private HeadlessHost Start()
     {
         var settings = new Dictionary<string, string?>

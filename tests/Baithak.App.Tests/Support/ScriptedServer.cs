@@ -13,10 +13,25 @@ public sealed record RecordedRequest(string Method, string Path, IReadOnlyList<(
     public string BodyText => Encoding.UTF8.GetString(Body);
 }
 
-/// <summary>An answer of the scripted server; a null answer means the server never answers.</summary>
+/// <summary>
+/// An answer of the scripted server; a null answer means the server never answers. <see cref="Raw"/> replaces the
+/// body's bytes; <see cref="ResetAfter"/> cuts the connection (a reset) after that many body bytes, -1 before
+/// even the status line; <see cref="BytesPerSecond"/> trickles the answer.
+/// </summary>
 public sealed record ScriptedReply(int Status, string Body, string Reason = "")
 {
+    public byte[]? Raw { get; init; }
+
+    public int? ResetAfter { get; init; }
+
+    public int? BytesPerSecond { get; init; }
+
+    /// <summary>Stated instead of the body's real length, to lie about it.</summary>
+    public long? ContentLength { get; init; }
+
     public static ScriptedReply Json(string body) => new(200, body, "OK");
+
+    public static ScriptedReply Reset => new(200, string.Empty) { ResetAfter = -1 };
 }
 
 /// <summary>
@@ -83,17 +98,46 @@ public sealed class ScriptedServer : IDisposable
                     return;
                 }
 
-                var body = Encoding.UTF8.GetBytes(reply.Body);
-                var head = $"HTTP/1.1 {reply.Status} {reply.Reason}\r\nContent-Type: application/json; charset=utf-8\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
-                await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
-                await stream.WriteAsync(body);
+                var body = reply.Raw ?? Encoding.UTF8.GetBytes(reply.Body);
+                if (reply.ResetAfter == -1)
+                {
+                    ResetConnection(client);
+                    return;
+                }
+
+                var head = $"HTTP/1.1 {reply.Status} {reply.Reason}\r\nContent-Type: application/json; charset=utf-8\r\nContent-Length: {reply.ContentLength ?? body.Length}\r\nConnection: close\r\n\r\n";
+                var bytes = Encoding.ASCII.GetBytes(head).Concat(reply.ResetAfter is { } cut ? body.Take(cut) : body).ToArray();
+                if (reply.BytesPerSecond is { } rate)
+                {
+                    foreach (var b in bytes)
+                    {
+                        await stream.WriteAsync(new[] { b }, stop.Token);
+                        await Task.Delay(1000 / rate, stop.Token);
+                    }
+                }
+                else
+                {
+                    await stream.WriteAsync(bytes, stop.Token);
+                }
+
                 await stream.FlushAsync();
+                if (reply.ResetAfter is not null)
+                {
+                    ResetConnection(client);
+                }
             }
             catch (Exception)
             {
                 // A client that gave up, or the server stopping.
             }
         }
+    }
+
+    /// <summary>Closes with a reset rather than a clean end, as a dropped network does.</summary>
+    private static void ResetConnection(TcpClient client)
+    {
+        client.Client.LingerState = new LingerOption(true, 0);
+        client.Client.Close();
     }
 
     private static async Task<RecordedRequest> ReadRequest(NetworkStream stream)

@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Text;
+using Baithak.Runtime.Controls;
+using Baithak.Runtime.Nodes;
+
+namespace Baithak.App.FieldVisit;
+
+/// <summary>
+/// A small line that tells the worker how many reports of earlier meetings still wait for the server, and that
+/// they were sent once the server has taken them; empty when there is nothing to tell. It reads the server
+/// client each frame, so it never says "sent" before the server's answer is in.
+/// </summary>
+public sealed class ReportOutboxStatus : Component
+{
+    public APIManager? aPIManager;
+
+    /// <summary>Texts of the kit; "{count}" stands for the number, written with <see cref="digits"/>.</summary>
+    public string pendingOne = "1 report not yet sent";
+    public string pendingMany = "{count} reports not yet sent";
+    public string sentOne = "Report sent";
+    public string sentMany = "{count} reports sent";
+
+    /// <summary>The ten digits 0 to 9 of the kit's language; empty for ASCII digits.</summary>
+    public string digits = string.Empty;
+
+    private Label? label;
+
+    protected override void Awake() => label = Node.GetComponent<Label>();
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void Update() => Refresh();
+
+    /// <summary>The line for the given counts.</summary>
+    public string TextFor(int pending, int sent) =>
+        pending > 0 ? Counted(pending == 1 ? pendingOne : pendingMany, pending)
+        : sent > 0 ? Counted(sent == 1 ? sentOne : sentMany, sent)
+        : string.Empty;
+
+    private void Refresh()
+    {
+        if (label is null || aPIManager is null)
+        {
+            return;
+        }
+
+        var text = TextFor(aPIManager.ReportsNotYetSent, aPIManager.LeftReportsSent);
+        if (label.Text != text)
+        {
+            label.Text = text;
+        }
+    }
+
+    private string Counted(string text, int count)
+    {
+        var number = count.ToString(CultureInfo.InvariantCulture);
+        if (digits.Length == 10)
+        {
+            var local = new StringBuilder(number.Length);
+            foreach (var c in number)
+            {
+                local.Append(digits[c - '0']);
+            }
+
+            number = local.ToString();
+        }
+
+        return text.Replace("{count}", number, StringComparison.Ordinal);
+    }
+}
