@@ -79,6 +79,21 @@ public sealed class ImageDragScriptTests
     }
 
     [Fact]
+    public void A_wrong_copy_bounces_back_to_the_item_from_where_it_was_dropped()
+    {
+        var (tree, item, _) = Build(isCorrect: false);
+        var droppedAt = TargetAt + new Vector2(60, 0);
+        tree.PressAndMove(ItemAt, droppedAt);
+        var copy = item.instanceDuplicate!;
+        Assert.Same(item.Node, copy.Parent);
+        Assert.True(Vector2.Distance(droppedAt, copy.WorldPosition) < 10, $"the copy jumped to {copy.WorldPosition}");
+
+        var home = item.Node.World.Min;
+        tree.Host.Step(24);
+        Assert.True(Vector2.Distance(home, copy.WorldPosition) < 0.3f * Vector2.Distance(home, droppedAt), $"the copy is at {copy.WorldPosition}");
+    }
+
+    [Fact]
     public void Releasing_before_the_drop_leaves_no_copies_and_draws_the_item_again()
     {
         var (tree, item, screen) = Build(isCorrect: true);

@@ -84,11 +84,59 @@ public sealed class PracticeSceneTests
         Assert.True(next.GetComponent<Button>()!.Interactable);
         Assert.True(next.Find("Image")!.ActiveSelf);
         Assert.False(stage.Find("pnDescription/pnFound/txtFound3")!.ActiveSelf);
+    }
 
-        Game2Screen3.modifyPurse = false;
-        kit.Host.Click(next);
+    [Theory]
+    [InlineData(1, new[] { 1, 5, 2 })]
+    [InlineData(2, new[] { 3, 4, 6 })]
+    public void Next_of_stages_1_and_2_hands_back_to_the_purse_choice_with_the_next_purse_open(int purse, int[] drops)
+    {
+        var kit = OpenStage(purse);
+        kit.Screen(Screen.Game2Screen3).GetComponent<Game2Screen3>()!.lastSelectedToggle = $"btnPurse{purse}";
+        var stage = PurseScreen(kit, SoundTest.Screen.Game2Btn1Screen + ((purse - 1) * 2));
+        foreach (var k in drops)
+        {
+            Drop(kit, stage, k);
+        }
+
+        kit.Host.Advance(1.1);
+        kit.Host.Click(stage.Find("pnDescription/btnNext")!);
         Assert.Equal(Screen.Game2Screen3, kit.Manager.currentScreen);
+        Assert.True(Game2Screen3.modifyPurse);
+        var open = Enumerable.Range(1, 3).Where(i => kit.Button(Screen.Game2Screen3, $"pnDescription/btnPurse{i}").Interactable);
+        Assert.Equal([purse + 1], open);
+    }
+
+    [Theory]
+    [InlineData("btnBack", Screen.Game2Screen1)]
+    [InlineData("btnHome", Screen.SecondScreen)]
+    public void Back_and_Home_of_a_stage_clear_the_flag_so_the_purse_choice_opens_purse_1(string control, Screen leadsTo)
+    {
+        var kit = OpenStage(2);
+        kit.Screen(Screen.Game2Screen3).GetComponent<Game2Screen3>()!.lastSelectedToggle = "btnPurse1";
+        Game2Screen3.modifyPurse = true;
+        kit.Host.Click(PurseScreen(kit, SoundTest.Screen.Game2Btn2Screen).Find("pnDescription/" + control)!);
+        Assert.Equal(leadsTo, kit.Manager.currentScreen);
+        Assert.False(Game2Screen3.modifyPurse);
+        kit.Show(Screen.Game2Screen3);
         Assert.True(kit.Button(Screen.Game2Screen3, "pnDescription/btnPurse1").Interactable);
+        Assert.False(kit.Button(Screen.Game2Screen3, "pnDescription/btnPurse2").Interactable);
+    }
+
+    [Theory]
+    [InlineData("btnNext", null)]
+    [InlineData("btnBack", Screen.Game2Screen1)]
+    [InlineData("btnHome", Screen.SecondScreen)]
+    public void A_description_screen_stays_on_Next_and_clears_the_flag_on_Back_and_Home(string control, Screen? leadsTo)
+    {
+        var kit = RealKit.Load("PracticePurse.yaml");
+        kit.Click(Screen.Game2Screen1, "btnPurse2");
+        var screen = PurseScreen(kit, SoundTest.Screen.Game2Description2Screen);
+        Game2Screen3.modifyPurse = true;
+        kit.Host.Click(screen.Find(control)!);
+        Assert.Equal(leadsTo ?? Screen.Game2Screen2, kit.Manager.currentScreen);
+        Assert.Equal(leadsTo is null, Game2Screen3.modifyPurse);
+        Assert.Equal(leadsTo is null, screen.ActiveInHierarchy);
     }
 
     [Fact]
@@ -105,6 +153,8 @@ public sealed class PracticeSceneTests
         Drop(kit, stage, 4);
         kit.Host.Advance(1.1);
         Assert.Equal((2, 2), (controller.scoreR, controller.scoreW));
+        Assert.True(stage.Find("pnDescription/btnNext")!.GetComponent<Button>()!.Interactable);
+        Assert.True(stage.Find("pnDescription/btnNext/Image")!.ActiveSelf);
 
         kit.Host.Click(stage.Find("pnDescription/btnBack")!);
         Assert.Equal(Screen.Game2Screen1, kit.Manager.currentScreen);

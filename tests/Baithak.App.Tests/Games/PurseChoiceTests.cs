@@ -47,9 +47,9 @@ public sealed class PurseChoiceTests
     }
 
     [Theory]
-    [InlineData("btnHome", Screen.SecondScreen)]
-    [InlineData("btnBack", Screen.Game2Screen2)]
-    public void Home_or_Back_then_a_new_walk_opens_purse_1(string control, Screen leadsTo)
+    [InlineData("btnHome", Screen.SecondScreen, 3)]
+    [InlineData("btnBack", Screen.Game2Screen2, 2)]
+    public void Home_or_Back_then_a_new_walk_opens_purse_1(string control, Screen leadsTo, int nextWithFlagSet)
     {
         var kit = RealKit.Load();
         kit.Show(Screen.Game2Screen3);
@@ -63,6 +63,16 @@ public sealed class PurseChoiceTests
         Assert.False(Game2Screen3.modifyPurse);
         kit.Show(Screen.Game2Screen3);
         Assert.Equal(1, OpenPurse(kit));
+
+        // Back opens the choice again as it leaves (purse 1 recorded as the last opened); Home does not.
+        Game2Screen3.modifyPurse = true;
+        kit.Show(Screen.Wallet_1);
+        kit.Show(Screen.Game2Screen3);
+        Assert.Equal(2, OpenPurse(kit));
+        kit.Click(Screen.Game2Screen3, control);
+        Game2Screen3.modifyPurse = true;
+        kit.Show(Screen.Game2Screen3);
+        Assert.Equal(nextWithFlagSet, OpenPurse(kit));
     }
 
     [Theory]

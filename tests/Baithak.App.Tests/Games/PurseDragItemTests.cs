@@ -114,17 +114,27 @@ public sealed class PurseDragItemTests
     {
         var s = Build();
         var wrongIcon = Icon(s.Wrong).WorldPosition;
-        s.Tree.PressAndMove(wrongIcon, TargetAt + new Vector2(0, -100), frames: 1);
+        var home = new Vector2(0, 25);
+        var droppedAt = TargetAt + new Vector2(0, -100);
+        s.Tree.PressAndMove(wrongIcon, droppedAt, frames: 1);
         Assert.Equal(0, s.WrongReports);
         s.Tree.Release();
 
-        s.Tree.Host.Step(48);
+        // 0.24 s into the bounce home.
+        s.Tree.Host.Step(11);
+        var bouncing = Vector2.Lerp(droppedAt - wrongIcon + home, home, Easing.Evaluate(Ease.OutBounce, 0.24f));
+        Assert.Equal(bouncing.X, Icon(s.Wrong).AnchoredPosition.X, 1);
+        Assert.Equal(bouncing.Y, Icon(s.Wrong).AnchoredPosition.Y, 1);
+        s.Tree.Host.Step(37);
         Assert.Equal(0, s.WrongReports);
         s.Tree.Host.Step(2);
         Assert.Equal(1, s.WrongReports);
-        Assert.Equal(new Vector2(0, 25), Icon(s.Wrong).AnchoredPosition);
+        Assert.Equal(home, Icon(s.Wrong).AnchoredPosition);
 
-        s.Tree.Host.Step(50);
+        // Half-way through the fade, on the default ease (OutQuad): 1 - 0.7 * 0.75.
+        s.Tree.Host.Step(24);
+        Assert.InRange(Opacity(Icon(s.Wrong)), 0.47f, 0.495f);
+        s.Tree.Host.Step(26);
         Assert.Equal(0.3f, Opacity(s.Wrong.Node), 3);
         Assert.Equal(0.3f, Opacity(Icon(s.Wrong)), 3);
         Assert.Equal(0f, Opacity(Placed(s.Wrong)), 3);

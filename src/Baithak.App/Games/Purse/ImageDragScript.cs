@@ -90,7 +90,10 @@ public sealed class ImageDragScript : Component
         }
         else
         {
+            // The copy bounces back from where it was dropped, so it keeps its place on the screen as it changes parent.
+            var droppedAt = instanceDuplicate.WorldPosition;
             instanceDuplicate.SetParent(Node);
+            instanceDuplicate.WorldPosition = droppedAt;
             instanceDuplicate.TweenAnchoredPosition(Vector2.Zero, 1f).SetEase(Ease.OutBounce);
             Log.Info("Tweening");
         }
