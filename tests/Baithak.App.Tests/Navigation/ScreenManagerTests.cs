@@ -84,7 +84,39 @@ public class ScreenManagerTests
         var controller = other.dictScreen[Screen.Section3Screen].GetComponent<TestScreen>()!;
         other.HandleBackKey();
         Assert.Equal(Screen.Section3Screen, other.currentScreen);
+        Assert.True(other.dictScreen[Screen.Section3Screen].ActiveSelf);
+        Assert.Equal(["shown", "hidden", "shown"], controller.Steps);
         Assert.Equal(1, controller.SetUps);
+        Assert.Equal(1, other.BackHandlerCount);
+    }
+
+    [Fact]
+    public void AForwardMoveToTheShownScreenMakesItItsOwnBackTargetAndReshowsIt()
+    {
+        var (_, manager) = NavigationTree.Create(Screen.FirstScreen);
+        manager.ChangeScreen(Screen.SecondScreen, false);
+        var controller = manager.dictScreen[Screen.SecondScreen].GetComponent<TestScreen>()!;
+        Assert.Equal(Screen.FirstScreen, manager.backScreen[Screen.SecondScreen]);
+
+        manager.ChangeScreen(Screen.SecondScreen, false);
+
+        Assert.Equal(Screen.SecondScreen, manager.backScreen[Screen.SecondScreen]);
+        Assert.Equal(["shown", "hidden", "shown"], controller.Steps);
+        Assert.True(manager.dictScreen[Screen.SecondScreen].ActiveSelf);
+        Assert.Equal(1, manager.BackHandlerCount);
+    }
+
+    [Fact]
+    public void AMoveToAValueWithoutAScreenObjectIsRefusedAndChangesNothing()
+    {
+        var (_, manager) = NavigationTree.Create(Screen.FirstScreen);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => manager.ChangeScreen(Screen.End, false));
+
+        Assert.Equal(Screen.FirstScreen, manager.currentScreen);
+        Assert.True(manager.dictScreen[Screen.FirstScreen].ActiveSelf);
+        Assert.DoesNotContain(Screen.End, manager.backScreen.Keys);
+        Assert.Equal(1, manager.BackHandlerCount);
     }
 
     [Fact]
