@@ -2,6 +2,8 @@ using Baithak.App.Navigation;
 using Baithak.App.Tests.Support;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Input;
+using Baithak.Runtime.Logging;
+using Baithak.Runtime.Scenes;
 
 namespace Baithak.App.Tests.Navigation;
 
@@ -147,5 +149,18 @@ public class ScreenManagerTests
         manager.ChangeScreen(Screen.FinalScreen, false);
 
         Assert.Equal(1, next.OnClick.ListenerCount);
+    }
+
+    [Fact]
+    public void AKitWithoutOneOfTheScreenObjectsFailsAtLoadNamingIt()
+    {
+        using var kit = new KitCopy();
+        var tree = Path.Combine(kit.Path, "ui", "UIManager.yaml");
+        File.WriteAllText(tree, File.ReadAllText(tree).Replace("      - include: screens/Section2DescriptionScreen6.yaml\n", "", StringComparison.Ordinal));
+
+        var error = Assert.Throws<KitLoadException>(() => KitLoader.Load(kit.Path, DevLog.Silent(), typeof(UIManager).Assembly));
+
+        Assert.Contains("UIManager", error.Message, StringComparison.Ordinal);
+        Assert.Contains("'Section2DescriptionScreen6'", error.Message, StringComparison.Ordinal);
     }
 }
