@@ -1,4 +1,5 @@
 using Baithak.Runtime.Nodes;
+using Baithak.Runtime.Scenes;
 
 namespace Baithak.App.Navigation;
 
@@ -7,7 +8,7 @@ namespace Baithak.App.Navigation;
 /// move, and relays back requests to whichever screen is shown. The app's screen manager and the purse
 /// game's navigator are this design over their own screen values.
 /// </summary>
-public abstract class ScreenNavigator<TScreen> : Component
+public abstract class ScreenNavigator<TScreen> : Component, IRequiresChildPaths
     where TScreen : struct, Enum
 {
     public event Action? onBackKey;
@@ -26,6 +27,9 @@ public abstract class ScreenNavigator<TScreen> : Component
     /// <summary>The values with a screen object, in ascending order.</summary>
     protected abstract IEnumerable<TScreen> IndexedScreens { get; }
 
+    /// <summary>The screen objects, one direct child per indexed value, for the kit loader to check.</summary>
+    public IEnumerable<string> RequiredChildPaths => IndexedScreens.Select(screen => screen.ToString());
+
     /// <summary>How many back handlers are subscribed now.</summary>
     internal int BackHandlerCount => onBackKey?.GetInvocationList().Length ?? 0;
 
@@ -34,6 +38,12 @@ public abstract class ScreenNavigator<TScreen> : Component
     /// <summary>Hides the shown screen and shows <paramref name="nextScreen"/>; a forward move records its back target.</summary>
     public void ChangeScreen(TScreen nextScreen, bool isBack)
     {
+        // A value without a screen object (End) would hide the shown screen and leave nothing shown.
+        if (!dictScreen.ContainsKey(nextScreen))
+        {
+            throw new ArgumentOutOfRangeException(nameof(nextScreen), nextScreen, $"{GetType().Name} has no screen object for {nextScreen}.");
+        }
+
         if (!isBack)
         {
             backScreen[nextScreen] = currentScreen;

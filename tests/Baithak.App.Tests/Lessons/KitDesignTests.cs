@@ -62,4 +62,20 @@ public sealed class KitDesignTests
             }
         }
     }
+
+    [Fact]
+    public void The_welcome_picture_slides_in_from_the_left_on_every_showing()
+    {
+        var kit = LessonKit.Load();
+        for (var showing = 0; showing < 2; showing++)
+        {
+            kit.StartAt(Screen.FirstScreen);
+            var card = kit.Control("pnUp/pnPicture");
+            Assert.True(card.AnchoredPosition.X < 0, $"the card starts at {card.AnchoredPosition}");
+
+            kit.Host.Advance(0.7);
+            Assert.Equal(new(80, 30), card.AnchoredPosition);
+            kit.Press("pnUp/btnTap");
+        }
+    }
 }

@@ -10,7 +10,7 @@ namespace Baithak.App.Tests.Navigation;
 public class MotionAndGameNavigatorTests
 {
     [Fact]
-    public void TheGameNavigatorIndexesElevenScreensAndShowsTheThirdSortingStage()
+    public void TheGameNavigatorIndexesElevenScreensAndShowsTheFirstSortingStage()
     {
         var root = new Node("Practice");
         foreach (var screen in Enum.GetValues<SoundTest.Screen>().Where(s => s != SoundTest.Screen.End))

@@ -2,6 +2,8 @@ using Baithak.App.Navigation;
 using Baithak.App.Tests.Support;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Input;
+using Baithak.Runtime.Logging;
+using Baithak.Runtime.Scenes;
 
 namespace Baithak.App.Tests.Navigation;
 
@@ -84,7 +86,39 @@ public class ScreenManagerTests
         var controller = other.dictScreen[Screen.Section3Screen].GetComponent<TestScreen>()!;
         other.HandleBackKey();
         Assert.Equal(Screen.Section3Screen, other.currentScreen);
+        Assert.True(other.dictScreen[Screen.Section3Screen].ActiveSelf);
+        Assert.Equal(["shown", "hidden", "shown"], controller.Steps);
         Assert.Equal(1, controller.SetUps);
+        Assert.Equal(1, other.BackHandlerCount);
+    }
+
+    [Fact]
+    public void AForwardMoveToTheShownScreenMakesItItsOwnBackTargetAndReshowsIt()
+    {
+        var (_, manager) = NavigationTree.Create(Screen.FirstScreen);
+        manager.ChangeScreen(Screen.SecondScreen, false);
+        var controller = manager.dictScreen[Screen.SecondScreen].GetComponent<TestScreen>()!;
+        Assert.Equal(Screen.FirstScreen, manager.backScreen[Screen.SecondScreen]);
+
+        manager.ChangeScreen(Screen.SecondScreen, false);
+
+        Assert.Equal(Screen.SecondScreen, manager.backScreen[Screen.SecondScreen]);
+        Assert.Equal(["shown", "hidden", "shown"], controller.Steps);
+        Assert.True(manager.dictScreen[Screen.SecondScreen].ActiveSelf);
+        Assert.Equal(1, manager.BackHandlerCount);
+    }
+
+    [Fact]
+    public void AMoveToAValueWithoutAScreenObjectIsRefusedAndChangesNothing()
+    {
+        var (_, manager) = NavigationTree.Create(Screen.FirstScreen);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => manager.ChangeScreen(Screen.End, false));
+
+        Assert.Equal(Screen.FirstScreen, manager.currentScreen);
+        Assert.True(manager.dictScreen[Screen.FirstScreen].ActiveSelf);
+        Assert.DoesNotContain(Screen.End, manager.backScreen.Keys);
+        Assert.Equal(1, manager.BackHandlerCount);
     }
 
     [Fact]
@@ -115,5 +149,18 @@ public class ScreenManagerTests
         manager.ChangeScreen(Screen.FinalScreen, false);
 
         Assert.Equal(1, next.OnClick.ListenerCount);
+    }
+
+    [Fact]
+    public void AKitWithoutOneOfTheScreenObjectsFailsAtLoadNamingIt()
+    {
+        using var kit = new KitCopy();
+        var tree = Path.Combine(kit.Path, "ui", "UIManager.yaml");
+        File.WriteAllText(tree, File.ReadAllText(tree).Replace("      - include: screens/Section2DescriptionScreen6.yaml\n", "", StringComparison.Ordinal));
+
+        var error = Assert.Throws<KitLoadException>(() => KitLoader.Load(kit.Path, DevLog.Silent(), typeof(UIManager).Assembly));
+
+        Assert.Contains("UIManager", error.Message, StringComparison.Ordinal);
+        Assert.Contains("'Section2DescriptionScreen6'", error.Message, StringComparison.Ordinal);
     }
 }

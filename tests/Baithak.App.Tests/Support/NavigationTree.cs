@@ -51,6 +51,9 @@ internal sealed class TestScreen : ScreenController
 
     public int SetUps { get; private set; }
 
+    /// <summary>The when-shown and when-hidden steps run so far, in order: "shown", "hidden".</summary>
+    public List<string> Steps { get; } = [];
+
     protected override bool HasBackHandler => WithBackHandler;
 
     protected override IEnumerable<string> ChildPaths() => ["btnNext"];
@@ -60,4 +63,8 @@ internal sealed class TestScreen : ScreenController
         SetUps++;
         Bind("btnNext", () => Go(Target));
     }
+
+    protected override void WhenShown() => Steps.Add("shown");
+
+    protected override void WhenHidden() => Steps.Add("hidden");
 }

@@ -1,0 +1,135 @@
+using Baithak.App.Games.Purse;
+using Baithak.App.Navigation;
+using Baithak.App.Tests.Games;
+using Baithak.Runtime.Logging;
+
+namespace Baithak.App.Tests.Lessons;
+
+/// <summary>The lesson as a worker walks it: the real kit, every move by finger through real hit testing.</summary>
+[Collection("games")]
+public sealed class LessonWalkTests
+{
+    /// <summary>The pages of one meeting from the welcome page on, games included, in the order they are seen.</summary>
+    private static readonly Screen[] Walk =
+    [
+        Screen.FirstScreen, Screen.SecondScreen,
+        Screen.Section1Screen, Screen.Section1DescriptionScreen,
+        Screen.Section2Screen, Screen.Section2DescriptionScreen, Screen.Section2DescriptionScreen2, Screen.GameScreen1,
+        Screen.Section2DescriptionScreen3, Screen.Section2DescriptionScreen4, Screen.Section2VideoScreen,
+        Screen.Section2DescriptionScreen5, Screen.Section2DescriptionScreen6, Screen.Section2DescriptionScreen7,
+        Screen.Section3Screen, Screen.Section3DescriptionScreen, Screen.Section3DescriptionScreen2, Screen.Section3VideoScreen,
+        Screen.Section3DescriptionScreen3, Screen.Section3DescriptionScreen4,
+        Screen.Section4Screen, Screen.Section4DescriptionScreen, Screen.Section4DescriptionScreen2,
+        Screen.Game2Screen1, Screen.Game2Screen2,
+        Screen.Game2Screen3, Screen.Wallet_1, Screen.Game2Screen3, Screen.Wallet_2, Screen.Game2Screen3, Screen.Wallet_3,
+        Screen.Section4DescriptionScreen3, Screen.Section4DescriptionScreen4, Screen.Section4DescriptionScreen5,
+        Screen.Section5Screen, Screen.Section5DescriptionScreen, Screen.Section5DescriptionScreen2,
+        Screen.Section6Screen, Screen.Section6DescriptionScreen, Screen.FinalScreen,
+    ];
+
+    /// <summary>The right items of each wallet: all of them and one wrong try open its Next.</summary>
+    private static readonly Dictionary<Screen, int[]> WalletRights = new()
+    {
+        [Screen.Wallet_1] = [1, 3, 5, 6],
+        [Screen.Wallet_2] = [2, 4],
+        [Screen.Wallet_3] = [1, 5],
+    };
+
+    [Fact]
+    public void Every_page_of_the_meeting_has_a_way_on_from_the_welcome_page_to_the_final_page()
+    {
+        var kit = RealKit.Load();
+        Game2Screen3.modifyPurse = false;
+        kit.Show(Screen.FirstScreen);
+
+        var seen = new List<Screen> { kit.Manager.currentScreen };
+        while (kit.Manager.currentScreen != Screen.FinalScreen && seen.Count <= Walk.Length)
+        {
+            var page = kit.Manager.currentScreen;
+            GoOn(kit, page);
+            Assert.NotEqual(page, kit.Manager.currentScreen);
+            seen.Add(kit.Manager.currentScreen);
+        }
+
+        Assert.Equal(Walk, seen);
+        foreach (var end in new[] { "EndBtn", "btnEnd" })
+        {
+            Assert.True(kit.Find(Screen.FinalScreen, end).ActiveInHierarchy);
+            Assert.True(kit.Button(Screen.FinalScreen, end).Interactable);
+        }
+
+        Assert.DoesNotContain(kit.Host.Log.Entries, e => e.Level == DevLogLevel.Error);
+    }
+
+    /// <summary>Screens that never join the back request: a back request there changes nothing.</summary>
+    public static TheoryData<Screen> WithoutBackHandler() => [Screen.Login, Screen.Form, Screen.Wallet_1, Screen.Wallet_2, Screen.Wallet_3];
+
+    [Theory]
+    [MemberData(nameof(WithoutBackHandler))]
+    public void Sign_in_form_and_wallets_ignore_a_back_request(Screen screen)
+    {
+        var kit = RealKit.Load();
+        kit.Show(screen);
+
+        kit.Manager.HandleBackKey();
+
+        Assert.Equal(screen, kit.Manager.currentScreen);
+        Assert.True(kit.Screen(screen).ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_other_screen_has_exactly_one_back_handler_while_shown_and_none_after()
+    {
+        var kit = RealKit.Load();
+        var withHandler = Enum.GetValues<Screen>()
+            .Where(s => s is not (Screen.End or Screen.Login or Screen.Form or Screen.Wallet_1 or Screen.Wallet_2 or Screen.Wallet_3));
+        foreach (var screen in withHandler)
+        {
+            kit.Show(screen);
+            Assert.True(kit.Manager.BackHandlerCount == 1, $"{screen} has {kit.Manager.BackHandlerCount} back handlers while shown");
+            kit.Show(Screen.Login);
+            Assert.True(kit.Manager.BackHandlerCount == 0, $"{screen} left {kit.Manager.BackHandlerCount} back handlers behind");
+        }
+    }
+
+    /// <summary>What a worker presses to leave a page forward.</summary>
+    private static void GoOn(RealKit kit, Screen page)
+    {
+        switch (page)
+        {
+            case Screen.FirstScreen:
+                kit.Click(page, "pnUp/btnTap");
+                break;
+            case Screen.GameScreen1:
+                kit.Click(page, "pnUp/btnParivar");
+                kit.Click(page, "btnNext");
+                break;
+            case Screen.Game2Screen3:
+                var open = Enumerable.Range(1, 3).Single(i => kit.Button(page, $"pnDescription/btnShow{i}").Interactable);
+                kit.Click(page, $"pnDescription/btnShow{open}");
+                break;
+            case Screen.Wallet_1 or Screen.Wallet_2 or Screen.Wallet_3:
+                PlayWallet(kit, page);
+                break;
+            default:
+                kit.Click(page, "btnNext");
+                break;
+        }
+    }
+
+    private static void PlayWallet(RealKit kit, Screen stage)
+    {
+        kit.Click(stage, "btnWallet");
+        kit.Host.Advance(1);
+        var target = kit.Find(stage, "btnWallet/imgTarget").WorldPosition;
+        var wrong = Enumerable.Range(1, 6).Except(WalletRights[stage]).First();
+        foreach (var k in WalletRights[stage].Append(wrong))
+        {
+            kit.DragIconTo(kit.Find(stage, $"{stage}/item{k}"), target, frames: 4);
+            kit.Release();
+        }
+
+        kit.Host.Advance(1.1);
+        kit.Click(stage, "btnNext");
+    }
+}
