@@ -24,6 +24,10 @@ public sealed class FormUIManager : Component
 
     public List<CustomerItem> CustomerList = [];
 
+    private Dictionary<string, List<string>> _keysByGroup = [];
+    private OrderedDictionary<string, string>? _indexedCustomers;
+    private int _indexedCount = -1;
+
     internal Node? LoadingImage
     {
         get => _loadingImage;
@@ -82,24 +86,52 @@ public sealed class FormUIManager : Component
             return;
         }
 
-        foreach (var (key, name) in Customers)
+        foreach (var key in CustomerKeysOf(groupId))
         {
             var pieces = key.Split(' ');
-            if (pieces.Length < 2 || pieces[1] != groupId)
-            {
-                continue;
-            }
-
             var row = _customerItemTemplet.Instantiate(list);
             row.LocalScale = Vector2.One;
             var item = row.GetComponent<CustomerItem>();
-            item?.SetChechBoxValues(name, pieces[0], pieces[1]);
+            item?.SetChechBoxValues(Customers[key], pieces[0], pieces[1]);
             row.SetActive(true);
             if (item is not null)
             {
                 CustomerList.Add(item);
             }
         }
+    }
+
+    /// <summary>
+    /// The customer keys of a group, in the map's order. The keys are sorted by group once per map, so ticking
+    /// each of hundreds of groups does not walk all the customers each time.
+    /// </summary>
+    private List<string> CustomerKeysOf(string groupId)
+    {
+        if (!ReferenceEquals(_indexedCustomers, Customers) || _indexedCount != Customers.Count)
+        {
+            _keysByGroup = [];
+            foreach (var key in Customers.Keys)
+            {
+                var pieces = key.Split(' ');
+                if (pieces.Length < 2)
+                {
+                    continue;
+                }
+
+                if (!_keysByGroup.TryGetValue(pieces[1], out var keys))
+                {
+                    keys = [];
+                    _keysByGroup[pieces[1]] = keys;
+                }
+
+                keys.Add(key);
+            }
+
+            _indexedCustomers = Customers;
+            _indexedCount = Customers.Count;
+        }
+
+        return _keysByGroup.TryGetValue(groupId, out var found) ? found : [];
     }
 
     /// <summary>Destroys the group's customer rows; their ticks leave the count, so Next follows what is left.</summary>

@@ -4,7 +4,7 @@ namespace Baithak.Runtime.Hosting;
 
 /// <summary>
 /// Reads a script, one step per line: press PATH, type PATH TEXT, back, drag PATH1 PATH2 SECONDS, wait SECONDS,
-/// screenshot FILE, screen. Blank lines and lines starting with # are skipped.
+/// until PATH|closed [SECONDS], screenshot FILE, screen. Blank lines and lines starting with # are skipped.
 /// </summary>
 public static class ScriptParser
 {
@@ -79,6 +79,14 @@ public static class ScriptParser
                 }
 
                 break;
+            case "until":
+                args = Words();
+                if (args.Length is < 1 or > 2 || (args.Length == 2 && !IsSeconds(args[1])))
+                {
+                    throw Usage("until PATH|closed [SECONDS]");
+                }
+
+                break;
             case "screenshot":
                 if (rest.Length == 0)
                 {
@@ -89,7 +97,7 @@ public static class ScriptParser
                 break;
             default:
                 throw new ScriptException(
-                    $"Script line {number}: unknown command '{command}' (known: press, type, back, drag, wait, screenshot, screen).");
+                    $"Script line {number}: unknown command '{command}' (known: press, type, back, drag, wait, until, screenshot, screen).");
         }
 
         return new ScriptStep(number, text, command, args);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Baithak.Runtime.Input;
 using Baithak.Runtime.Nodes;
@@ -12,6 +13,7 @@ public sealed class ScriptRunner
 {
     private const int HoldFrames = 3;
     private const int SettleFrames = 2;
+    private const double DefaultUntilSeconds = 30;
 
     private readonly IScriptDriver driver;
     private readonly Func<string> currentScreen;
@@ -90,6 +92,9 @@ public sealed class ScriptRunner
             case "wait":
                 Wait(step, ScriptParser.Seconds(step.Arguments[0]));
                 break;
+            case "until":
+                Until(step, step.Arguments[0], step.Arguments.Count > 1 ? ScriptParser.Seconds(step.Arguments[1]) : DefaultUntilSeconds);
+                break;
             case "screenshot":
                 return driver.SaveScreenshot(step.Arguments[0]);
             case "screen":
@@ -138,6 +143,30 @@ public sealed class ScriptRunner
         while (driver.Time - start < seconds - 1e-6);
     }
 
+    /// <summary>
+    /// Runs frames until the node is shown (or, for "closed", until the app closes itself). The limit is in
+    /// real seconds: what is awaited is usually the network, which a manual frame clock does not hurry.
+    /// </summary>
+    private void Until(ScriptStep step, string target, double seconds)
+    {
+        var untilClosed = target == "closed";
+        var watch = Stopwatch.StartNew();
+        while (untilClosed || Resolve(driver.Root, target) is not { ActiveInHierarchy: true })
+        {
+            if (watch.Elapsed.TotalSeconds > seconds)
+            {
+                throw new ScriptException(untilClosed
+                    ? $"Script line {step.LineNumber}: the app did not close within {seconds:0.###} s."
+                    : $"Script line {step.LineNumber}: {target} was not shown within {seconds:0.###} s.");
+            }
+
+            Frames(step, 1);
+
+            // A headless host's frames cost nothing; give the awaited work the processor meanwhile.
+            Thread.Sleep(1);
+        }
+    }
+
     private void Frames(ScriptStep step, int count)
     {
         for (var i = 0; i < count; i++)
@@ -161,7 +190,11 @@ public sealed class ScriptRunner
         return node.World.Center;
     }
 
-    /// <summary>A node by a slash-separated path from the root, with or without the root's own name first.</summary>
+    /// <summary>
+    /// A node by a slash-separated path from the root, with or without the root's own name first. Where
+    /// several children share a name (rows cloned from a template), a name means the first of them that is
+    /// shown, and "name[n]" the n-th shown one, counting from 1.
+    /// </summary>
     public static Node? Resolve(Node root, string path)
     {
         var trimmed = path.Trim('/');
@@ -170,12 +203,58 @@ public sealed class ScriptRunner
             return root;
         }
 
-        if (trimmed.StartsWith(root.Name + "/", StringComparison.Ordinal) && root.Find(trimmed[(root.Name.Length + 1)..]) is { } below)
+        if (trimmed.StartsWith(root.Name + "/", StringComparison.Ordinal) && Walk(root, trimmed[(root.Name.Length + 1)..]) is { } below)
         {
             return below;
         }
 
-        return root.Find(trimmed);
+        return Walk(root, trimmed);
+    }
+
+    private static Node? Walk(Node from, string childPath)
+    {
+        Node? node = from;
+        foreach (var part in childPath.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            node = part == ".." ? node.Parent : Child(node, part);
+            if (node is null)
+            {
+                return null;
+            }
+        }
+
+        return node;
+    }
+
+    private static Node? Child(Node parent, string part)
+    {
+        var name = part;
+        var wanted = 1;
+        var open = part.LastIndexOf('[');
+        if (open > 0 && part.EndsWith(']') && int.TryParse(part[(open + 1)..^1], out var n) && n > 0)
+        {
+            name = part[..open];
+            wanted = n;
+        }
+
+        Node? first = null;
+        var shown = 0;
+        foreach (var child in parent.Children)
+        {
+            if (child.Name != name)
+            {
+                continue;
+            }
+
+            first ??= child;
+            if (child.ActiveSelf && ++shown == wanted)
+            {
+                return child;
+            }
+        }
+
+        // No shown one: a plain name still finds the first, so a hidden node is reported as not shown.
+        return name == part ? first : null;
     }
 
     private sealed class AppClosedException : Exception;

@@ -19,7 +19,12 @@ public sealed class Scene
     public static readonly Vector2 DefaultLogicalSize = new(1920, 1080);
 
     private readonly HashSet<Component> enabledSet = [];
-    private List<Component> enabled = [];
+
+    // The shown components that have per-frame work (a start step still to run, an update, an animator, a
+    // scroll list, a busy source), in the order they were shown. A form with ten thousand rows has tens of
+    // thousands of shown components and almost none of them does anything per frame; keeping them out of
+    // this list keeps the frame loop's cost to the few that do.
+    private List<Component> stepping = [];
     private bool enabledNeedsCompaction;
     private readonly DrawListBuilder drawListBuilder;
     private Node? root;
@@ -70,7 +75,7 @@ public sealed class Scene
         || Scheduler.HasPendingWork
         || Pointer.IsDown
         || Focus.Current is { IsAnimatingCaret: true }
-        || Enabled.Any(c => c is IAnimatorStep { IsAnimating: true } || c is IBusySource { IsBusy: true });
+        || Stepping.Any(c => c is IAnimatorStep { IsAnimating: true } || c is IBusySource { IsBusy: true });
 
     /// <summary>Attaches a loaded tree; set-up and when-shown steps of its shown nodes run before this returns.</summary>
     public void SetRoot(Node tree)
@@ -110,21 +115,24 @@ public sealed class Scene
 
     internal void Register(Component component)
     {
-        if (enabledSet.Add(component))
+        if (enabledSet.Add(component) && HasFrameWork(component))
         {
-            enabled.Add(component);
+            stepping.Add(component);
         }
     }
 
-    /// <summary>Shown components, in the order they were shown.</summary>
-    private IEnumerable<Component> Enabled
+    /// <summary>Shown components with per-frame work, in the order they were shown.</summary>
+    private IEnumerable<Component> Stepping
     {
         get
         {
             CompactEnabled();
-            return enabled;
+            return stepping;
         }
     }
+
+    private static bool HasFrameWork(Component component) =>
+        !component.HasStarted || component.WantsUpdate || component is IAnimatorStep or ScrollList or IBusySource;
 
     // Removal is lazy: a list of hidden components is compacted once per frame, so hiding or destroying
     // thousands of rows at once stays linear.
@@ -144,14 +152,15 @@ public sealed class Scene
         }
 
         var seen = new HashSet<Component>();
-        enabled = enabled.Where(c => enabledSet.Contains(c) && seen.Add(c)).ToList();
+        stepping = stepping.Where(c => enabledSet.Contains(c) && seen.Add(c)).ToList();
         enabledNeedsCompaction = false;
     }
 
     private void StepComponents()
     {
         CompactEnabled();
-        foreach (var component in enabled.ToArray())
+        var started = false;
+        foreach (var component in stepping.ToArray())
         {
             if (!component.IsEnabled)
             {
@@ -163,6 +172,7 @@ public sealed class Scene
                 if (!component.HasStarted)
                 {
                     component.HasStarted = true;
+                    started = true;
                     component.Start();
                 }
 
@@ -176,11 +186,17 @@ public sealed class Scene
                 Log.Error($"{component.GetType().Name} on {component.AttachedNode?.Path}: per-frame step failed: {ex}");
             }
         }
+
+        if (started)
+        {
+            // Started components with nothing more to do per frame leave the list; their order among the rest is kept.
+            stepping.RemoveAll(c => !HasFrameWork(c));
+        }
     }
 
     private void StepAnimators(float delta)
     {
-        foreach (var component in Enabled.ToArray())
+        foreach (var component in Stepping.ToArray())
         {
             if (component is IAnimatorStep animator && component.IsEnabled)
             {
@@ -198,7 +214,7 @@ public sealed class Scene
 
     private void Layout()
     {
-        foreach (var component in Enabled)
+        foreach (var component in Stepping)
         {
             if (component is ScrollList list)
             {

@@ -87,6 +87,9 @@ public class ScriptRunnerTests
     [InlineData("jump App/btnGo", "Script line 2: unknown command 'jump'")]
     [InlineData("wait soon", "Script line 2: 'wait soon': expected wait SECONDS.")]
     [InlineData("drag App/btnGo App/txtName", "expected drag PATH1 PATH2 SECONDS")]
+    [InlineData("until", "expected until PATH|closed [SECONDS]")]
+    [InlineData("until App/hidden 0.2", "Script line 2: App/hidden was not shown within 0.2 s.")]
+    [InlineData("until closed 0.2", "Script line 2: the app did not close within 0.2 s.")]
     public void A_bad_line_stops_the_run_with_exit_code_1_and_says_why(string line, string message)
     {
         var (driver, clicks, _, _) = Tree();
@@ -96,7 +99,7 @@ public class ScriptRunnerTests
 
         Assert.Equal(1, code);
         Assert.Contains(message, output.ToString(), StringComparison.Ordinal);
-        if (line.StartsWith("press", StringComparison.Ordinal))
+        if (line.StartsWith("press", StringComparison.Ordinal) || (line.StartsWith("until", StringComparison.Ordinal) && line.Contains(' ', StringComparison.Ordinal)))
         {
             Assert.Equal(1, clicks());
         }
@@ -134,5 +137,40 @@ public class ScriptRunnerTests
 
         Assert.Equal(0, code);
         Assert.Equal("press App/btnGo -> (app closed)", output.ToString().Trim());
+    }
+
+    [Fact]
+    public void Until_runs_frames_until_the_node_is_shown()
+    {
+        var (driver, _, _, root) = Tree();
+        var hidden = root.Find("hidden")!;
+        root.Scene!.Scheduler.After(0.5f, () => hidden.SetActive(true));
+        var output = new StringWriter();
+
+        var code = new ScriptRunner(driver, () => "X", output).Run(["until App/hidden 10", "press App/hidden"]);
+
+        Assert.True(code == 0, output.ToString());
+        Assert.True(hidden.ActiveInHierarchy);
+        Assert.InRange(driver.Time, 0.5, 1.5);
+    }
+
+    [Fact]
+    public void Among_rows_of_one_name_a_path_picks_the_shown_ones_and_counts_them_with_an_index()
+    {
+        var root = TestHost.Screen("App");
+        var list = root.AddChild(TestHost.Box("list", Vector2.Zero, new Vector2(400, 400)));
+        var template = list.AddChild(TestHost.Box("Row", Vector2.Zero, new Vector2(10, 10)));
+        template.SetActive(false);
+        var first = list.AddChild(TestHost.Box("Row", Vector2.Zero, new Vector2(10, 10)));
+        var second = list.AddChild(TestHost.Box("Row", Vector2.Zero, new Vector2(10, 10)));
+
+        Assert.Same(first, ScriptRunner.Resolve(root, "App/list/Row"));
+        Assert.Same(first, ScriptRunner.Resolve(root, "list/Row[1]"));
+        Assert.Same(second, ScriptRunner.Resolve(root, "list/Row[2]"));
+        Assert.Null(ScriptRunner.Resolve(root, "list/Row[3]"));
+
+        first.SetActive(false);
+        second.SetActive(false);
+        Assert.Same(template, ScriptRunner.Resolve(root, "list/Row"));
     }
 }

@@ -43,6 +43,42 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void AmongManyQuietComponentsUpdatersKeepTheirOrderAndAreUpdatedAgainAfterAHideAndShow()
+    {
+        var journal = new List<string>();
+        var root = TestHost.Screen();
+        var host = TestHost.Create(root);
+        var first = root.AddChild(new Node("first")).AddComponent(new Recorder("first", journal));
+        for (var i = 0; i < 1000; i++)
+        {
+            root.AddChild(new Node($"row{i}")).AddComponent(new Quiet());
+        }
+
+        var last = root.AddChild(new Node("last")).AddComponent(new Recorder("last", journal));
+        host.Step(3);
+        Assert.Equal(["first.setup", "first.shown", "last.setup", "last.shown", "first.start", "first.update", "last.start", "last.update"], journal);
+        Assert.All(root.Children.Select(c => c.GetComponent<Quiet>()).OfType<Quiet>(), q => Assert.Equal(1, q.Starts));
+
+        var before = (first.Updates, last.Updates);
+        last.Node.SetActive(false);
+        host.Step(2);
+        last.Node.SetActive(true);
+        host.Step(2);
+
+        Assert.Equal(before.Item1 + 4, first.Updates);
+        Assert.Equal(before.Item2 + 2, last.Updates);
+        Assert.Equal(1, root.Find("row0")!.GetComponent<Quiet>()!.Starts);
+    }
+
+    /// <summary>A component with a start step and no per-frame step, like a form row.</summary>
+    private sealed class Quiet : Component
+    {
+        public int Starts { get; private set; }
+
+        protected internal override void Start() => Starts++;
+    }
+
+    [Fact]
     public void FrameTasksEndWithoutTheirRemainingStepsWhenTheNodeIsHidden()
     {
         var root = TestHost.Screen();
