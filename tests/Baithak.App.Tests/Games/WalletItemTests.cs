@@ -66,7 +66,12 @@ public sealed class WalletItemTests
         ImageDragg.WrongAudio += onWrong;
         try
         {
-            tree.PressAndMove(Icon(right).WorldPosition, TargetAt - new Vector2(0, 250), frames: 1);
+            tree.PressAndMove(Icon(right).WorldPosition, TargetAt - new Vector2(0, 251), frames: 1);
+            Assert.True(right.falg);
+            Assert.DoesNotContain("onDragComplete Null", tree.LogTexts);
+            tree.Host.MoveTo(TargetAt - new Vector2(0, 250));
+            tree.Host.Step();
+            Assert.False(right.falg);
             Assert.Contains("onDragComplete Null", tree.LogTexts);
             Assert.False(Icon(right).ActiveSelf);
             Assert.True(right.Node.Children[0].ActiveSelf);

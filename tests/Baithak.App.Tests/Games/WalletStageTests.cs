@@ -4,7 +4,9 @@ using Baithak.App.Games.Wallet;
 using Baithak.App.Navigation;
 using Baithak.Runtime.Animation;
 using Baithak.Runtime.Controls;
+using Baithak.Runtime.Input;
 using Baithak.Runtime.Nodes;
+using Baithak.Runtime.Tweening;
 
 namespace Baithak.App.Tests.Games;
 
@@ -49,6 +51,9 @@ public sealed class WalletStageTests
         {
             Assert.All(right, k => Assert.True(Item(kit, stage, k).GetComponent<ImageDragg>()!.isCorrectAns));
             Assert.All(wrong, k => Assert.False(Item(kit, stage, k).GetComponent<ImageDragg>()!.isCorrectAns));
+
+            // The stage tints Next's picture white: a plain fill would turn the whole button white.
+            Assert.NotEmpty(kit.Find(stage, "btnNext/Image").GetComponent<Image>()!.Picture);
         }
     }
 
@@ -154,6 +159,13 @@ public sealed class WalletStageTests
         Assert.Equal(new Vector2(671, 639), panel.SizeDelta);
         Assert.Equal(1f, panel.GetComponent<Image>()!.Opacity);
 
+        // Next opens again on this show, with its log line once more.
+        wallet.GetItem(true, "Wallet_3");
+        wallet.GetItem(true, "Wallet_3");
+        wallet.GetItem(false, "Wallet_3");
+        Assert.True(kit.Button(Screen.Wallet_3, "btnNext").Interactable);
+        Assert.Equal(2, kit.LogTexts.Count(t => t == "Ready to GO..."));
+
         // The items reset when the options open again.
         kit.Click(Screen.Wallet_3, "btnWallet");
         Assert.All(Items[Screen.Wallet_3].Right, k => Assert.False(Item(kit, Screen.Wallet_3, k).Children[0].ActiveSelf));
@@ -192,6 +204,53 @@ public sealed class WalletStageTests
         Assert.Equal("Open", animator.CurrentStateName);
     }
 
+    /// <summary>
+    /// The panel's three tweens sampled part-way, against the default easing over each one's own duration:
+    /// the entrance on a show, the fold on the first tap and the return on the second.
+    /// </summary>
+    [Theory]
+    [InlineData("entrance", 0.4, 1.0, 1.0, 0.5)]
+    [InlineData("fold", 1.0, 1.5, 2.0, 1.8)]
+    [InlineData("return", 0.4, 1.5, 1.0, 0.5)]
+    public void The_description_panel_moves_grows_and_fades_each_over_its_own_time(
+        string phase, double at, float positionSeconds, float sizeSeconds, float opacitySeconds)
+    {
+        var kit = RealKit.Load();
+        kit.Show(Screen.Wallet_2);
+        var wallet = WalletOf(kit, Screen.Wallet_2);
+        var panel = kit.Find(Screen.Wallet_2, "imgDescription");
+        var picture = panel.GetComponent<Image>()!;
+        if (phase != "entrance")
+        {
+            kit.Host.Advance(1.5);
+            wallet.WalletClick();
+        }
+
+        if (phase == "return")
+        {
+            kit.Host.Advance(2.5);
+            Assert.Equal(-176.49f, panel.AnchoredPosition.Y, 0.001f);
+            wallet.WalletClick();
+        }
+
+        var (fromY, toY) = phase switch { "entrance" => (-176f, 148f), "fold" => (148f, -176.49f), _ => (-176.49f, 148f) };
+        var (fromH, toH) = phase == "fold" ? (639f, 454f) : (454f, 639f);
+        var (fromA, toA) = phase == "fold" ? (1f, 0f) : (0f, 1f);
+        float Expected(float from, float to, float seconds) => from + ((to - from) * Easing.Evaluate(Easing.Default, (float)(at / seconds)));
+
+        kit.Host.Advance(at);
+        Assert.Equal(Expected(fromY, toY, positionSeconds), panel.AnchoredPosition.Y, 324 * 0.02f);
+        Assert.Equal(Expected(fromH, toH, sizeSeconds), panel.SizeDelta.Y, 185 * 0.02f);
+        Assert.Equal(Expected(fromA, toA, opacitySeconds), picture.Opacity, 0.02f);
+        Assert.Equal(-30f, panel.AnchoredPosition.X);
+
+        // Only the fold's size snaps to whole units.
+        if (phase == "fold")
+        {
+            Assert.Equal(MathF.Round(panel.SizeDelta.Y), panel.SizeDelta.Y);
+        }
+    }
+
     [Theory]
     [InlineData(Screen.Wallet_1, 0, Screen.Game2Screen3)]
     [InlineData(Screen.Wallet_2, 1, Screen.Game2Screen3)]
@@ -201,22 +260,25 @@ public sealed class WalletStageTests
         var kit = RealKit.Load();
         kit.Show(stage);
         Game2Screen3.modifyPurse = false;
+        WalletOf(kit, stage).NextButtonn(7);
+        Assert.Equal(stage, kit.Manager.currentScreen);
+        Assert.True(Game2Screen3.modifyPurse);
+
+        Game2Screen3.modifyPurse = false;
         WalletOf(kit, stage).NextButtonn(index);
         Assert.Equal(expected, kit.Manager.currentScreen);
-        if (expected == Screen.Section4DescriptionScreen3)
-        {
-            Assert.True(Game2Screen3.modifyPurse);
-        }
-
-        WalletOf(kit, Screen.Wallet_1).NextButtonn(7);
-        Assert.Equal(expected, kit.Manager.currentScreen);
+        Assert.True(Game2Screen3.modifyPurse);
     }
 
     [Fact]
-    public void Back_and_Home_of_a_wallet_set_the_purse_flag_and_leave()
+    public void A_back_request_stays_on_the_wallet_and_Back_and_Home_set_the_purse_flag_and_leave()
     {
         var kit = RealKit.Load();
+        kit.Show(Screen.Game2Screen3);
         kit.Show(Screen.Wallet_2);
+        kit.Host.Press(UiKey.Back);
+        Assert.Equal(Screen.Wallet_2, kit.Manager.currentScreen);
+
         Game2Screen3.modifyPurse = false;
         kit.Click(Screen.Wallet_2, "btnHome");
         Assert.Equal(Screen.SecondScreen, kit.Manager.currentScreen);
