@@ -87,8 +87,15 @@ public sealed class ProductFilmPageTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Next_opens_the_purse_choice_with_its_first_purse(bool modifyPurseBefore)
+    public void Next_opens_the_purse_choice_with_its_first_purse_whatever_was_open_before(bool modifyPurseBefore)
     {
+        // An earlier round through the first wallet left the second purse open.
+        Game2Screen3.modifyPurse = false;
+        kit.Open(Screen.Game2Screen3, Screen.Game2Screen2);
+        Game2Screen3.modifyPurse = true;
+        kit.Open(Screen.Game2Screen3, Screen.Wallet_1);
+        Assert.Equal([false, true, false], OpenPurses());
+
         var page = Screen.Game2Screen2;
         kit.Open(page, Screen.Game2Screen1);
         Game2Screen3.modifyPurse = modifyPurseBefore;
@@ -97,7 +104,11 @@ public sealed class ProductFilmPageTests : IDisposable
 
         Assert.False(Game2Screen3.modifyPurse);
         Assert.Equal(Screen.Game2Screen3, kit.Manager.currentScreen);
+        Assert.Equal([true, false, false], OpenPurses());
     }
+
+    private bool[] OpenPurses() =>
+        [.. new[] { 1, 2, 3 }.Select(i => kit.Node(Screen.Game2Screen3, $"pnDescription/btnPurse{i}").GetComponent<Baithak.Runtime.Controls.Button>()!.Interactable)];
 
     [Theory]
     [InlineData("btnBack", Screen.Game2Screen1)]
