@@ -192,7 +192,8 @@ film_strip() { # w h
   done
   echo "$out"
 }
-{ echo "<rect width=\"$W\" height=\"$H\" fill=\"$CREAM\"/>"; film_strip $W $H
+# Transparent around the strip: the picture sits on white cards as well as on the cream page.
+{ film_strip $W $H
   echo "<circle cx=\"320\" cy=\"210\" r=\"52\" fill=\"$SAFF\"/><path d=\"M304 184 L346 210 L304 236 Z\" fill=\"$WHITE\"/>"; } | render film $W $H
 { echo "<rect width=\"640\" height=\"360\" fill=\"$CREAM\"/>"
   echo "<g transform=\"translate(160 10) scale(0.5)\">"; film_strip $W $H; echo "</g>"

@@ -21,8 +21,9 @@ public sealed class VideoController : Component
 
     protected override void Update()
     {
-        // While paused or stopped the slider is left alone, so a drag is not overwritten.
-        if (videoPlayer.IsPlaying)
+        // While paused or stopped the slider is left alone, so a drag is not overwritten. Until the film's
+        // length is known the fraction means nothing (the slider would jump to the end), so it waits too.
+        if (videoPlayer.IsPlaying && videoPlayer.Length > 0)
         {
             slider.Value = (float)(videoPlayer.Time / videoPlayer.Length);
         }

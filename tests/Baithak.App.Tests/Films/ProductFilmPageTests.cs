@@ -59,6 +59,10 @@ public sealed class ProductFilmPageTests : IDisposable
         Assert.True(kit.WaitUntil(() => player.Time > 0.5 && Opaque(player.TargetTexture) > 0, 5), "the first film shows nothing");
 
         // The address is logged after the clear and before the second film starts: the picture is empty then.
+        // The first film is paused first, so LibVLC's own thread draws no frame of it in between.
+        kit.Tap(page, Film);
+        kit.Run(0.3);
+        Assert.False(player.IsPlaying);
         var opaqueWhenLogged = -1;
         kit.Log.Written += e => opaqueWhenLogged = e.Text.EndsWith("/Condom.mp4", StringComparison.Ordinal) ? Opaque(player.TargetTexture) : opaqueWhenLogged;
         kit.Tap(page, "pnVideoBtn/btn2");
@@ -87,8 +91,15 @@ public sealed class ProductFilmPageTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Next_opens_the_purse_choice_with_its_first_purse(bool modifyPurseBefore)
+    public void Next_opens_the_purse_choice_with_its_first_purse_whatever_was_open_before(bool modifyPurseBefore)
     {
+        // An earlier round through the first wallet left the second purse open.
+        Game2Screen3.modifyPurse = false;
+        kit.Open(Screen.Game2Screen3, Screen.Game2Screen2);
+        Game2Screen3.modifyPurse = true;
+        kit.Open(Screen.Game2Screen3, Screen.Wallet_1);
+        Assert.Equal([false, true, false], OpenPurses());
+
         var page = Screen.Game2Screen2;
         kit.Open(page, Screen.Game2Screen1);
         Game2Screen3.modifyPurse = modifyPurseBefore;
@@ -97,7 +108,11 @@ public sealed class ProductFilmPageTests : IDisposable
 
         Assert.False(Game2Screen3.modifyPurse);
         Assert.Equal(Screen.Game2Screen3, kit.Manager.currentScreen);
+        Assert.Equal([true, false, false], OpenPurses());
     }
+
+    private bool[] OpenPurses() =>
+        [.. new[] { 1, 2, 3 }.Select(i => kit.Node(Screen.Game2Screen3, $"pnDescription/btnPurse{i}").GetComponent<Baithak.Runtime.Controls.Button>()!.Interactable)];
 
     [Theory]
     [InlineData("btnBack", Screen.Game2Screen1)]
