@@ -17,24 +17,12 @@ public sealed class APIManager : Component
     public const string DetailsPath = "/shared/getHouseholdCustomers/v1";
     public const string SubmitPath = "/shared/postGameData/v1";
 
-    private readonly OrderedDictionary<string, string> _groupDetails = [];
-    private readonly OrderedDictionary<string, string> _customerDetails = [];
-    private CancellationTokenSource lifetime = new();
-    private string _accessToken = "JWT ";
-    private string _startDateTime = string.Empty;
-    private string _endDateTime = string.Empty;
-    private string _meetingId = string.Empty;
-    private bool reportUnderWay;
-    private bool leftReportsUnderWay;
-    private string signedInWorker = string.Empty;
-    private TimeSpan timeout = TimeSpan.FromSeconds(FieldVisitSettings.DefaultTimeoutSeconds);
-    private ReportOutbox? outbox;
-
     /// <summary>Raised once per sign-in answer of the server's application: accepted or refused.</summary>
     public event Action<bool>? onLoginStatus;
 
-    /// <summary>Raised once per customers answer read whole, with the client's own maps.</summary>
-    public static event updateUI? UpdateUI;
+    private string _accessToken = "JWT ";
+    private readonly OrderedDictionary<string, string> _groupDetails = [];
+    private readonly OrderedDictionary<string, string> _customerDetails = [];
 
     /// <summary>Shows the failure of a sign-in request.</summary>
     public Label? StatusText { get; set; }
@@ -45,6 +33,16 @@ public sealed class APIManager : Component
     /// <summary>The control that sends the report; hidden while a report is out.</summary>
     public Button? EndBtn { get; set; }
 
+    private string _startDateTime = string.Empty;
+    private string _endDateTime = string.Empty;
+
+    /// <summary>Raised once per customers answer read whole, with the client's own maps.</summary>
+    public static event updateUI? UpdateUI;
+
+    public string id = string.Empty;
+    public string name = string.Empty;
+    public string pass = string.Empty;
+
     /// <summary>Shown while a report is out.</summary>
     public Node? SendingIndicator { get; set; }
 
@@ -52,9 +50,13 @@ public sealed class APIManager : Component
     public string endBtnPath = "/App/UIManager/FinalScreen/EndBtn";
     public string sendingIndicatorPath = "/App/UIManager/FinalScreen/txtSending";
 
-    public string id = string.Empty;
-    public string name = string.Empty;
-    public string pass = string.Empty;
+    private CancellationTokenSource lifetime = new();
+    private string _meetingId = string.Empty;
+    private bool reportUnderWay;
+    private bool leftReportsUnderWay;
+    private string signedInWorker = string.Empty;
+    private TimeSpan timeout = TimeSpan.FromSeconds(FieldVisitSettings.DefaultTimeoutSeconds);
+    private ReportOutbox? outbox;
 
     public string auth { get; private set; } = string.Empty;
 

@@ -7,9 +7,6 @@ namespace Baithak.App.FieldVisit;
 /// <summary>The sign-in screen: hands the three inputs to the server client and moves on when it accepts them.</summary>
 public sealed class Login : ScreenController
 {
-    public const string paMessageG = "pnUp/imgMessage";
-    public const string btnClose = "pnUp/imgMessage/pnMessage/btnClose";
-
     public APIManager? aPIManager;
     public UserDataManager? uDataManager;
     public TextInput? IId;
@@ -23,6 +20,10 @@ public sealed class Login : ScreenController
     public string iId = string.Empty;
     public string uName = string.Empty;
     public string pass = string.Empty;
+
+    /// <summary>Child paths of the message panel and of its close control.</summary>
+    public const string paMessageG = "pnUp/imgMessage";
+    public const string btnClose = "pnUp/imgMessage/pnMessage/btnClose";
 
     protected override bool HasBackHandler => false;
 

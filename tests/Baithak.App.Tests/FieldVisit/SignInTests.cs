@@ -27,6 +27,8 @@ public class SignInTests
 
         Assert.Equal(Screen.Form, rig.Screens.currentScreen);
         Assert.Equal(Screen.Login, rig.Screens.backScreen[Screen.Form]);
+        rig.Screens.HandleBackKey();
+        Assert.Equal(Screen.Form, rig.Screens.currentScreen);
         Assert.Equal("JWT tok-1", rig.Api.AccessToken);
         var fetch = Assert.Single(server.RequestsTo(APIManager.DetailsPath));
         Assert.Equal("JWT tok-1", fetch.Header("Authorization"));
@@ -174,11 +176,14 @@ public class SignInTests
         Assert.Equal(Screen.Form, rig.Screens.currentScreen);
         Assert.Matches("^JWT tok-[12]$", rig.Api.AccessToken);
         Assert.Single(server.RequestsTo(APIManager.DetailsPath));
+        var remembered = File.ReadAllBytes(FileWriter.FilePath);
 
+        // The hidden sign-in screen no longer listens: a later acceptance stores nothing (a store would take a new salt).
         rig.Api.LoginButton("98", "asha", "pw");
         rig.Settle();
         Assert.Equal("JWT tok-3", rig.Api.AccessToken);
         Assert.Equal(Screen.Form, rig.Screens.currentScreen);
+        Assert.Equal(remembered, File.ReadAllBytes(FileWriter.FilePath));
     }
 
     [Fact]
