@@ -53,6 +53,7 @@ public sealed class APIManager : Component
     private CancellationTokenSource lifetime = new();
     private string _meetingId = string.Empty;
     private bool reportUnderWay;
+    private readonly List<FrameTask> signIns = [];
     private bool leftReportsUnderWay;
     private string signedInWorker = string.Empty;
     private TimeSpan timeout = TimeSpan.FromSeconds(FieldVisitSettings.DefaultTimeoutSeconds);
@@ -126,7 +127,17 @@ public sealed class APIManager : Component
         this.id = id;
         this.name = name;
         this.pass = pass;
-        StartFrameTask(Authentication);
+        signIns.Add(StartFrameTask(Authentication));
+    }
+
+    /// <summary>True while a sign-in request is under way, for the screen to show that it waits.</summary>
+    internal bool IsSigningIn
+    {
+        get
+        {
+            signIns.RemoveAll(t => !t.IsAlive);
+            return signIns.Count > 0;
+        }
     }
 
     public void Retrybutton()
@@ -137,7 +148,7 @@ public sealed class APIManager : Component
         }
 
         RetryButton?.Node.SetActive(false);
-        StartFrameTask(Authentication);
+        signIns.Add(StartFrameTask(Authentication));
     }
 
     public void FormLoad() => StartFrameTask(GetDetails);
