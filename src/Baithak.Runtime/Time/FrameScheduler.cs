@@ -17,6 +17,10 @@ public sealed class FrameScheduler
     private readonly List<(double Due, Action Action)> timers = [];
     private readonly HashSet<FrameTask> live = [];
 
+    // Kept between frames, so resuming tasks and timers allocates nothing per frame.
+    private readonly List<(FrameTask Task, double Due, Action Step)> dueSteps = [];
+    private readonly List<Action> dueTimers = [];
+
     public FrameScheduler(FrameClock clock, DevLog log)
     {
         this.clock = clock;
@@ -72,39 +76,71 @@ public sealed class FrameScheduler
 
         if (waiting.Count > 0)
         {
+            // Due steps leave the list before any runs, so a task that waits again resumes in a later frame.
             var now = clock.Time;
-            var due = new List<(FrameTask Task, double Due, Action Step)>();
+            var kept = 0;
             for (var i = 0; i < waiting.Count; i++)
             {
-                if (waiting[i].Due <= now)
+                var item = waiting[i];
+                if (item.Due <= now)
                 {
-                    due.Add(waiting[i]);
-                    waiting.RemoveAt(i);
-                    i--;
+                    dueSteps.Add(item);
+                }
+                else
+                {
+                    waiting[kept++] = item;
                 }
             }
 
-            foreach (var item in due)
+            waiting.RemoveRange(kept, waiting.Count - kept);
+            try
             {
-                RunStep(item.Task, item.Step);
+                foreach (var item in dueSteps)
+                {
+                    RunStep(item.Task, item.Step);
+                }
+            }
+            finally
+            {
+                dueSteps.Clear();
             }
         }
 
         if (timers.Count > 0)
         {
-            var now = clock.Time;
-            var dueTimers = timers.Where(t => t.Due <= now + 1e-6).ToList();
-            timers.RemoveAll(t => t.Due <= now + 1e-6);
-            foreach (var timer in dueTimers)
+            var now = clock.Time + 1e-6;
+            var kept = 0;
+            for (var i = 0; i < timers.Count; i++)
             {
-                try
+                var timer = timers[i];
+                if (timer.Due <= now)
                 {
-                    timer.Action();
+                    dueTimers.Add(timer.Action);
                 }
-                catch (Exception ex)
+                else
                 {
-                    log.Error($"A timed action failed: {ex}");
+                    timers[kept++] = timer;
                 }
+            }
+
+            timers.RemoveRange(kept, timers.Count - kept);
+            try
+            {
+                foreach (var action in dueTimers)
+                {
+                    try
+                    {
+                        action();
+                    }
+                    catch (Exception ex)
+                    {
+                        log.Error($"A timed action failed: {ex}");
+                    }
+                }
+            }
+            finally
+            {
+                dueTimers.Clear();
             }
         }
 
@@ -119,7 +155,7 @@ public sealed class FrameScheduler
         }
 
         var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(new FrameSynchronizationContext(this, task));
+        SynchronizationContext.SetSynchronizationContext(task.Context);
         try
         {
             step();

@@ -11,6 +11,7 @@ public sealed class FrameTask
     {
         Owner = owner;
         this.scheduler = scheduler;
+        Context = new FrameSynchronizationContext(scheduler, this);
     }
 
     public Component Owner { get; }
@@ -18,6 +19,9 @@ public sealed class FrameTask
     public bool IsAlive { get; private set; } = true;
 
     public bool IsCompleted { get; internal set; }
+
+    /// <summary>Brings the task's awaits back to the frame loop; one per task, set while each of its steps runs.</summary>
+    internal SynchronizationContext Context { get; }
 
     /// <summary>Ends the task; none of its remaining steps run.</summary>
     public void Cancel()
