@@ -24,7 +24,12 @@ public sealed class Scene
     // scroll list, a busy source), in the order they were shown. A form with ten thousand rows has tens of
     // thousands of shown components and almost none of them does anything per frame; keeping them out of
     // this list keeps the frame loop's cost to the few that do.
-    private List<Component> stepping = [];
+    private readonly List<Component> stepping = [];
+
+    // The frame's copy of the stepping list, kept between frames: steps may show or hide components meanwhile.
+    private readonly List<Component> stepSnapshot = [];
+    private readonly Func<Vector2, Graphic?> hitTest;
+    private readonly HashSet<Component> compactionSeen = [];
     private bool enabledNeedsCompaction;
     private readonly DrawListBuilder drawListBuilder;
     private Node? root;
@@ -41,6 +46,7 @@ public sealed class Scene
         Focus = new FocusManager(() => root);
         Input = new PointerRouter(log, Focus);
         drawListBuilder = new DrawListBuilder(this);
+        hitTest = p => DrawList.HitTest(p);
     }
 
     public Vector2 LogicalSize { get; } = DefaultLogicalSize;
@@ -75,7 +81,7 @@ public sealed class Scene
         || Scheduler.HasPendingWork
         || Pointer.IsDown
         || Focus.Current is { IsAnimatingCaret: true }
-        || Stepping.Any(c => c is IAnimatorStep { IsAnimating: true } || c is IBusySource { IsBusy: true });
+        || AnyStepperBusy();
 
     /// <summary>Attaches a loaded tree; set-up and when-shown steps of its shown nodes run before this returns.</summary>
     public void SetRoot(Node tree)
@@ -102,7 +108,7 @@ public sealed class Scene
         Clock.Advance(deltaSeconds);
         changed = input.HasAny;
 
-        Input.Process(input, p => DrawList.HitTest(p));
+        Input.Process(input, hitTest);
         Scheduler.Step();
         StepComponents();
         Tweens.Step();
@@ -122,7 +128,7 @@ public sealed class Scene
     }
 
     /// <summary>Shown components with per-frame work, in the order they were shown.</summary>
-    private IEnumerable<Component> Stepping
+    private List<Component> Stepping
     {
         get
         {
@@ -151,8 +157,10 @@ public sealed class Scene
             return;
         }
 
-        var seen = new HashSet<Component>();
-        stepping = stepping.Where(c => enabledSet.Contains(c) && seen.Add(c)).ToList();
+        // A component hidden and shown again since the last compaction is in the list twice; the first stays.
+        compactionSeen.Clear();
+        stepping.RemoveAll(c => !enabledSet.Contains(c) || !compactionSeen.Add(c));
+        compactionSeen.Clear();
         enabledNeedsCompaction = false;
     }
 
@@ -160,7 +168,7 @@ public sealed class Scene
     {
         CompactEnabled();
         var started = false;
-        foreach (var component in stepping.ToArray())
+        foreach (var component in Snapshot())
         {
             if (!component.IsEnabled)
             {
@@ -187,6 +195,8 @@ public sealed class Scene
             }
         }
 
+        stepSnapshot.Clear();
+
         if (started)
         {
             // Started components with nothing more to do per frame leave the list; their order among the rest is kept.
@@ -196,7 +206,8 @@ public sealed class Scene
 
     private void StepAnimators(float delta)
     {
-        foreach (var component in Stepping.ToArray())
+        CompactEnabled();
+        foreach (var component in Snapshot())
         {
             if (component is IAnimatorStep animator && component.IsEnabled)
             {
@@ -210,6 +221,8 @@ public sealed class Scene
                 }
             }
         }
+
+        stepSnapshot.Clear();
     }
 
     private void Layout()
@@ -221,6 +234,26 @@ public sealed class Scene
                 list.Layout();
             }
         }
+    }
+
+    private bool AnyStepperBusy()
+    {
+        foreach (var c in Stepping)
+        {
+            if (c is IAnimatorStep { IsAnimating: true } or IBusySource { IsBusy: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private List<Component> Snapshot()
+    {
+        stepSnapshot.Clear();
+        stepSnapshot.AddRange(stepping);
+        return stepSnapshot;
     }
 
     private DrawList BuildDrawList() => root is null ? new DrawList([], []) : drawListBuilder.Build(root);
