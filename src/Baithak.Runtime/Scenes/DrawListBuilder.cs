@@ -13,7 +13,11 @@ namespace Baithak.Runtime.Scenes;
 internal sealed class DrawListBuilder
 {
     private readonly Scene scene;
+
+    // Layers are kept between frames and reset, so a frame's walk allocates only its commands.
     private readonly List<Layer> layers = [];
+    private readonly List<Layer> spareLayers = [];
+    private CaretMeasure caret;
 
     public DrawListBuilder(Scene scene)
     {
@@ -22,17 +26,33 @@ internal sealed class DrawListBuilder
 
     public DrawList Build(Node root)
     {
+        foreach (var layer in layers)
+        {
+            layer.Commands.Clear();
+            layer.Targets.Clear();
+            spareLayers.Add(layer);
+        }
+
         layers.Clear();
-        var rootLayer = new Layer(0, 0);
-        layers.Add(rootLayer);
+        var rootLayer = NewLayer(0);
         if (root.ActiveInHierarchy)
         {
             Visit(root, WorldRect.Screen(scene), rootLayer, 1f, null, true, isLayerRoot: true);
         }
 
-        var commands = new List<DrawCommand>();
-        var targets = new List<DrawList.HitTarget>();
-        foreach (var layer in layers.OrderBy(l => l.Order).ThenBy(l => l.Sequence))
+        // Ties keep tree order: the sequence is the order the layers were met in.
+        layers.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
+        var commandCount = 0;
+        var targetCount = 0;
+        foreach (var layer in layers)
+        {
+            commandCount += layer.Commands.Count;
+            targetCount += layer.Targets.Count;
+        }
+
+        var commands = new List<DrawCommand>(commandCount);
+        var targets = new List<DrawList.HitTarget>(targetCount);
+        foreach (var layer in layers)
         {
             commands.AddRange(layer.Commands);
             targets.AddRange(layer.Targets);
@@ -46,8 +66,7 @@ internal sealed class DrawListBuilder
         var drawLayer = node.GetComponent<DrawLayer>();
         if (drawLayer is not null && !isLayerRoot)
         {
-            var own = new Layer(drawLayer.Order, layers.Count);
-            layers.Add(own);
+            var own = NewLayer(drawLayer.Order);
             Visit(node, parentWorld, own, alpha, clip, hittable, isLayerRoot: true);
             return;
         }
@@ -60,9 +79,11 @@ internal sealed class DrawListBuilder
             hittable &= group.BlocksPointer;
         }
 
-        foreach (var component in node.Components)
+        // Index loops: enumerating the read-only lists would allocate an enumerator per node per frame.
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is not Graphic graphic || !graphic.IsEnabled || !graphic.Drawn)
+            if (components[i] is not Graphic graphic || !graphic.IsEnabled || !graphic.Drawn)
             {
                 continue;
             }
@@ -92,8 +113,10 @@ internal sealed class DrawListBuilder
             childClip = Intersect(clip, world);
         }
 
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf)
             {
                 continue;
@@ -117,10 +140,17 @@ internal sealed class DrawListBuilder
 
         var style = label.Style;
         var shown = label.Text;
-        var before = shown[..Math.Min(input.DisplayCaretIndex, shown.Length)];
-        var measurer = scene.Platform.TextMeasurer;
-        var full = measurer.MeasureLine(style, shown);
-        var prefix = measurer.MeasureLine(style, before);
+        var index = Math.Min(input.DisplayCaretIndex, shown.Length);
+
+        // Shaping is costly and the caret blinks in every frame while a field has focus: measure on change only.
+        if (caret.Text != shown || caret.Index != index || caret.Style != style)
+        {
+            var measurer = scene.Platform.TextMeasurer;
+            caret = new CaretMeasure(shown, index, style, measurer.MeasureLine(style, shown), measurer.MeasureLine(style, shown[..index]));
+        }
+
+        var full = caret.Full;
+        var prefix = caret.Prefix;
         var left = style.Align switch
         {
             TextAlign.Center => rect.Center.X - (full / 2),
@@ -152,11 +182,32 @@ internal sealed class DrawListBuilder
         return new WorldRect(min, max - min, Vector2.Zero, Vector2.One, 0);
     }
 
-    private sealed class Layer(int order, int sequence)
+    private Layer NewLayer(int order)
     {
-        public int Order { get; } = order;
+        Layer layer;
+        if (spareLayers.Count > 0)
+        {
+            layer = spareLayers[^1];
+            spareLayers.RemoveAt(spareLayers.Count - 1);
+        }
+        else
+        {
+            layer = new Layer();
+        }
 
-        public int Sequence { get; } = sequence;
+        layer.Order = order;
+        layer.Sequence = layers.Count;
+        layers.Add(layer);
+        return layer;
+    }
+
+    private readonly record struct CaretMeasure(string? Text, int Index, TextStyle Style, float Full, float Prefix);
+
+    private sealed class Layer
+    {
+        public int Order { get; set; }
+
+        public int Sequence { get; set; }
 
         public List<DrawCommand> Commands { get; } = [];
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Baithak.Runtime.Controls;
+using Baithak.Runtime.Hosting;
 using Baithak.Runtime.Input;
 using Baithak.Runtime.Nodes;
+using Baithak.Runtime.Platform;
 using Baithak.Runtime.Tests.Support;
 
 namespace Baithak.Runtime.Tests.Input;
@@ -131,6 +133,29 @@ public class PointerTests
     }
 
     [Fact]
+    public void TheCaretFollowsTypingAndTheArrowKeys()
+    {
+        var root = TestHost.Screen();
+        var node = root.AddChild(TestHost.Box("name", Vector2.Zero, new Vector2(600, 120)));
+        node.AddComponent(new Image());
+        var label = node.AddChild(new Node("Text")).AddComponent(new Label());
+        node.AddComponent(new TextInput { TextLabel = label });
+        var host = TestHost.Create(root);
+        host.Click(node);
+
+        var empty = CaretLeft(host, label);
+        host.Type("abc");
+        var afterTyping = CaretLeft(host, label);
+        host.Press(UiKey.Left);
+        var afterLeft = CaretLeft(host, label);
+        host.Press(UiKey.End);
+
+        Assert.True(afterTyping > empty);
+        Assert.InRange(afterLeft, empty + 0.01f, afterTyping - 0.01f);
+        Assert.Equal(afterTyping, CaretLeft(host, label));
+    }
+
+    [Fact]
     public void EscapeWithoutFocusIsABackRequest()
     {
         var root = TestHost.Screen();
@@ -142,6 +167,23 @@ public class PointerTests
         host.Press(UiKey.Back);
 
         Assert.Equal(2, requests);
+    }
+
+    /// <summary>The left edge of the blinking caret, stepping until it is in its shown half second.</summary>
+    private static float CaretLeft(HeadlessHost host, Label label)
+    {
+        for (var frame = 0; frame < 20; frame++)
+        {
+            var caret = host.Scene.DrawList.Commands.FirstOrDefault(c => c.Node == label.Node && c.Kind == DrawKind.Solid);
+            if (caret is not null)
+            {
+                return caret.Rect.Min.X;
+            }
+
+            host.Step();
+        }
+
+        throw new InvalidOperationException("The caret was never drawn.");
     }
 
     private sealed class Counter : Component
