@@ -31,7 +31,7 @@ public sealed class VlcVideoService : IVideoService, IDisposable
     public IVideoDecoder CreateDecoder()
     {
         var vlc = Instance();
-        return vlc is null ? new FailedDecoder(startFailure ?? "LibVLC is not available") : new VlcVideoDecoder(vlc);
+        return vlc is null ? new FailedVideoDecoder(startFailure ?? "LibVLC is not available") : new VlcVideoDecoder(vlc);
     }
 
     public void Dispose()
@@ -65,46 +65,6 @@ public sealed class VlcVideoService : IVideoService, IDisposable
             }
 
             return libVlc;
-        }
-    }
-
-    /// <summary>Stands in for a decoder when LibVLC is missing: every film fails to open.</summary>
-    private sealed class FailedDecoder(string reason) : IVideoDecoder
-    {
-        public event Action? EndReached
-        {
-            add { }
-            remove { }
-        }
-
-        public event Action<string>? Failed;
-
-        public bool IsPlaying => false;
-
-        public double Time { get; set; }
-
-        public double Length => 0;
-
-        public bool Open(string path, RenderTarget target)
-        {
-            Failed?.Invoke(reason);
-            return false;
-        }
-
-        public void Play()
-        {
-        }
-
-        public void Pause()
-        {
-        }
-
-        public void Stop()
-        {
-        }
-
-        public void Dispose()
-        {
         }
     }
 }
