@@ -61,8 +61,10 @@ public sealed class ScrollList : Component, IDragHandler, IScrollHandler
     {
         var y = PaddingTop;
         var first = true;
-        foreach (var row in Rows.Children)
+        var rows = Rows.Children;
+        for (var i = 0; i < rows.Count; i++)
         {
+            var row = rows[i];
             if (!row.ActiveSelf)
             {
                 continue;
@@ -79,7 +81,6 @@ public sealed class ScrollList : Component, IDragHandler, IScrollHandler
             row.Rect.AnchorMax = new Vector2(1, 1);
             row.Rect.Pivot = new Vector2(0.5f, 1);
             row.Rect.AnchoredPosition = new Vector2(0, -(y - offset));
-            row.Rect.SizeDelta = new Vector2(row.Rect.SizeDelta.X, height);
             y += height;
         }
 
