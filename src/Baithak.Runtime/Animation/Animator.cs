@@ -160,33 +160,64 @@ public sealed class Animator : Component, IAnimatorStep
         state = null;
     }
 
+    // Index loops without lambdas: every animator is asked this in every frame.
     private AnimatorTransition? FindTransition()
     {
-        AnimatorTransition? fromAny = null;
-        foreach (var transition in Definition!.Transitions)
+        var transitions = Definition!.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var transition = transitions[i];
             if (transition.From is null && transition.To != state!.Name && Holds(transition))
             {
-                fromAny = transition;
-                break;
+                return transition;
             }
         }
 
-        if (fromAny is not null)
+        for (var i = 0; i < transitions.Count; i++)
         {
-            return fromAny;
+            var transition = transitions[i];
+            if (transition.From == state!.Name && Holds(transition))
+            {
+                return transition;
+            }
         }
 
-        return Definition.Transitions.FirstOrDefault(t => t.From == state!.Name && Holds(t));
+        return null;
     }
 
-    private bool Holds(AnimatorTransition transition) =>
-        transition.Conditions.All(c => bools.GetValueOrDefault(c.Parameter) == c.Value)
-        && (transition.Trigger is null || triggers.Contains(transition.Trigger))
-        && (transition.ExitTime is null || time >= transition.ExitTime.Value - 1e-5f);
+    private bool Holds(AnimatorTransition transition)
+    {
+        if ((transition.Trigger is not null && !triggers.Contains(transition.Trigger))
+            || (transition.ExitTime is { } exit && time < exit - 1e-5f))
+        {
+            return false;
+        }
 
-    private bool WaitsOnExitTime() =>
-        Definition!.Transitions.Any(t => t.From == state!.Name && t.ExitTime is { } exit && time < exit);
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+        {
+            if (bools.GetValueOrDefault(conditions[i].Parameter) != conditions[i].Value)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool WaitsOnExitTime()
+    {
+        var transitions = Definition!.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
+        {
+            if (transitions[i].From == state!.Name && transitions[i].ExitTime is { } exit && time < exit)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private void Enter(AnimatorState next)
     {
