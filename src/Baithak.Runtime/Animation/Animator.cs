@@ -24,7 +24,7 @@ public sealed class Animator : Component, IAnimatorStep
     private bool poseDone;
     private bool poked;
 
-    /// <summary>The controller file, relative to the kit's ui folder, such as "animations/WalletOptions.yaml".</summary>
+    /// <summary>The controller file, relative to the kit's ui folder, such as "animations/Options.yaml".</summary>
     public string Controller { get; set; } = string.Empty;
 
     /// <summary>The parsed controller; read from <see cref="Controller"/> at set-up unless given in code.</summary>

@@ -83,7 +83,7 @@ public sealed class HeadlessHost
         Step();
     }
 
-    /// <summary>Press and release at the node found by a path from the root, such as "UIManager/Login/btnLogin".</summary>
+    /// <summary>Press and release at the node found by a path from the root, such as "UIManager/Start/btnGo".</summary>
     public void Click(string path) => Click(Find(path));
 
     /// <summary>Drags from one point to another over the given seconds, keeping the pointer down at the end if asked.</summary>

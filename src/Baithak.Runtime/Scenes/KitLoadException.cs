@@ -14,10 +14,10 @@ public sealed class KitLoadException : Exception
         Line = line;
     }
 
-    /// <summary>The file at fault, relative to the kit folder, such as "ui/screens/Login.yaml".</summary>
+    /// <summary>The file at fault, relative to the kit folder, such as "ui/screens/Start.yaml".</summary>
     public string File { get; }
 
-    /// <summary>The path of the node at fault, such as "/App/UIManager/Login/btnLogin"; empty when no node is concerned.</summary>
+    /// <summary>The path of the node at fault, such as "/App/UIManager/Start/btnGo"; empty when no node is concerned.</summary>
     public string NodePath { get; }
 
     public string Problem { get; }
