@@ -7,6 +7,7 @@ public sealed class FileLoggerProvider : ILoggerProvider
 {
     private readonly StreamWriter writer;
     private readonly Lock gate = new();
+    private bool disposed;
 
     public FileLoggerProvider(string path)
     {
@@ -20,6 +21,7 @@ public sealed class FileLoggerProvider : ILoggerProvider
     {
         lock (gate)
         {
+            disposed = true;
             writer.Dispose();
         }
     }
@@ -35,7 +37,19 @@ public sealed class FileLoggerProvider : ILoggerProvider
         };
         lock (gate)
         {
-            writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{name}] {text}");
+            // A full disk or a line from another thread at shut-down must not fail the code that logged.
+            if (disposed)
+            {
+                return;
+            }
+
+            try
+            {
+                writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{name}] {text}");
+            }
+            catch (IOException)
+            {
+            }
         }
     }
 
