@@ -156,6 +156,16 @@ public sealed class VideoPlayer : Component, IBusySource
         decoder = null;
     }
 
+    protected override void ResetCloneState()
+    {
+        // A copy opens its own film: sharing the template's decoder would let one dispose the other's.
+        decoder = null;
+        openedUrl = null;
+        endPending = false;
+        failure = null;
+        stops = 0;
+    }
+
     private bool Open()
     {
         if (decoder is not null)

@@ -114,4 +114,20 @@ public sealed class VideoPlayerTests : IDisposable
         host.Step();
         Assert.Equal(version, player.TargetTexture.Version);
     }
+
+    [Fact]
+    public void A_copy_of_a_playing_player_has_its_own_film()
+    {
+        player.Url = FilmFixture.TestFilm;
+        player.Play();
+        Assert.True(FilmFixture.WaitUntil(host, () => player.Time > 0.2, 10), "the film did not start");
+
+        var copy = screen.Instantiate(host.Root);
+        var copied = copy.GetComponent<VideoPlayer>()!;
+        Assert.False(copied.IsPlaying);
+        copy.Destroy();
+        host.Step();
+
+        Assert.True(player.IsPlaying, "destroying the copy stopped the original's film");
+    }
 }
