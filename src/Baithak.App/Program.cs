@@ -157,7 +157,7 @@ public static class Program
 
     // ---- practice scenes: "--scene NAME" opens ui/NAME.yaml of the kit instead of the meeting's tree ----
 
-    private static Baithak.Runtime.Nodes.Node LoadTree(AppSettings settings, DevLog log)
+    private static Node LoadTree(AppSettings settings, DevLog log)
     {
         if (settings.Scene is not { } scene)
         {

@@ -27,7 +27,7 @@ public abstract class DescriptionPageController : ScreenController
         Bind(btnNext, OnNext);
     }
 
-    private void OnNext() => Go(NextScreen);
+    protected void OnNext() => Go(NextScreen);
 
     private void OnBack() => Go(BackScreen);
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Baithak.App.Navigation;
+using Baithak.App.Tests.Support;
 using Baithak.Runtime.Hosting;
 using Baithak.Runtime.Logging;
 using Baithak.Runtime.Media;
@@ -28,7 +29,6 @@ internal sealed class FilmKit : IDisposable
 
     public FilmKit(bool withFilms = true)
     {
-        var root = RepoRoot();
         tempFolder = Path.Combine(Path.GetTempPath(), "baithak-films", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(tempFolder);
         FilmFolder = Path.Combine(tempFolder, "films");
@@ -37,11 +37,11 @@ internal sealed class FilmKit : IDisposable
         {
             foreach (var name in FilmNames)
             {
-                File.Copy(Path.Combine(root, "tests", "fixtures", "test_film.mp4"), Path.Combine(FilmFolder, name));
+                File.Copy(RepoFolders.TestFilm, Path.Combine(FilmFolder, name));
             }
         }
 
-        var kit = Path.Combine(root, "kits", "Kit4_menp0_mar");
+        var kit = RepoFolders.Kit;
         Log = DevLog.Silent();
         Host = new HeadlessHost(
             new PlatformServices { AssetFolder = kit, DataFolder = tempFolder, FilmFolder = FilmFolder, Video = video },
@@ -115,18 +115,5 @@ internal sealed class FilmKit : IDisposable
         {
             Directory.Delete(tempFolder, true);
         }
-    }
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Baithak.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("Baithak.slnx not found above the test folder.");
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Baithak.App.Navigation;
+using Baithak.App.Tests.Support;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Hosting;
 using Baithak.Runtime.Logging;
@@ -35,29 +36,12 @@ internal sealed class GameTree
     public static GameTree Create(Screen start, Action<Screen, Node> fill)
     {
         RealKit.CloseCurrent();
-        var root = Fill(new Node("UIManager"));
-        for (var screen = Screen.Login; screen <= Screen.FinalScreen; screen++)
-        {
-            var node = Fill(new Node(screen.ToString()));
-            node.SetActive(screen == start);
-            fill(screen, node);
-            root.AddChild(node);
-        }
-
-        var manager = root.AddComponent(new UIManager { currentScreen = start });
+        var (root, manager) = ScreenTree.Build(start, fill);
         var sound = new RecordingSoundService();
         var folder = Path.Combine(Path.GetTempPath(), "baithak-games", Guid.NewGuid().ToString("N"));
         var host = new HeadlessHost(new PlatformServices { AssetFolder = folder, DataFolder = folder, Sound = sound }, DevLog.Silent(), Frame);
         host.Load(root);
         return new GameTree(host, manager, sound);
-    }
-
-    public static Node Fill(Node node)
-    {
-        node.Rect.AnchorMin = Vector2.Zero;
-        node.Rect.AnchorMax = Vector2.One;
-        node.Rect.SizeDelta = Vector2.Zero;
-        return node;
     }
 
     /// <summary>A node anchored at the lower-left corner of its parent, so its position is in screen pixels.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Baithak.App.Navigation;
+using Baithak.App.Tests.Support;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Hosting;
 using Baithak.Runtime.Logging;
@@ -42,7 +43,7 @@ internal sealed class RealKit
     public static RealKit Load(string rootFile = "UIManager.yaml")
     {
         CloseCurrent();
-        var kit = KitFolder();
+        var kit = RepoFolders.Kit;
         var log = DevLog.Silent();
         var root = rootFile == KitLoader.RootFile
             ? KitLoader.Load(kit, log, typeof(UIManager).Assembly)
@@ -84,18 +85,5 @@ internal sealed class RealKit
     {
         Host.PointerUp();
         Host.Step();
-    }
-
-    public static string KitFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Baithak.slnx")))
-            {
-                return Path.Combine(dir.FullName, "kits", "Kit4_menp0_mar");
-            }
-        }
-
-        throw new InvalidOperationException("Baithak.slnx not found above the test folder.");
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Baithak.App.Games.Wallet;
 using Baithak.App.Navigation;
+using Baithak.App.Tests.Support;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Nodes;
 
@@ -22,11 +23,11 @@ public sealed class WalletGameManagerTests
                 return;
             }
 
-            var game = GameTree.Fill(node.AddChild(new Node("WalletGame")));
-            var screens = Enumerable.Range(0, 3).Select(i => GameTree.Fill(game.AddChild(new Node($"pnGame{i}")))).ToArray();
+            var game = ScreenTree.Fill(node.AddChild(new Node("WalletGame")));
+            var screens = Enumerable.Range(0, 3).Select(i => ScreenTree.Fill(game.AddChild(new Node($"pnGame{i}")))).ToArray();
             var wallets = Enumerable.Range(1, 3).Select(i => GameTree.AddButton(game, $"btnWallet{i}", new Vector2(300 * i, 500))).ToArray();
             var finalNext = GameTree.AddButton(game, "btnFinalNext", new Vector2(1700, 100)).Node;
-            var video = GameTree.Fill(game.AddChild(new Node("pnVideo")));
+            var video = ScreenTree.Fill(game.AddChild(new Node("pnVideo")));
             video.SetActive(false);
             var manager = new WalletGameManager { FinalNextButton = finalNext, VideoPlayer = video };
             GameTree.SetField(manager, "_gameScreens", screens.ToList());

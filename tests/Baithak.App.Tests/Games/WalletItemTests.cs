@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Baithak.App.Games.Wallet;
 using Baithak.App.Navigation;
+using Baithak.App.Tests.Support;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Nodes;
 using Baithak.Runtime.Tweening;
@@ -25,7 +26,7 @@ public sealed class WalletItemTests
             }
 
             var target = GameTree.Place(node, "imgTarget", TargetAt, new Vector2(200, 200));
-            var wallet = GameTree.Fill(node.AddChild(new Node("Wallet_9")));
+            var wallet = ScreenTree.Fill(node.AddChild(new Node("Wallet_9")));
             right = GameTree.AddDragNodes(wallet, "itemRight", new Vector2(400, 700), new Vector2(900, -150))
                 .AddComponent(new ImageDragg { target = target, isCorrectAns = true });
             wrong = GameTree.AddDragNodes(wallet, "itemWrong", new Vector2(400, 300), new Vector2(900, 150))

@@ -1,4 +1,5 @@
 using Baithak.App.Navigation;
+using Baithak.App.Tests.Support;
 using Baithak.Runtime.Hosting;
 using Baithak.Runtime.Input;
 using Baithak.Runtime.Logging;
@@ -23,29 +24,12 @@ internal sealed class LessonKit
 
     public Screen Current => Manager.currentScreen;
 
-    public static string KitFolder
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                var kit = Path.Combine(dir.FullName, "kits", "Kit4_menp0_mar");
-                if (File.Exists(Path.Combine(dir.FullName, "Baithak.slnx")) && Directory.Exists(kit))
-                {
-                    return kit;
-                }
-            }
-
-            throw new DirectoryNotFoundException("The content kit was not found above the test folder.");
-        }
-    }
-
     public static LessonKit Load()
     {
         var log = DevLog.Silent();
-        var root = KitLoader.Load(KitFolder, log, typeof(UIManager).Assembly);
+        var root = KitLoader.Load(RepoFolders.Kit, log, typeof(UIManager).Assembly);
         var data = Path.Combine(Path.GetTempPath(), "baithak-lesson-tests", Guid.NewGuid().ToString("N"));
-        var host = new HeadlessHost(new PlatformServices { AssetFolder = KitFolder, DataFolder = data }, log);
+        var host = new HeadlessHost(new PlatformServices { AssetFolder = RepoFolders.Kit, DataFolder = data }, log);
         host.Load(root);
         var manager = host.Find("App/UIManager").GetComponent<UIManager>()
             ?? throw new InvalidOperationException("The kit has no screen manager.");

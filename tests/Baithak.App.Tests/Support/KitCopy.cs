@@ -10,7 +10,7 @@ public sealed class KitCopy : IDisposable
 
     public KitCopy()
     {
-        var source = RepoKit();
+        var source = RepoFolders.Kit;
         Copy(System.IO.Path.Combine(source, "ui"), System.IO.Path.Combine(folder.Path, "ui"));
         File.Copy(System.IO.Path.Combine(source, "kit.json"), System.IO.Path.Combine(folder.Path, "kit.json"));
         var final = System.IO.Path.Combine(folder.Path, "ui", "screens", "FinalScreen.yaml");
@@ -24,19 +24,6 @@ public sealed class KitCopy : IDisposable
     public string Path => folder.Path;
 
     public void Dispose() => folder.Dispose();
-
-    public static string RepoKit()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(System.IO.Path.Combine(dir.FullName, "Baithak.slnx")))
-            {
-                return System.IO.Path.Combine(dir.FullName, "kits", "Kit4_menp0_mar");
-            }
-        }
-
-        throw new InvalidOperationException("Baithak.slnx not found above the test folder.");
-    }
 
     private static void Copy(string from, string to)
     {

@@ -5,35 +5,6 @@ using System.Text;
 
 namespace Baithak.App.Tests.Support;
 
-/// <summary>One request as it came over the wire: header lines in their order and the raw body.</summary>
-public sealed record RecordedRequest(string Method, string Path, IReadOnlyList<(string Name, string Value)> Headers, byte[] Body)
-{
-    public string? Header(string name) => Headers.Where(h => string.Equals(h.Name, name, StringComparison.OrdinalIgnoreCase)).Select(h => h.Value).FirstOrDefault();
-
-    public string BodyText => Encoding.UTF8.GetString(Body);
-}
-
-/// <summary>
-/// An answer of the scripted server; a null answer means the server never answers. <see cref="Raw"/> replaces the
-/// body's bytes; <see cref="ResetAfter"/> cuts the connection (a reset) after that many body bytes, -1 before
-/// even the status line; <see cref="BytesPerSecond"/> trickles the answer.
-/// </summary>
-public sealed record ScriptedReply(int Status, string Body, string Reason = "")
-{
-    public byte[]? Raw { get; init; }
-
-    public int? ResetAfter { get; init; }
-
-    public int? BytesPerSecond { get; init; }
-
-    /// <summary>Stated instead of the body's real length, to lie about it.</summary>
-    public long? ContentLength { get; init; }
-
-    public static ScriptedReply Json(string body) => new(200, body, "OK");
-
-    public static ScriptedReply Reset => new(200, string.Empty) { ResetAfter = -1 };
-}
-
 /// <summary>
 /// A small HTTP/1.1 server on loopback that answers as a test scripts it, including what a good server never
 /// does; it records every request byte for byte.

@@ -12,7 +12,7 @@ namespace Baithak.App.Games.Purse;
 /// with the finger still down: a right item is reported at once and shows its placed picture; a wrong one
 /// bounces home, is reported 1 s later, fades, and stays out of play until shown again.
 /// </summary>
-public sealed class ImageDrag : Component, IRequiresChildPaths
+public sealed class ImageDrag : Component
 {
     public UiEvent onDragComplete = new();
 
@@ -31,34 +31,13 @@ public sealed class ImageDrag : Component, IRequiresChildPaths
 
     private Tween? glide;
 
-    public IEnumerable<string> RequiredChildPaths => [];
+    private DragIconParts Parts => new(Node);
 
-    private Node PlacedPicture => Node.Children[0];
-
-    private Node DragIcon => Node.Children[1];
-
-    private DrawLayer IconLayer => DragIcon.GetComponent<DrawLayer>()
-        ?? throw new InvalidOperationException($"{DragIcon.Path} has no drawing layer.");
-
-    protected override void Awake()
-    {
-        if (Node.Children.Count < 2 || target is null)
-        {
-            throw new InvalidOperationException($"{Node.Path} needs a placed picture and a drag icon as its first two children, and a target.");
-        }
-    }
+    protected override void Awake() => Parts.Check(target);
 
     protected override void OnEnable()
     {
-        PlacedPicture.SetActive(false);
-        DragIcon.AnchoredPosition = _dragIconPosition;
-        IconLayer.Order = 1;
-        DragIcon.SetActive(true);
-        StartFrameTask(async ctx =>
-        {
-            await ctx.Delay(0.8);
-            IconLayer.Order = 3;
-        });
+        Parts.ShowIconAtHome(this, _dragIconPosition);
         ResetUI();
     }
 
@@ -77,7 +56,7 @@ public sealed class ImageDrag : Component, IRequiresChildPaths
         if (!isDragComplete)
         {
             falg = false;
-            glide = DragIcon.TweenAnchoredPosition(_dragIconPosition, 1f).SetEase(Ease.OutCubic);
+            glide = Parts.GlideHome(_dragIconPosition);
         }
     }
 
@@ -88,9 +67,7 @@ public sealed class ImageDrag : Component, IRequiresChildPaths
             return;
         }
 
-        DragIcon.WorldPosition = Scene.Pointer.Position;
-        var distance = Vector2.Distance(DragIcon.WorldPosition, target!.WorldPosition);
-        if (distance > distanceToDetect + 1e-3f)
+        if (!DragIconParts.Within(Parts.FollowPointer(Scene.Pointer.Position, target!), distanceToDetect))
         {
             return;
         }
@@ -101,7 +78,7 @@ public sealed class ImageDrag : Component, IRequiresChildPaths
         }
         else
         {
-            DragIcon.TweenAnchoredPosition(_dragIconPosition, 1f).SetEase(Ease.OutBounce);
+            Parts.BounceHome(_dragIconPosition);
         }
 
         DragComplete();
@@ -113,8 +90,7 @@ public sealed class ImageDrag : Component, IRequiresChildPaths
         isDragComplete = true;
         if (isCorrectAns)
         {
-            DragIcon.SetActive(false);
-            PlacedPicture.SetActive(true);
+            Parts.ShowPlaced();
             return;
         }
 
@@ -122,23 +98,16 @@ public sealed class ImageDrag : Component, IRequiresChildPaths
         {
             await ctx.Delay(1);
             onDragComplete.Invoke();
-            Picture(Node).TweenOpacity(0.3f, 1f);
-            Picture(PlacedPicture).TweenOpacity(0f, 1f);
-            Picture(DragIcon).TweenOpacity(0.3f, 1f);
+            Parts.Fade(own: 0.3f, placed: 0f, icon: 0.3f, seconds: 1f);
         });
     }
 
     private void ResetUI()
     {
-        Picture(Node).TweenOpacity(1f, 0f);
-        Picture(PlacedPicture).TweenOpacity(1f, 0f);
-        Picture(DragIcon).TweenOpacity(1f, 0f);
+        Parts.Fade(own: 1f, placed: 1f, icon: 1f, seconds: 0f);
         falg = false;
         isDragComplete = false;
     }
-
-    private static Graphic Picture(Node node) =>
-        node.GetComponent<Graphic>() ?? throw new InvalidOperationException($"{node.Path} has no picture.");
 
     protected override void ResetCloneState() => glide = null;
 }

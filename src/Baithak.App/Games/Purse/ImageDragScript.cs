@@ -78,7 +78,7 @@ public sealed class ImageDragScript : Component
         var here = instanceDuplicate.WorldPosition;
         var there = target!.WorldPosition;
         var distance = Vector3.Distance(new Vector3(here, 0), new Vector3(there, 0));
-        if (distance > distanceToDetect + 1e-3f)
+        if (!DragIconParts.Within(distance, distanceToDetect))
         {
             return;
         }

@@ -9,7 +9,7 @@ namespace Baithak.App.Games.Purse;
 /// What the three purse description screens share: an opening wait before the purse answers, then a tap that
 /// lights the purse, shows its description and starts the closing animation ("Exit").
 /// </summary>
-public abstract class PurseDescriptionScreen : ScreenController
+public abstract class PurseDescriptionScreen : PurseInnerScreen
 {
     private const string btnBack = "btnBack";
     private const string btnHome = "btnHome";
@@ -77,18 +77,6 @@ public abstract class PurseDescriptionScreen : ScreenController
 
     public void OnNext()
     {
-    }
-
-    public void OnBack()
-    {
-        Game2Screen3.modifyPurse = false;
-        Go(Screen.Game2Screen1);
-    }
-
-    public void OnHome()
-    {
-        Game2Screen3.modifyPurse = false;
-        Go(Screen.SecondScreen);
     }
 
     public void Reset()

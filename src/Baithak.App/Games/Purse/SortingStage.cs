@@ -9,7 +9,7 @@ namespace Baithak.App.Games.Purse;
 /// What the three purse sorting stages share: six drag items report to <c>OnDragCompleteItem1..6</c>; two are
 /// right for the stage. Next opens once both right items are placed and at least one wrong item was tried.
 /// </summary>
-public abstract class SortingStage : ScreenController
+public abstract class SortingStage : PurseInnerScreen
 {
     private const string sBtnPurse = "pnDescription/btnPurse";
     private const string btnBack = "pnDescription/btnBack";
@@ -136,18 +136,6 @@ public abstract class SortingStage : ScreenController
     public void AnimTriggerEndCallBack() => btnPurse.SetSiblingIndex(2);
 
     public abstract void OnNext();
-
-    public void OnBack()
-    {
-        Game2Screen3.modifyPurse = false;
-        Go(Screen.Game2Screen1);
-    }
-
-    public void OnHome()
-    {
-        Game2Screen3.modifyPurse = false;
-        Go(Screen.SecondScreen);
-    }
 
     private void OnDragCompleteItem(int item, Node go)
     {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Baithak.Runtime.Controls;
 using Baithak.Runtime.Input;
 using Baithak.Runtime.Nodes;
 using Baithak.Runtime.Tweening;
@@ -45,39 +44,22 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
 
     private Tween? glide;
 
-    private Node PlacedPicture => Node.Children[0];
-
-    private Node DragIcon => Node.Children[1];
-
-    private DrawLayer IconLayer => DragIcon.GetComponent<DrawLayer>()
-        ?? throw new InvalidOperationException($"{DragIcon.Path} has no drawing layer.");
+    private DragIconParts Parts => new(Node);
 
     private string WalletName => Node.Parent?.Name ?? string.Empty;
 
     protected override void Awake()
     {
-        if (Node.Children.Count < 2 || target is null)
-        {
-            throw new InvalidOperationException($"{Node.Path} needs a placed picture and a drag icon as its first two children, and a target.");
-        }
-
-        _initialPosition = PlacedPicture.AnchoredPosition;
-        _initialPosition2 = DragIcon.AnchoredPosition;
+        Parts.Check(target);
+        _initialPosition = Parts.PlacedPicture.AnchoredPosition;
+        _initialPosition2 = Parts.Icon.AnchoredPosition;
     }
 
     protected override void OnEnable()
     {
         ResetUI();
-        _dragIconPosition = DragIcon.AnchoredPosition;
-        PlacedPicture.SetActive(false);
-        DragIcon.AnchoredPosition = _dragIconPosition;
-        IconLayer.Order = 1;
-        DragIcon.SetActive(true);
-        StartFrameTask(async ctx =>
-        {
-            await ctx.Delay(0.8);
-            IconLayer.Order = 3;
-        });
+        _dragIconPosition = Parts.Icon.AnchoredPosition;
+        Parts.ShowIconAtHome(this, _dragIconPosition);
     }
 
     public void OnPointerDown(PointerEventData pointerEventData) => PointerDown();
@@ -99,18 +81,16 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
         if (!isDragComplete)
         {
             falg = false;
-            glide = DragIcon.TweenAnchoredPosition(_dragIconPosition, 1f).SetEase(Ease.OutCubic);
+            glide = Parts.GlideHome(_dragIconPosition);
         }
     }
 
     /// <summary>Puts the item back to its authored place and full opacity, ready to be dragged.</summary>
     public void ResetUI()
     {
-        PlacedPicture.AnchoredPosition = _initialPosition;
-        DragIcon.AnchoredPosition = _initialPosition2;
-        Picture(Node).TweenOpacity(1f, 0f);
-        Picture(PlacedPicture).TweenOpacity(1f, 0f);
-        Picture(DragIcon).TweenOpacity(1f, 0f);
+        Parts.PlacedPicture.AnchoredPosition = _initialPosition;
+        Parts.Icon.AnchoredPosition = _initialPosition2;
+        Parts.Fade(own: 1f, placed: 1f, icon: 1f, seconds: 0f);
         isDragComplete = false;
         falg = false;
     }
@@ -122,10 +102,9 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
             return;
         }
 
-        DragIcon.WorldPosition = Scene.Pointer.Position;
-        var distance = Vector2.Distance(DragIcon.WorldPosition, target!.WorldPosition);
+        var distance = Parts.FollowPointer(Scene.Pointer.Position, target!);
         Log.Info(distance.ToString(CultureInfo.InvariantCulture));
-        if (distance > distanceToDetect + 1e-3f)
+        if (!DragIconParts.Within(distance, distanceToDetect))
         {
             return;
         }
@@ -141,7 +120,7 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
         }
         else
         {
-            DragIcon.TweenAnchoredPosition(_dragIconPosition, 1f).SetEase(Ease.OutBounce);
+            Parts.BounceHome(_dragIconPosition);
             WrongAudio?.Invoke();
         }
 
@@ -154,8 +133,7 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
         falg = false;
         if (isCorrectAns)
         {
-            DragIcon.SetActive(false);
-            PlacedPicture.SetActive(true);
+            Parts.ShowPlaced();
             return;
         }
 
@@ -166,14 +144,9 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
             Log.Info("InvokeComplete");
             falg = false;
             isDragComplete = true;
-            Picture(Node).TweenOpacity(0.3f, 1f);
-            Picture(PlacedPicture).TweenOpacity(0.3f, 1f);
-            Picture(DragIcon).TweenOpacity(0.3f, 1f);
+            Parts.Fade(own: 0.3f, placed: 0.3f, icon: 0.3f, seconds: 1f);
         });
     }
-
-    private static Graphic Picture(Node node) =>
-        node.GetComponent<Graphic>() ?? throw new InvalidOperationException($"{node.Path} has no picture.");
 
     protected override void ResetCloneState() => glide = null;
 }
