@@ -130,6 +130,9 @@ public sealed class APIManager : Component
         signIns.Add(StartFrameTask(Authentication));
     }
 
+    /// <summary>Raised when the groups could not be fetched for a network or HTTP failure, so the form can offer to try again.</summary>
+    internal event Action<string>? DetailsFailed;
+
     /// <summary>True while a sign-in request is under way, for the screen to show that it waits.</summary>
     internal bool IsSigningIn
     {
@@ -275,6 +278,7 @@ public sealed class APIManager : Component
         if (outcome.IsError)
         {
             Log.Info(outcome.Error);
+            DetailsFailed?.Invoke(outcome.Error);
             return;
         }
 
