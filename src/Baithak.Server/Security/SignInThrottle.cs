@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Baithak.Server.Hosting;
+using Baithak.Server.Storage;
 
 namespace Baithak.Server.Security;
 
@@ -16,7 +17,7 @@ public sealed class SignInThrottle(ServerOptions options)
     public TimeSpan? RetryAfter(string workerId, string address)
     {
         var now = options.Time.GetUtcNow();
-        var byId = Wait("id:" + workerId, options.MaxFailedSignInsPerId, now);
+        var byId = Wait(IdKey(workerId), options.MaxFailedSignInsPerId, now);
         var byAddress = Wait("ip:" + address, options.MaxFailedSignInsPerAddress, now);
         if (byId is null)
             return byAddress;
@@ -30,12 +31,16 @@ public sealed class SignInThrottle(ServerOptions options)
         var now = options.Time.GetUtcNow();
         if (failures.Count > MaxTrackedKeys)
             Prune(now);
-        failures.GetOrAdd("id:" + workerId, _ => new FailureLog()).Add(now, options.FailedSignInWindow);
+        failures.GetOrAdd(IdKey(workerId), _ => new FailureLog()).Add(now, options.FailedSignInWindow);
         failures.GetOrAdd("ip:" + address, _ => new FailureLog()).Add(now, options.FailedSignInWindow);
     }
 
     /// <summary>A correct sign-in clears the id's count; the address's count stays, so one known account cannot reset it.</summary>
-    public void RecordSuccess(string workerId) => failures.TryRemove("id:" + workerId, out _);
+    public void RecordSuccess(string workerId) => failures.TryRemove(IdKey(workerId), out _);
+
+    /// <summary>Ids longer than any stored one cannot match a worker; cutting them keeps a flood of huge ids from filling memory.</summary>
+    private static string IdKey(string workerId) =>
+        "id:" + (workerId.Length > BaithakDb.IdLength ? workerId[..BaithakDb.IdLength] : workerId);
 
     private TimeSpan? Wait(string key, int limit, DateTimeOffset now)
     {
