@@ -13,7 +13,8 @@ dotnet build src/Baithak.App -c Release --nologo -v q
 port=${BAITHAK_SERVER_PORT:-5080}
 server_url="http://127.0.0.1:${port}"
 data=${BAITHAK_SERVER_DATA:-"${XDG_DATA_HOME:-$HOME/.local/share}/Baithak/server"}
-mkdir -p "$data"
+# Owner-only, like the folder the server makes itself: it holds the database and the signing key.
+(umask 077 && mkdir -p "$data")
 
 if curl -fsS "${server_url}/health" >/dev/null 2>&1; then
   echo "Something already answers on ${server_url}; stop it or set BAITHAK_SERVER_PORT." >&2
@@ -23,6 +24,7 @@ fi
 # Ctrl+C or a kill of this script ends the app (and its virtual display) and the server with it.
 server_pid=""
 app_pid=""
+# shellcheck disable=SC2317 # run by the EXIT trap
 cleanup() {
   trap - EXIT INT TERM
   if [ -n "$app_pid" ]; then

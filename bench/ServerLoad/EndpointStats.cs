@@ -20,6 +20,12 @@ public sealed class EndpointStats(string name)
         }
     }
 
+    public void RecordError()
+    {
+        lock (milliseconds)
+            errors++;
+    }
+
     public string Summary(double seconds)
     {
         lock (milliseconds)

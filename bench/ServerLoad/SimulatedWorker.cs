@@ -50,7 +50,8 @@ public sealed class SimulatedWorker(HttpClient http, string id, string name, str
         var ok = document.RootElement.GetProperty("status").GetString() == "success";
         if (!ok)
         {
-            stats.Login.Record(0, ok: false);
+            // The request is already timed; a refused sign-in only counts as an error.
+            stats.Login.RecordError();
             return null;
         }
         return document.RootElement.GetProperty("data").GetProperty("token").GetString();

@@ -5,7 +5,8 @@ namespace Baithak.Bench.VideoBench;
 /// <summary>CPU time and peak resident memory of a running process, read from /proc.</summary>
 internal readonly record struct ProcessUsage(TimeSpan CpuTime, long PeakBytes)
 {
-    private static readonly double TicksPerSecond = 100.0;
+    // The kernel counts CPU time in clock ticks of 1/100 s (USER_HZ).
+    private const double TicksPerSecond = 100.0;
 
     public static ProcessUsage? Read(int pid)
     {

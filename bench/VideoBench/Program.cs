@@ -95,21 +95,12 @@ static void PlayInApp(string film, double seconds)
     host.Load(root);
     player.Play();
     var watch = Stopwatch.StartNew();
-    var lastVersion = 0;
-    var uploads = 0;
     while (watch.Elapsed.TotalSeconds < seconds && (player.IsPlaying || watch.Elapsed.TotalSeconds < 1))
     {
         host.Step();
 
-        // What a window host does each frame: take the newest frame if it changed.
-        player.TargetTexture.Read((pixels, version) =>
-        {
-            if (version != lastVersion)
-            {
-                lastVersion = version;
-                uploads++;
-            }
-        });
+        // What a window host does each frame: read the newest frame under the target's lock.
+        player.TargetTexture.Read((_, _) => { });
         Thread.Sleep(16);
     }
 

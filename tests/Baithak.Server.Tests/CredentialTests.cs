@@ -58,4 +58,23 @@ public sealed class CredentialTests
         var error = Assert.Throws<InvalidOperationException>(() => SigningKeyStore.Load(options, Path.GetTempPath()));
         Assert.Contains("JwtSigningKey", error.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("not base64!")]
+    [InlineData("c2hvcnQ=")]
+    public void A_damaged_key_file_is_refused_with_its_path(string content)
+    {
+        var folder = Directory.CreateTempSubdirectory("baithak-key-").FullName;
+        try
+        {
+            var keyFile = Path.Combine(folder, SigningKeyStore.KeyFileName);
+            File.WriteAllText(keyFile, content);
+            var error = Assert.Throws<InvalidOperationException>(() => SigningKeyStore.Load(new ServerOptions(), folder));
+            Assert.Contains(keyFile, error.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

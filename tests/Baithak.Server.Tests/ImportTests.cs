@@ -51,6 +51,20 @@ public sealed class ImportTests
     }
 
     [Fact]
+    public async Task A_worker_line_without_a_password_is_refused_and_cannot_sign_in()
+    {
+        await using var server = await TestServer.StartAsync(Backends.Sqlite);
+        var importer = server.Server.Services.GetRequiredService<CsvImporter>();
+        var workers = CsvTable.Parse("w.csv", "id,name,password\n9000000004,y,pw\n9000000005,x,\n", CsvImporter.WorkerColumns);
+
+        var error = await Assert.ThrowsAsync<FormatException>(() => importer.ImportAsync(workers, null, null));
+
+        Assert.Contains("w.csv, line 3", error.Message, StringComparison.Ordinal);
+        Assert.Equal("fail", (await server.Api.LoginAsync("9000000005", "x", "")).Member("status"));
+        Assert.Equal("fail", (await server.Api.LoginAsync("9000000004", "y", "pw")).Member("status"));
+    }
+
+    [Fact]
     public void Missing_column_and_open_quote_are_reported()
     {
         Assert.Contains("groupName", Assert.Throws<FormatException>(() => CsvTable.Parse("g.csv", "groupId,workerId\n", CsvImporter.GroupColumns)).Message, StringComparison.Ordinal);

@@ -54,7 +54,7 @@ public static class CommandLine
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or FormatException)
         {
-            await Console.Error.WriteLineAsync("The server could not start: " + e.Message);
+            await Console.Error.WriteLineAsync("The server could not start: " + Describe(e));
             return 1;
         }
     }
@@ -87,9 +87,16 @@ public static class CommandLine
         }
         catch (Exception e) when (e is ArgumentException or FormatException or IOException or InvalidOperationException or UnauthorizedAccessException)
         {
-            await Console.Error.WriteLineAsync(e.Message);
+            await Console.Error.WriteLineAsync(Describe(e));
             return 1;
         }
+    }
+
+    /// <summary>The message, with the root cause when it is wrapped (EF Core hides "connection refused" behind "transient failure").</summary>
+    private static string Describe(Exception e)
+    {
+        var cause = e.GetBaseException();
+        return cause == e ? e.Message : $"{e.Message} ({cause.Message})";
     }
 
     private static async Task<string> AddWorkerAsync(IServiceProvider services, Dictionary<string, string> values)

@@ -13,10 +13,6 @@ public sealed class FieldDirectory(IServiceScopeFactory scopes, WorkerPasswordHa
     /// <summary>Adds a worker or, when the id exists, sets its user name and password.</summary>
     public async Task AddWorkerAsync(string id, string userName, string password, CancellationToken cancellationToken = default)
     {
-        CheckId(id, "worker id");
-        CheckText(userName, "user name");
-        if (password.Length == 0)
-            throw new ArgumentException("The password is empty.");
         await using var scope = scopes.CreateAsyncScope();
         var db = scope.ServiceProvider.GetRequiredService<BaithakDb>();
         await UpsertWorkerAsync(db, id, userName, password, cancellationToken);
@@ -43,6 +39,9 @@ public sealed class FieldDirectory(IServiceScopeFactory scopes, WorkerPasswordHa
     {
         CheckId(id, "worker id");
         CheckText(userName, "user name");
+        // An empty password would let anyone who knows the id and name sign in.
+        if (password.Length == 0)
+            throw new ArgumentException("The password is empty.");
         var worker = await db.Workers.FirstOrDefaultAsync(w => w.Id == id, cancellationToken);
         if (worker is null)
         {

@@ -13,6 +13,7 @@ public static class LoginEndpoint
     public const string WrongCredentialsMessage = "चुकीचा मोबाइल नंबर, नाव किंवा पासवर्ड / Wrong mobile number, user name or password";
     public const string ThrottledMessage = "खूप चुकीचे प्रयत्न झाले, थोड्या वेळाने पुन्हा प्रयत्न करा / Too many failed sign-ins, try again later";
     private const int MaxPasswordLength = 1024;
+    private static readonly string[] RequestMembers = ["inputId", "saasName", "password"];
 
     public static void Map(IEndpointRouteBuilder app) => app.MapPost(Path, HandleAsync);
 
@@ -87,16 +88,11 @@ public static class LoginEndpoint
                 problem = "The body must be a JSON object with \"inputId\", \"saasName\" and \"password\".";
                 return false;
             }
-            var values = new string[3];
-            string[] names = ["inputId", "saasName", "password"];
-            for (var i = 0; i < names.Length; i++)
+            var values = StringMembers.Read(root, RequestMembers, out var missing);
+            if (values is null)
             {
-                if (!root.TryGetProperty(names[i], out var value) || value.ValueKind != JsonValueKind.String)
-                {
-                    problem = $"The member \"{names[i]}\" is missing or is not a JSON string.";
-                    return false;
-                }
-                values[i] = value.GetString()!;
+                problem = $"The member \"{missing}\" is missing or is not a JSON string.";
+                return false;
             }
             request = new LoginRequest(values[0], values[1], values[2]);
             problem = "";

@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using Baithak.Server.Hosting;
 using Baithak.Server.Storage;
 
 namespace Baithak.Server.Endpoints;
@@ -20,7 +19,7 @@ public static class MeetingReportEndpoint
         BoundedBody bodyReader,
         BaithakDb db,
         ReportStore store,
-        ServerOptions options,
+        TimeProvider time,
         ILoggerFactory loggers)
     {
         var log = loggers.CreateLogger(typeof(MeetingReportEndpoint));
@@ -47,7 +46,7 @@ public static class MeetingReportEndpoint
         }
 
         var hash = Convert.ToHexString(SHA256.HashData(body));
-        var outcome = await store.StoreAsync(workerId, meetingId, hash, records!, options.Time.GetUtcNow(), context.RequestAborted);
+        var outcome = await store.StoreAsync(workerId, meetingId, hash, records!, time.GetUtcNow(), context.RequestAborted);
         log.LogInformation("Meeting report {Outcome}: {Count} records", outcome, records!.Count);
         if (outcome == StoreOutcome.Repeated)
             context.Response.Headers["Idempotent-Replayed"] = "true";

@@ -23,13 +23,9 @@ public static class ReportParser
             {
                 if (element.ValueKind != JsonValueKind.Object)
                     return Refuse($"Record {index} is not a JSON object.");
-                var values = new string[Members.Length];
-                for (var m = 0; m < Members.Length; m++)
-                {
-                    if (!element.TryGetProperty(Members[m], out var value) || value.ValueKind != JsonValueKind.String)
-                        return Refuse($"Record {index}: the member \"{Members[m]}\" is missing or is not a JSON string.");
-                    values[m] = value.GetString()!;
-                }
+                var values = StringMembers.Read(element, Members, out var missing);
+                if (values is null)
+                    return Refuse($"Record {index}: the member \"{missing}\" is missing or is not a JSON string.");
                 var problem = CheckValues(index, values);
                 if (problem is not null)
                     return (null, problem);

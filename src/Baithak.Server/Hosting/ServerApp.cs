@@ -11,15 +11,15 @@ namespace Baithak.Server.Hosting;
 /// <summary>Builds the web application from the options: services, token checks, limits, endpoints.</summary>
 public static class ServerApp
 {
-    public static WebApplication Build(ServerOptions options, string[]? args = null)
+    public static WebApplication Build(ServerOptions options)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
-            Args = args ?? [],
             ContentRootPath = AppContext.BaseDirectory,
         });
         // The options object is the whole configuration of this server; nothing else is read.
         builder.Configuration.Sources.Clear();
+        // An empty source still has to be there: UseUrls below writes its value into the configuration.
         builder.Configuration.AddInMemoryCollection();
         builder.Logging.ClearProviders();
         builder.Logging.AddSimpleConsole(o => o.SingleLine = true);

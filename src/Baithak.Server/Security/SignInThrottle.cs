@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Baithak.Server.Hosting;
+using Baithak.Server.Storage;
 
 namespace Baithak.Server.Security;
 
@@ -16,7 +17,7 @@ public sealed class SignInThrottle(ServerOptions options)
     public TimeSpan? RetryAfter(string workerId, string address)
     {
         var now = options.Time.GetUtcNow();
-        var byId = Wait("id:" + workerId, options.MaxFailedSignInsPerId, now);
+        var byId = Wait(IdKey(workerId), options.MaxFailedSignInsPerId, now);
         var byAddress = Wait("ip:" + address, options.MaxFailedSignInsPerAddress, now);
         if (byId is null)
             return byAddress;
@@ -30,12 +31,16 @@ public sealed class SignInThrottle(ServerOptions options)
         var now = options.Time.GetUtcNow();
         if (failures.Count > MaxTrackedKeys)
             Prune(now);
-        failures.GetOrAdd("id:" + workerId, _ => new FailureLog()).Add(now, options.FailedSignInWindow);
+        failures.GetOrAdd(IdKey(workerId), _ => new FailureLog()).Add(now, options.FailedSignInWindow);
         failures.GetOrAdd("ip:" + address, _ => new FailureLog()).Add(now, options.FailedSignInWindow);
     }
 
     /// <summary>A correct sign-in clears the id's count; the address's count stays, so one known account cannot reset it.</summary>
-    public void RecordSuccess(string workerId) => failures.TryRemove("id:" + workerId, out _);
+    public void RecordSuccess(string workerId) => failures.TryRemove(IdKey(workerId), out _);
+
+    /// <summary>Ids longer than any stored one cannot match a worker; cutting them keeps a flood of huge ids from filling memory.</summary>
+    private static string IdKey(string workerId) =>
+        "id:" + (workerId.Length > BaithakDb.IdLength ? workerId[..BaithakDb.IdLength] : workerId);
 
     private TimeSpan? Wait(string key, int limit, DateTimeOffset now)
     {
@@ -50,52 +55,6 @@ public sealed class SignInThrottle(ServerOptions options)
         {
             if (log.IsEmpty(now, options.FailedSignInWindow))
                 failures.TryRemove(key, out _);
-        }
-    }
-
-    private sealed class FailureLog
-    {
-        private readonly Queue<DateTimeOffset> times = new();
-
-        public void Add(DateTimeOffset now, TimeSpan window)
-        {
-            lock (times)
-            {
-                Expire(now, window);
-                times.Enqueue(now);
-            }
-        }
-
-        public TimeSpan? WaitBeforeNext(DateTimeOffset now, TimeSpan window, int limit)
-        {
-            lock (times)
-            {
-                Expire(now, window);
-                if (times.Count < limit)
-                    return null;
-                // Attempts open again once the count in the window falls below the limit.
-                var opening = times.ElementAt(times.Count - limit) + window;
-                var wait = opening - now;
-                return wait > TimeSpan.Zero ? wait : TimeSpan.FromSeconds(1);
-            }
-        }
-
-        public bool IsEmpty(DateTimeOffset now, TimeSpan window)
-        {
-            lock (times)
-            {
-                Expire(now, window);
-                return times.Count == 0;
-            }
-        }
-
-        private void Expire(DateTimeOffset now, TimeSpan window)
-        {
-            while (times.Count > 0 && times.Peek() + window <= now)
-                times.Dequeue();
-            // Only the last entries matter for any limit; keep memory bounded under a flood.
-            while (times.Count > 1000)
-                times.Dequeue();
         }
     }
 }

@@ -37,7 +37,15 @@ public static class SigningKeyStore
 
     private static byte[] ReadKeyFile(string path)
     {
-        var key = Convert.FromBase64String(File.ReadAllText(path).Trim());
+        byte[] key;
+        try
+        {
+            key = Convert.FromBase64String(File.ReadAllText(path).Trim());
+        }
+        catch (FormatException)
+        {
+            throw new InvalidOperationException($"The key file {path} is not valid Base64; delete it to have a new one made.");
+        }
         if (key.Length < KeyBytes)
             throw new InvalidOperationException($"The key file {path} is too short; delete it to have a new one made.");
         return key;
