@@ -30,7 +30,6 @@ public class MeetingEndToEndTests(ITestOutputHelper output)
         "Section6Screen", "Section6Screen", // section 6 from the hub
         "Section6DescriptionScreen", "Section6DescriptionScreen",
         "FinalScreen", "FinalScreen", "FinalScreen", "FinalScreen", // Next to the final page, wait, screenshot
-        "FinalScreen", "(app closed)", // the report is sent and the app closes
     ];
 
     [Fact]
@@ -85,7 +84,10 @@ public class MeetingEndToEndTests(ITestOutputHelper output)
         output.WriteLine(run.Output);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal(ScreensAfterEachStep, run.Screens);
+        Assert.Equal(ScreensAfterEachStep, run.Screens.Take(ScreensAfterEachStep.Length));
+
+        // The report is sent and the app closes: on a quick server already within the press, else while waiting.
+        Assert.Contains(run.Screens.Skip(ScreensAfterEachStep.Length).ToArray(), (string[][])[["FinalScreen", "(app closed)"], ["(app closed)"]]);
 
         // Every customer row of the ticked group is reported, once, with this kit's type.
         var records = await server.ReportRecordsAsync(DemoWorker);
