@@ -3,7 +3,7 @@ namespace Baithak.Runtime.Animation;
 /// <summary>Keyed properties and events over a length of time; played once or looped.</summary>
 public sealed class AnimationClip
 {
-    public AnimationClip(IReadOnlyList<AnimationCurve> curves, IReadOnlyList<AnimationEventSpec> events, float? length, bool loop)
+    public AnimationClip(IReadOnlyList<AnimationCurve> curves, IReadOnlyList<AnimationEventDefinition> events, float? length, bool loop)
     {
         Curves = curves;
         Events = [.. events.OrderBy(e => e.Time)];
@@ -16,7 +16,7 @@ public sealed class AnimationClip
 
     public IReadOnlyList<AnimationCurve> Curves { get; }
 
-    public IReadOnlyList<AnimationEventSpec> Events { get; }
+    public IReadOnlyList<AnimationEventDefinition> Events { get; }
 
     /// <summary>Seconds; the longest key or event unless authored.</summary>
     public float Length { get; }

@@ -322,9 +322,9 @@ public sealed class Animator : Component, IAnimatorStep
             }
 
             var events = new List<BoundEvent>();
-            foreach (var spec in each.Clip.Events)
+            foreach (var definition in each.Clip.Events)
             {
-                if (BindEvent(controller, each, spec) is { } boundEvent)
+                if (BindEvent(controller, each, definition) is { } boundEvent)
                 {
                     events.Add(boundEvent);
                 }
@@ -334,10 +334,10 @@ public sealed class Animator : Component, IAnimatorStep
         }
     }
 
-    private BoundEvent? BindEvent(AnimatorController controller, AnimatorState owner, AnimationEventSpec spec)
+    private BoundEvent? BindEvent(AnimatorController controller, AnimatorState owner, AnimationEventDefinition definition)
     {
-        var where = $"Animator on {Node.Path}: {controller.File}: the event {spec.ComponentType}.{spec.Method} of state '{owner.Name}'";
-        var component = Node.Components.FirstOrDefault(c => IsOfTypeName(c.GetType(), spec.ComponentType));
+        var where = $"Animator on {Node.Path}: {controller.File}: the event {definition.ComponentType}.{definition.Method} of state '{owner.Name}'";
+        var component = Node.Components.FirstOrDefault(c => IsOfTypeName(c.GetType(), definition.ComponentType));
         if (component is null)
         {
             Log.Error($"{where} calls a component that is not on {Node.Path}.");
@@ -345,28 +345,28 @@ public sealed class Animator : Component, IAnimatorStep
         }
 
         var methods = component.GetType().GetMethods(BindingFlags.Public | BindingFlags.Instance)
-            .Where(m => m.Name == spec.Method && m.GetParameters().Length == (spec.HasArgument ? 1 : 0))
+            .Where(m => m.Name == definition.Method && m.GetParameters().Length == (definition.HasArgument ? 1 : 0))
             .ToList();
         if (methods.Count != 1)
         {
-            Log.Error($"{where}: {component.GetType().Name} has no public method {spec.Method} with {(spec.HasArgument ? "one argument" : "no arguments")}.");
+            Log.Error($"{where}: {component.GetType().Name} has no public method {definition.Method} with {(definition.HasArgument ? "one argument" : "no arguments")}.");
             return null;
         }
 
         var method = methods[0];
-        if (!spec.HasArgument)
+        if (!definition.HasArgument)
         {
-            return new BoundEvent(spec, component, method, []);
+            return new BoundEvent(definition, component, method, []);
         }
 
         var parameterType = method.GetParameters()[0].ParameterType;
-        if (!TryConvert(spec.Argument, parameterType, out var value))
+        if (!TryConvert(definition.Argument, parameterType, out var value))
         {
-            Log.Error($"{where}: the argument '{spec.Argument}' is not a {parameterType.Name}.");
+            Log.Error($"{where}: the argument '{definition.Argument}' is not a {parameterType.Name}.");
             return null;
         }
 
-        return new BoundEvent(spec, component, method, [value]);
+        return new BoundEvent(definition, component, method, [value]);
     }
 
     private static bool IsOfTypeName(Type? type, string name)

@@ -142,7 +142,7 @@ internal static class AnimatorControllerParser
                 }
             }
 
-            var events = new List<AnimationEventSpec>();
+            var events = new List<AnimationEventDefinition>();
             if (Optional(map, "events") is { } eventsNode)
             {
                 foreach (var item in Sequence(eventsNode, "events"))
@@ -210,7 +210,7 @@ internal static class AnimatorControllerParser
             return new AnimationCurve(path, property, keys, ease);
         }
 
-        private AnimationEventSpec Event(YamlNode node, string state)
+        private AnimationEventDefinition Event(YamlNode node, string state)
         {
             var map = Mapping(node, "an event");
             CheckKeys(map, EventKeys, $"an event of '{state}'");
@@ -229,7 +229,7 @@ internal static class AnimatorControllerParser
                 throw Fail(arg, "an event's arg must be a single value (true/false, a number or a text)");
             }
 
-            return new AnimationEventSpec(time, call[..dot], call[(dot + 1)..], arg is not null, (arg as YamlScalarNode)?.Value);
+            return new AnimationEventDefinition(time, call[..dot], call[(dot + 1)..], arg is not null, (arg as YamlScalarNode)?.Value);
         }
 
         public List<AnimatorTransition> Transitions(YamlNode? node, List<AnimatorState> states, List<AnimatorParameter> parameters)

@@ -4,11 +4,11 @@ using Baithak.Runtime.Nodes;
 namespace Baithak.Runtime.Animation;
 
 /// <summary>An animation event tied to the component and method it calls.</summary>
-internal sealed class BoundEvent(AnimationEventSpec spec, Component component, MethodInfo method, object?[] arguments)
+internal sealed class BoundEvent(AnimationEventDefinition definition, Component component, MethodInfo method, object?[] arguments)
 {
-    public float Time => spec.Time;
+    public float Time => definition.Time;
 
-    public string Name => $"{spec.ComponentType}.{spec.Method}";
+    public string Name => $"{definition.ComponentType}.{definition.Method}";
 
     public void Invoke()
     {
