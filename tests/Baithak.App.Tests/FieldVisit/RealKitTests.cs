@@ -4,9 +4,7 @@ using Baithak.App.Tests.Support;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Hosting;
 using Baithak.Runtime.Logging;
-using Baithak.Runtime.Scenes;
 using Baithak.Server.Hosting;
-using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Baithak.App.Tests.FieldVisit;
 
@@ -45,7 +43,7 @@ public sealed class RealKitTests : IAsyncLifetime
 
         var screens = app.Find("UIManager").GetComponent<UIManager>()!;
         var groups = app.Find("UIManager/Form/pnGroups/lstGroups");
-        StepUntil(app, () => groups.Children.Count(c => c.ActiveSelf) > 0);
+        RealKitApp.StepUntil(app, () => groups.Children.Count(c => c.ActiveSelf) > 0);
         Assert.Equal(Screen.Form, screens.currentScreen);
         Assert.False(app.Find("UIManager/Form/pnGroups/imgLoading").ActiveSelf);
         var next = app.Find("UIManager/Form/btnNext").GetComponent<Button>()!;
@@ -67,7 +65,7 @@ public sealed class RealKitTests : IAsyncLifetime
         screens.ChangeScreen(Screen.FinalScreen, false);
         app.Click("UIManager/FinalScreen/EndBtn");
         Assert.False(app.Find("UIManager/FinalScreen/EndBtn").ActiveSelf);
-        StepUntil(app, () => app.CloseRequested);
+        RealKitApp.StepUntil(app, () => app.CloseRequested);
 
         var records = await server.ReportRecordsAsync("9876543210");
         var form = app.Find("Services").GetComponent<FormUIManager>()!;
@@ -92,7 +90,7 @@ public sealed class RealKitTests : IAsyncLifetime
         app.Click(Login + "pnCard/btnLogin");
 
         var panel = app.Find(Login + "imgMessage");
-        StepUntil(app, () => panel.ActiveSelf);
+        RealKitApp.StepUntil(app, () => panel.ActiveSelf);
         Assert.False(app.Find(Login + "RetryButton").ActiveSelf);
         app.Click(Login + "imgMessage/pnMessage/btnClose");
         Assert.False(panel.ActiveSelf);
@@ -111,27 +109,17 @@ public sealed class RealKitTests : IAsyncLifetime
         TypeInto(app, "pnCard/inName", "demo");
         TypeInto(app, "pnCard/inPassword", "demo1234");
         app.Click(Login + "pnCard/btnLogin");
-        StepUntil(app, () => line.Text == "अहवाल पाठवला");
+        RealKitApp.StepUntil(app, () => line.Text == "अहवाल पाठवला");
 
         Assert.Equal("meeting-left-over", Assert.Single(await server.ReportsAsync("9876543210")).MeetingId);
         Assert.False(File.Exists(ReportOutbox.PathIn(deviceFolder.Path)));
         Assert.False(app.CloseRequested);
     }
 
-    private HeadlessHost Start()
+    private HeadlessHost Start() => RealKitApp.Start(kit.Path, deviceFolder.Path, server.BaseUrl.ToString(), new Dictionary<string, string?>
     {
-        var settings = new Dictionary<string, string?>
-        {
-            [FieldVisitSettings.ServerBaseUrl] = server.BaseUrl.ToString(),
-            [FieldVisitSettings.RequestTimeoutSeconds] = "20",
-        };
-        var log = new DevLog(NullLogger.Instance);
-        var host = new HeadlessHost(TestPlatform.Create(deviceFolder.Path, settings), log);
-        CustomerItem.customerCount = 0;
-        host.Load(KitLoader.Load(kit.Path, log, typeof(APIManager).Assembly));
-        host.Step();
-        return host;
-    }
+        [FieldVisitSettings.RequestTimeoutSeconds] = "20",
+    });
 
     private static TextInput Input(HeadlessHost app, string path) => app.Find(Login + path).GetComponent<TextInput>()!;
 
@@ -148,14 +136,4 @@ public sealed class RealKitTests : IAsyncLifetime
         app.Type(text);
     }
 
-    private static void StepUntil(HeadlessHost app, Func<bool> done)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "timed out");
-            app.Step();
-            Thread.Sleep(2);
-        }
-    }
 }

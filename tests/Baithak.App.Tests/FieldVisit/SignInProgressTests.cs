@@ -1,10 +1,5 @@
 using Baithak.App.FieldVisit;
 using Baithak.App.Tests.Support;
-using Baithak.Runtime.Controls;
-using Baithak.Runtime.Hosting;
-using Baithak.Runtime.Logging;
-using Baithak.Runtime.Scenes;
-using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Baithak.App.Tests.FieldVisit;
 
@@ -34,7 +29,7 @@ public sealed class SignInProgressTests : IDisposable
             answer.Wait(TimeSpan.FromSeconds(20));
             return new ScriptedReply(status, body, status == 200 ? "OK" : "Internal Server Error");
         });
-        var app = Start(server.BaseUrl);
+        var app = RealKitApp.Start(kit.Path, device.Path, server.BaseUrl);
         var waiting = app.Find(Login + "pnCard/pnSigningIn/pnWaiting");
         Assert.False(waiting.ActiveSelf);
 
@@ -44,26 +39,11 @@ public sealed class SignInProgressTests : IDisposable
 
         answer.Set();
         var after = app.Find(Login + shownAfter);
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!after.ActiveSelf && watch.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            app.Step();
-            Thread.Sleep(2);
-        }
+        RealKitApp.StepUntil(app, () => after.ActiveSelf);
 
         app.Step(2);
         Assert.True(after.ActiveSelf);
         Assert.False(waiting.ActiveSelf);
     }
 
-    private HeadlessHost Start(string baseUrl)
-    {
-        var settings = new Dictionary<string, string?> { [FieldVisitSettings.ServerBaseUrl] = baseUrl };
-        var log = new DevLog(NullLogger.Instance);
-        var host = new HeadlessHost(TestPlatform.Create(device.Path, settings), log);
-        CustomerItem.customerCount = 0;
-        host.Load(KitLoader.Load(kit.Path, log, typeof(APIManager).Assembly));
-        host.Step();
-        return host;
-    }
 }

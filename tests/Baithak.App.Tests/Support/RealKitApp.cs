@@ -1,0 +1,40 @@
+using System.Diagnostics;
+using Baithak.App.FieldVisit;
+using Baithak.Runtime.Hosting;
+using Baithak.Runtime.Logging;
+using Baithak.Runtime.Scenes;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Baithak.App.Tests.Support;
+
+/// <summary>The real kit in a headless host against a given server, and a bounded wait for what the network brings.</summary>
+internal static class RealKitApp
+{
+    public static HeadlessHost Start(string kitFolder, string dataFolder, string baseUrl, IDictionary<string, string?>? more = null)
+    {
+        var settings = new Dictionary<string, string?> { [FieldVisitSettings.ServerBaseUrl] = baseUrl };
+        foreach (var (key, value) in more ?? new Dictionary<string, string?>())
+        {
+            settings[key] = value;
+        }
+
+        var log = new DevLog(NullLogger.Instance);
+        var host = new HeadlessHost(TestPlatform.Create(dataFolder, settings), log);
+        CustomerItem.customerCount = 0;
+        host.Load(KitLoader.Load(kitFolder, log, typeof(APIManager).Assembly));
+        host.Step();
+        return host;
+    }
+
+    /// <summary>Steps frames until the condition holds, failing after 20 seconds of real time.</summary>
+    public static void StepUntil(HeadlessHost app, Func<bool> done)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "timed out");
+            app.Step();
+            Thread.Sleep(2);
+        }
+    }
+}
