@@ -34,10 +34,14 @@ public static class ServerApp
         });
         builder.WebHost.UseUrls(options.Urls);
 
+        var forwarding = TrustedProxies.Options(options.TrustedProxies);
         var dataFolder = DataFolder.Resolve(options);
         AddServices(builder.Services, options, dataFolder);
 
         var app = builder.Build();
+        // First, so the sign-in throttle sees the client behind a trusted proxy, not the proxy.
+        if (forwarding is not null)
+            app.UseForwardedHeaders(forwarding);
         app.UseAuthentication();
         app.UseAuthorization();
         LoginEndpoint.Map(app);

@@ -28,6 +28,12 @@ public sealed class ServerOptions
 
     public TimeSpan FailedSignInWindow { get; set; } = TimeSpan.FromMinutes(15);
 
+    /// <summary>
+    /// Addresses or CIDR networks of reverse proxies whose X-Forwarded-For names the client.
+    /// Empty: the header is ignored and the direct peer is the client.
+    /// </summary>
+    public string[] TrustedProxies { get; set; } = [];
+
     /// <summary>PBKDF2 (HMAC-SHA512) iterations of the password hash; OWASP asks for at least 210000.</summary>
     public int PasswordHashIterations { get; set; } = 210_000;
 
