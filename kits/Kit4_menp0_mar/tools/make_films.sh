@@ -88,8 +88,21 @@ title() {
   local pic=$1 t=$2 sub=$3 say=$4 f="$work/f_$n.png" d
   pango_text "<span font=\"$FONT Bold 36\" foreground=\"#FFFFFF\">$t</span>" 600 "$work/t.png"
   pango_text "<span font=\"$FONT 20\" foreground=\"$SAFF_L\">$sub</span>" 600 "$work/s.png"
+  # A product drawn on transparency sits on the disc as it is. An opaque scene
+  # would poke out of the disc as a rectangle: it is grown to the disc's
+  # 185 x 185 square by repeating its edge pixels (its wall above, its floor
+  # below) and cut to the disc.
+  local place=(\( "$pic" -resize 170x170 \) -gravity north -geometry +0+27)
+  if [[ $(identify -format '%[opaque]' "$pic") == true ]]; then
+    convert "$pic" -resize 170x170 "$work/d.png"
+    local dw dh; read -r dw dh < <(identify -format '%w %h\n' "$work/d.png")
+    convert "$work/d.png" -alpha set -virtual-pixel Edge -define distort:viewport=185x185-$(( (185 - dw) / 2 ))-$(( (185 - dh) / 2 )) \
+      -filter point -distort SRT 0 +repage \
+      \( -size 185x185 xc:none -fill white -draw "circle 92,92 92,0" \) -compose DstIn -composite "$work/d.png"
+    place=("$work/d.png" -gravity northwest -geometry +228+20)
+  fi
   convert -size 640x360 "xc:$TEAL" -fill "$CREAM" -draw "circle 320,112 320,20" \
-    \( "$pic" -resize 170x170 \) -gravity north -geometry +0+27 -composite \
+    "${place[@]}" -composite \
     -fill "$SAFF" -draw "rectangle 0,344 640,360" \
     "$work/t.png" -gravity north -geometry +0+214 -composite \
     "$work/s.png" -gravity north -geometry +0+282 -composite -alpha off "PNG24:$f"
