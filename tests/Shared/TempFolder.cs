@@ -1,14 +1,16 @@
-namespace Baithak.App.Tests.Support;
+namespace Baithak.Testing;
 
-/// <summary>A fresh folder under the system's temporary folder, removed at the end.</summary>
+/// <summary>A fresh folder under the system's temporary folder, removed with its contents on dispose.</summary>
 public sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
-        Path = Directory.CreateTempSubdirectory("baithak-fv-").FullName;
+        Path = Directory.CreateTempSubdirectory("baithak-").FullName;
     }
 
     public string Path { get; }
+
+    public static implicit operator string(TempFolder folder) => folder.Path;
 
     public void Dispose()
     {
