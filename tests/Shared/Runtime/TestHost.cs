@@ -5,10 +5,10 @@ using Baithak.Runtime.Logging;
 using Baithak.Runtime.Nodes;
 using Baithak.Runtime.Platform;
 
-namespace Baithak.Runtime.Raylib.Tests.Support;
+namespace Baithak.Testing;
 
-/// <summary>A headless host over a small tree built in code.</summary>
-internal static class TestHost
+/// <summary>A headless host over a small tree built in code, with a manual clock of 0.1 s frames.</summary>
+public static class TestHost
 {
     public static HeadlessHost Create(Node root, float frameSeconds = 0.1f)
     {
@@ -19,7 +19,7 @@ internal static class TestHost
         return host;
     }
 
-    public static Node Screen(string name)
+    public static Node Screen(string name = "Root")
     {
         var node = new Node(name);
         node.Rect.AnchorMin = Vector2.Zero;
