@@ -1,21 +1,45 @@
 #!/usr/bin/env bash
-# Installs what a fresh Debian machine lacks for Baithak: the window's GL and X libraries, Xvfb for
-# machines without a display, LibVLC for the films, PostgreSQL for the server's optional tests,
-# then restores the NuGet packages. Safe to run again.
+# Installs what this machine lacks for one Baithak command, and only that:
+#   scripts/setup.sh meeting   the window's GL and X libraries, LibVLC for the films, Xvfb when there is no display
+#   scripts/setup.sh test      the same with Xvfb always; PostgreSQL for the server's optional tests
+#   scripts/setup.sh package   what scripts/package.sh needs to build the releases
+# Packages a command cannot do without are installed as root and named (with the command to install them)
+# otherwise. Optional ones are installed as root and only mentioned otherwise: their tests report themselves
+# skipped. Then the NuGet packages are restored. Safe to run again.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-packages=(
-  xvfb xauth x11-utils xdotool
+purpose=${1:-meeting}
+
+window=(
   libgl1 libglx-mesa0 libgl1-mesa-dri libegl1
   libx11-6 libx11-xcb1 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6 libxrender1
   # Either name will do: Debian 13 renamed the sound library.
   "libasound2t64|libasound2"
   libvlc5 vlc-plugin-base
   libfontconfig1 libfreetype6
-  postgresql
-  curl ca-certificates
 )
+virtual_display=(xvfb xauth)
+
+required=()
+optional=()
+case "$purpose" in
+  meeting)
+    required=("${window[@]}" curl ca-certificates)
+    if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then required+=("${virtual_display[@]}"); fi
+    ;;
+  test)
+    required=("${window[@]}" "${virtual_display[@]}")
+    optional=(postgresql)
+    ;;
+  package)
+    # dpkg-deb comes with dpkg; the build itself needs only the SDK.
+    ;;
+  *)
+    echo "usage: scripts/setup.sh [meeting|test|package]" >&2
+    exit 2
+    ;;
+esac
 
 installed() { dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q "install ok installed"; }
 
@@ -29,29 +53,42 @@ installable() {
   echo "${choices[0]}"
 }
 
-missing=()
-for entry in "${packages[@]}"; do
-  IFS='|' read -ra choices <<<"$entry"
-  met=""
-  for p in "${choices[@]}"; do
-    if installed "$p"; then met=1; break; fi
+# The entries of the given list none of whose names is installed.
+missing_of() {
+  local entry p met
+  for entry in "$@"; do
+    IFS='|' read -ra choices <<<"$entry"
+    met=""
+    for p in "${choices[@]}"; do
+      if installed "$p"; then met=1; break; fi
+    done
+    [ -n "$met" ] || echo "$entry"
   done
-  [ -n "$met" ] || missing+=("$entry")
-done
+}
 
-if [ ${#missing[@]} -gt 0 ]; then
-  if [ "$(id -u)" -ne 0 ]; then
+mapfile -t missing_required < <(if [ ${#required[@]} -gt 0 ]; then missing_of "${required[@]}"; fi)
+mapfile -t missing_optional < <(if [ ${#optional[@]} -gt 0 ]; then missing_of "${optional[@]}"; fi)
+
+if [ "$(id -u)" -eq 0 ]; then
+  wanted=("${missing_required[@]}" "${missing_optional[@]}")
+  if [ ${#wanted[@]} -gt 0 ]; then
+    apt-get update -qq
     names=()
-    for entry in "${missing[@]}"; do names+=("$(installable "$entry")"); done
-    echo "Baithak needs these Debian packages: ${names[*]}" >&2
+    for entry in "${wanted[@]}"; do names+=("$(installable "$entry")"); done
+    echo "Installing: ${names[*]}"
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq -o DPkg::Lock::Timeout=300 --no-install-recommends "${names[@]}" >/dev/null
+  fi
+else
+  if [ ${#missing_optional[@]} -gt 0 ]; then
+    echo "Not installed (optional; the tests that need it report themselves skipped): ${missing_optional[*]}" >&2
+  fi
+  if [ ${#missing_required[@]} -gt 0 ]; then
+    names=()
+    for entry in "${missing_required[@]}"; do names+=("$(installable "$entry")"); done
+    echo "scripts/setup.sh $purpose needs these Debian packages: ${names[*]}" >&2
     echo "Install them with: sudo apt-get install ${names[*]}" >&2
     exit 1
   fi
-  apt-get update -qq
-  names=()
-  for entry in "${missing[@]}"; do names+=("$(installable "$entry")"); done
-  echo "Installing: ${names[*]}"
-  DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${names[@]}" >/dev/null
 fi
 
 if ! command -v dotnet >/dev/null; then

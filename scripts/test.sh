@@ -1,20 +1,25 @@
 #!/usr/bin/env bash
-# Runs every test of Baithak. Sets the machine up first; starts a virtual display for the window checks
-# and, where it can, a local PostgreSQL for the server's tests against it. Ends with "N passed, N failed".
+# Runs every test of Baithak. Sets the machine up first; starts a virtual display for the window checks and
+# a throw-away PostgreSQL for the server's tests against it. Ends with "N passed, N failed, N skipped".
 set -uo pipefail
 cd "$(dirname "$0")/.." || exit 1
 
-summary_fail() { echo "0 passed, 1 failed"; exit 1; }
+summary_fail() { echo "0 passed, 1 failed, 0 skipped"; exit 1; }
 
-scripts/setup.sh || summary_fail
+scripts/setup.sh test || summary_fail
 
 # Sound: a null ALSA device so the window's audio start finds something and plays nothing.
 export ALSA_CONFIG_PATH="$PWD/scripts/alsa-null.conf"
 
 xvfb_pid=""
 log=""
+pg_dir=""
+pg_as=()
+pg_ctl_stop=()
 # shellcheck disable=SC2317 # run by the EXIT trap
 cleanup() {
+  if [ ${#pg_ctl_stop[@]} -gt 0 ]; then as_pg "${pg_ctl_stop[@]}" >/dev/null 2>&1 || true; fi
+  if [ -n "$pg_dir" ]; then rm -rf "$pg_dir"; fi
   if [ -n "$xvfb_pid" ]; then
     kill "$xvfb_pid" 2>/dev/null || true
     wait "$xvfb_pid" 2>/dev/null || true
@@ -26,28 +31,52 @@ trap cleanup EXIT
 trap 'exit 130' INT
 trap 'exit 143' TERM
 
-# PostgreSQL for the server's tests, when this machine can run one. The test role gets a fresh random
-# password on every run, so no known password opens it.
-if [ -z "${BAITHAK_TEST_POSTGRES:-}" ] && [ "$(id -u)" -eq 0 ] && command -v pg_lsclusters >/dev/null; then
-  read -r pg_version pg_cluster pg_port _ < <(pg_lsclusters -h 2>/dev/null | head -n 1) || true
-  if [ -n "${pg_version:-}" ]; then
-    pg_ctlcluster "$pg_version" "$pg_cluster" start 2>/dev/null || true
-    if pg_isready -h 127.0.0.1 -p "$pg_port" -t 30 >/dev/null 2>&1; then
-      pg_password=$(od -An -N16 -tx1 /dev/urandom | tr -d ' \n')
-      if su postgres -s /bin/sh -c "psql -q -p $pg_port -v ON_ERROR_STOP=1" >/dev/null <<SQL
-DO \$\$BEGIN
-  IF NOT EXISTS (SELECT FROM pg_roles WHERE rolname = 'baithak') THEN CREATE ROLE baithak LOGIN CREATEDB; END IF;
-END\$\$;
-ALTER ROLE baithak PASSWORD '${pg_password}';
-SQL
-      then
-        export BAITHAK_TEST_POSTGRES="Host=127.0.0.1;Port=${pg_port};Username=baithak;Password=${pg_password};Database=postgres"
-      else
-        echo "PostgreSQL is running but its test role could not be set up; the server tests run on SQLite only." >&2
-      fi
-    fi
+# PostgreSQL for the server's tests: a throw-away cluster of our own in a temporary folder, on a free port,
+# removed at the end. No cluster, role or password of this machine is touched. PostgreSQL refuses to run as
+# root, so as root the cluster runs as an unprivileged user that owns the folder. Without PostgreSQL those
+# tests report themselves skipped.
+# Runs a PostgreSQL program as the cluster's user, from its folder (the checkout may be closed to that user).
+as_pg() { (cd "$pg_dir" && exec "${pg_as[@]}" "$@"); }
+
+start_test_postgres() {
+  local bin user="" password port
+  bin=$(find /usr/lib/postgresql -maxdepth 2 -name bin -type d 2>/dev/null | sort -V | tail -n 1)
+  if [ -z "$bin" ] || [ ! -x "$bin/initdb" ]; then
+    echo "PostgreSQL is not installed; its server tests report themselves skipped." >&2
+    return
   fi
-fi
+  pg_dir=$(mktemp -d)
+  if [ "$(id -u)" -eq 0 ]; then
+    if id postgres >/dev/null 2>&1; then user=postgres; else user=nobody; fi
+    chown "$user" "$pg_dir"
+    pg_as=(runuser -u "$user" --)
+  fi
+  password=$(od -An -N16 -tx1 /dev/urandom | tr -d ' \n')
+  (umask 077 && printf '%s\n' "$password" >"$pg_dir/password")
+  [ -z "$user" ] || chown "$user" "$pg_dir/password"
+  if ! as_pg "$bin/initdb" -D "$pg_dir/data" -U baithak --pwfile="$pg_dir/password" --auth=scram-sha-256 \
+      -E UTF8 --locale=C.UTF-8 >"$pg_dir/initdb.log" 2>&1; then
+    echo "initdb failed; the PostgreSQL server tests report themselves skipped:" >&2
+    cat "$pg_dir/initdb.log" >&2
+    return
+  fi
+  rm -f "$pg_dir/password"
+  # A port that nothing answers on; should another process take it first, the next try picks another.
+  for _ in 1 2 3 4 5; do
+    port=$((20000 + RANDOM % 40000))
+    (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null && continue
+    if as_pg "$bin/pg_ctl" -D "$pg_dir/data" -l "$pg_dir/server.log" -w -t 60 \
+        -o "-p $port -k $pg_dir -c listen_addresses=127.0.0.1 -c fsync=off" start >/dev/null 2>&1; then
+      pg_ctl_stop=("$bin/pg_ctl" -D "$pg_dir/data" -m immediate stop)
+      export BAITHAK_TEST_POSTGRES="Host=127.0.0.1;Port=${port};Username=baithak;Password=${password};Database=postgres"
+      return
+    fi
+  done
+  echo "The test PostgreSQL did not start; its server tests report themselves skipped:" >&2
+  tail -n 20 "$pg_dir/server.log" >&2 2>/dev/null || true
+}
+
+if [ -z "${BAITHAK_TEST_POSTGRES:-}" ]; then start_test_postgres; fi
 
 # A virtual display for the end-to-end window checks, on a display number Xvfb finds free.
 if [ -z "${DISPLAY:-}" ]; then
@@ -75,11 +104,12 @@ log=$(mktemp)
 dotnet test Baithak.slnx --no-build --nologo 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 
-passed=0; failed=0
-while read -r f p; do
-  passed=$((passed + p)); failed=$((failed + f))
-done < <(grep -oE 'Failed: +[0-9]+, Passed: +[0-9]+' "$log" | sed -E 's/Failed: +([0-9]+), Passed: +([0-9]+)/\1 \2/')
+passed=0; failed=0; skipped=0
+while read -r f p k; do
+  passed=$((passed + p)); failed=$((failed + f)); skipped=$((skipped + k))
+done < <(grep -oE 'Failed: +[0-9]+, Passed: +[0-9]+, Skipped: +[0-9]+' "$log" \
+  | sed -E 's/Failed: +([0-9]+), Passed: +([0-9]+), Skipped: +([0-9]+)/\1 \2 \3/')
 
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
-echo "${passed} passed, ${failed} failed"
+echo "${passed} passed, ${failed} failed, ${skipped} skipped"
 exit "$status"
