@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Baithak.Bench.VideoBench;
 using Baithak.Runtime.Hosting;
 using Baithak.Runtime.Media;
-using Baithak.Runtime.Media.Vlc;
+using Baithak.Runtime.Vlc;
 using Baithak.Runtime.Nodes;
 using Baithak.Runtime.Platform;
 

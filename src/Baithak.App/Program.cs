@@ -1,10 +1,11 @@
 using System.Diagnostics;
+using Baithak.App.Logging;
 using Baithak.App.Navigation;
 using Baithak.App.Startup;
 using Baithak.Runtime.Hosting;
 using Baithak.Runtime.Logging;
 using Baithak.Runtime.Media;
-using Baithak.Runtime.Media.Vlc;
+using Baithak.Runtime.Vlc;
 using Baithak.Runtime.Nodes;
 using Baithak.Runtime.Platform;
 using Baithak.Runtime.Raylib;

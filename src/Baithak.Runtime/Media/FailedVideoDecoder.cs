@@ -1,7 +1,7 @@
 namespace Baithak.Runtime.Media;
 
 /// <summary>Stands in for a decoder that cannot exist on this host: every film fails to open, with the reason.</summary>
-internal sealed class FailedVideoDecoder(string reason) : IVideoDecoder
+public sealed class FailedVideoDecoder(string reason) : IVideoDecoder
 {
     public event Action? EndReached
     {

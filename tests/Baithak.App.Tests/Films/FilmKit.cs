@@ -5,7 +5,7 @@ using Baithak.App.Tests.Support;
 using Baithak.Runtime.Hosting;
 using Baithak.Runtime.Logging;
 using Baithak.Runtime.Media;
-using Baithak.Runtime.Media.Vlc;
+using Baithak.Runtime.Vlc;
 using Baithak.Runtime.Nodes;
 using Baithak.Runtime.Platform;
 using Baithak.Runtime.Scenes;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Baithak.Runtime.Hosting;
 
-namespace Baithak.Runtime.Tests.Media;
+namespace Baithak.Runtime.Vlc.Tests;
 
 /// <summary>The short test film of tests/fixtures and a bounded wait that steps a host while LibVLC plays in real time.</summary>
 internal static class FilmFixture

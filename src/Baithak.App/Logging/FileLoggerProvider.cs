@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace Baithak.Runtime.Logging;
+namespace Baithak.App.Logging;
 
 /// <summary>Appends log lines to a file in the data folder: time, level, text.</summary>
 public sealed class FileLoggerProvider : ILoggerProvider

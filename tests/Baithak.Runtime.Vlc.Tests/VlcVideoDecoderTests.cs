@@ -1,7 +1,7 @@
 using Baithak.Runtime.Media;
-using Baithak.Runtime.Media.Vlc;
+using Baithak.Runtime.Vlc;
 
-namespace Baithak.Runtime.Tests.Media;
+namespace Baithak.Runtime.Vlc.Tests;
 
 /// <summary>The LibVLC decoder on the real system library, decoding the short test film in real time.</summary>
 public sealed class VlcVideoDecoderTests : IDisposable

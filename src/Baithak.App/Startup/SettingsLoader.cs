@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Configuration;
 
-namespace Baithak.Runtime.Platform;
+namespace Baithak.App.Startup;
 
 /// <summary>Settings from a JSON file, then environment variables with a prefix, then the command line; later wins.</summary>
 public static class SettingsLoader

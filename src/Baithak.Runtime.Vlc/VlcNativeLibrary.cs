@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
 
-namespace Baithak.Runtime.Media.Vlc;
+namespace Baithak.Runtime.Vlc;
 
 /// <summary>
 /// LibVLCSharp asks for "libvlc" and "libvlccore"; on Linux only the versioned files of the runtime package

@@ -2,11 +2,11 @@ using Baithak.Runtime.Controls;
 using Baithak.Runtime.Hosting;
 using Baithak.Runtime.Logging;
 using Baithak.Runtime.Media;
-using Baithak.Runtime.Media.Vlc;
+using Baithak.Runtime.Vlc;
 using Baithak.Runtime.Nodes;
 using Baithak.Runtime.Platform;
 
-namespace Baithak.Runtime.Tests.Media;
+namespace Baithak.Runtime.Vlc.Tests;
 
 /// <summary>The video player component in the headless host, over the real LibVLC decoder.</summary>
 public sealed class VideoPlayerTests : IDisposable

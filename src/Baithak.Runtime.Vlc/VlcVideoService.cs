@@ -1,7 +1,8 @@
 using Baithak.Runtime.Logging;
+using Baithak.Runtime.Media;
 using LibVLCSharp.Shared;
 
-namespace Baithak.Runtime.Media.Vlc;
+namespace Baithak.Runtime.Vlc;
 
 /// <summary>
 /// Films through the system's LibVLC, decoded into memory. One LibVLC instance serves every decoder.

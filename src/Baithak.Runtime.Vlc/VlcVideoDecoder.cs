@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Baithak.Runtime.Media;
 using LibVLCSharp.Shared;
 using VlcMedia = LibVLCSharp.Shared.Media;
 
-namespace Baithak.Runtime.Media.Vlc;
+namespace Baithak.Runtime.Vlc;
 
 /// <summary>
 /// One film decoded by LibVLC into memory: LibVLC writes each picture as RGBA into a pinned buffer, the newest one

@@ -1,10 +1,11 @@
 using Baithak.App.Navigation;
+using Baithak.App.Tests.Support;
 using Baithak.Runtime.Hosting;
 using Baithak.Runtime.Logging;
 using Baithak.Runtime.Platform;
 using Baithak.Runtime.Scenes;
 
-namespace Baithak.Runtime.Tests.Scenes;
+namespace Baithak.App.Tests.Navigation;
 
 public sealed class RealKitTests
 {
@@ -13,7 +14,7 @@ public sealed class RealKitTests
     {
         var log = DevLog.Silent();
 
-        var root = KitLoader.Load(KitFolder(), log, typeof(UIManager).Assembly);
+        var root = KitLoader.Load(RepoFolders.Kit, log, typeof(UIManager).Assembly);
 
         var manager = root.Find("UIManager")!;
         Assert.NotNull(manager.GetComponent<UIManager>());
@@ -29,7 +30,7 @@ public sealed class RealKitTests
         var data = Directory.CreateTempSubdirectory("baithak-data-");
         try
         {
-            var host = new HeadlessHost(new PlatformServices { AssetFolder = KitFolder(), DataFolder = data.FullName }, log);
+            var host = new HeadlessHost(new PlatformServices { AssetFolder = RepoFolders.Kit, DataFolder = data.FullName }, log);
             host.Load(root);
             host.Step();
 
@@ -42,18 +43,5 @@ public sealed class RealKitTests
         {
             data.Delete(true);
         }
-    }
-
-    internal static string KitFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Baithak.slnx")))
-            {
-                return Path.Combine(dir.FullName, "kits", "Kit4_menp0_mar");
-            }
-        }
-
-        throw new InvalidOperationException("Baithak.slnx not found above the test folder.");
     }
 }

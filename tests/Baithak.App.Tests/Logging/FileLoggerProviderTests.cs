@@ -1,7 +1,8 @@
+using Baithak.App.Logging;
 using Baithak.Runtime.Logging;
 using Microsoft.Extensions.Logging;
 
-namespace Baithak.Runtime.Tests.Logging;
+namespace Baithak.App.Tests.Logging;
 
 public class FileLoggerProviderTests
 {
