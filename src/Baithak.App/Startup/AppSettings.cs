@@ -29,7 +29,8 @@ public sealed class AppSettings
     /// <summary>Another root file of the kit's ui folder to open instead of the meeting (such as "PracticePurse"), or null.</summary>
     public string? Scene => string.IsNullOrWhiteSpace(Configuration["scene"]) ? null : Configuration["scene"];
 
-    public bool FullScreen => bool.TryParse(Configuration["fullScreen"], out var on) && on;
+    /// <summary>The meeting is shown to a room, so the window fills the screen unless the setting says "false".</summary>
+    public bool FullScreen => !bool.TryParse(Configuration["fullScreen"], out var on) || on;
 
     public double RequestTimeoutSeconds =>
         double.TryParse(Configuration["requestTimeoutSeconds"], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 60;
@@ -45,7 +46,7 @@ public sealed class AppSettings
             ["kitFolder"] = FindKitFolder(),
             ["dataFolder"] = DefaultDataFolder(),
             ["requestTimeoutSeconds"] = "60",
-            ["fullScreen"] = "false",
+            ["fullScreen"] = "true",
             ["silentFilms"] = "false",
         };
         var json = Path.Combine(AppContext.BaseDirectory, "appsettings.json");
