@@ -3,13 +3,14 @@ using Baithak.Server.Storage;
 
 namespace Baithak.Server.Admin;
 
-/// <summary>The verbs of the server program: serve (default), add-worker, import, help.</summary>
+/// <summary>The verbs of the server program: serve (default), migrate, add-worker, import, help.</summary>
 public static class CommandLine
 {
     public const string Usage = """
         Baithak companion server
 
           Baithak.Server [settings]                    start the server (see SETTINGS.md)
+          Baithak.Server migrate [settings]            create or update the database schema, then stop
           Baithak.Server add-worker --id MOBILE --name USERNAME [--password PASSWORD] [settings]
                                                        add a worker or reset its password; without
                                                        --password the password is read from standard input
@@ -21,7 +22,8 @@ public static class CommandLine
             groups:    groupId,workerId,groupName           (file order is the order the app shows)
             customers: customerId,groupId,firstName,lastName (gives each named group its whole list, in file order)
 
-          settings: --Server:DataFolder=PATH  --Server:PostgresConnectionString="Host=..."  --environment Development
+          settings: --urls http://0.0.0.0:5080  --Server:DataFolder=PATH  --Server:PostgresConnectionString="Host=..."
+                    --environment Development  (and ASPNETCORE_URLS, Server__Name=value, appsettings.{Environment}.json)
         """;
 
     public static async Task<int> RunAsync(string[] args)
@@ -31,6 +33,8 @@ public static class CommandLine
             Console.WriteLine(Usage);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "migrate")
+            return await AdminAsync(args[1..], [], MigrateAsync, migrateFirst: false);
         if (args.Length > 0 && args[0] == "add-worker")
             return await AdminAsync(args[1..], ["--id", "--name", "--password"], AddWorkerAsync);
         if (args.Length > 0 && args[0] == "import")
@@ -43,13 +47,14 @@ public static class CommandLine
         ServerOptions options;
         try
         {
-            options = SettingsReader.Read(args);
-            await using var app = ServerApp.Build(options);
+            await using var app = ServerApp.Build(args);
+            options = app.Services.GetRequiredService<ServerOptions>();
             var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Baithak.Server");
             log.LogInformation("Storage: {Storage}", DatabaseProvider.Describe(options, DataFolder.Resolve(options)));
             await ServerApp.PrepareAsync(app.Services, CancellationToken.None);
-            log.LogInformation("Listening on {Urls}", options.Urls);
-            await app.RunAsync();
+            await app.StartAsync();
+            log.LogInformation("Listening on {Urls}", string.Join(", ", app.Urls));
+            await app.WaitForShutdownAsync();
             return 0;
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or FormatException)
@@ -62,7 +67,8 @@ public static class CommandLine
     private static async Task<int> AdminAsync(
         string[] args,
         string[] flags,
-        Func<IServiceProvider, Dictionary<string, string>, Task<string>> action)
+        Func<IServiceProvider, Dictionary<string, string>, Task<string>> action,
+        bool migrateFirst = true)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         var rest = new List<string>();
@@ -81,7 +87,8 @@ public static class CommandLine
             services.AddLogging(l => l.AddSimpleConsole(o => o.SingleLine = true).SetMinimumLevel(LogLevel.Warning));
             ServerApp.AddServices(services, options, DataFolder.Resolve(options));
             await using var provider = services.BuildServiceProvider();
-            await ServerApp.PrepareAsync(provider, CancellationToken.None);
+            if (migrateFirst)
+                await ServerApp.PrepareAsync(provider, CancellationToken.None);
             Console.WriteLine(await action(provider, values));
             return 0;
         }
@@ -97,6 +104,12 @@ public static class CommandLine
     {
         var cause = e.GetBaseException();
         return cause == e ? e.Message : $"{e.Message} ({cause.Message})";
+    }
+
+    private static async Task<string> MigrateAsync(IServiceProvider services, Dictionary<string, string> values)
+    {
+        var applied = await services.GetRequiredService<SchemaMigrator>().MigrateAsync(CancellationToken.None);
+        return applied.Count == 0 ? "The database schema is up to date." : "Applied migrations: " + string.Join(", ", applied) + ".";
     }
 
     private static async Task<string> AddWorkerAsync(IServiceProvider services, Dictionary<string, string> values)

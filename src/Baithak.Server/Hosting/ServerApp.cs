@@ -11,28 +11,54 @@ namespace Baithak.Server.Hosting;
 /// <summary>Builds the web application from the options: services, token checks, limits, endpoints.</summary>
 public static class ServerApp
 {
+    /// <summary>
+    /// The server as deployed: the standard ASP.NET Core configuration (appsettings.json,
+    /// appsettings.{Environment}.json, environment variables, command line; --urls and ASPNETCORE_URLS)
+    /// with the options read from its "Server" section.
+    /// </summary>
+    public static WebApplication Build(string[] args)
+    {
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions
+        {
+            Args = args,
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        var options = SettingsReader.Read(builder.Configuration);
+        // The standard address settings win; Server:Urls is the default when none is given.
+        var standardUrls = builder.Configuration[WebHostDefaults.ServerUrlsKey];
+        var standardPorts = builder.Configuration["http_ports"] ?? builder.Configuration["https_ports"];
+        if (string.IsNullOrWhiteSpace(standardUrls) && string.IsNullOrWhiteSpace(standardPorts))
+            builder.WebHost.UseUrls(options.Urls);
+        return Build(builder, options);
+    }
+
+    /// <summary>A server inside this process (tests, benchmarks): the options object is its whole configuration.</summary>
     public static WebApplication Build(ServerOptions options)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
             ContentRootPath = AppContext.BaseDirectory,
         });
-        // The options object is the whole configuration of this server; nothing else is read.
         builder.Configuration.Sources.Clear();
         // An empty source still has to be there: UseUrls below writes its value into the configuration.
         builder.Configuration.AddInMemoryCollection();
+        builder.WebHost.UseUrls(options.Urls);
+        return Build(builder, options);
+    }
+
+    private static WebApplication Build(WebApplicationBuilder builder, ServerOptions options)
+    {
         builder.Logging.ClearProviders();
         builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
         builder.Logging.SetMinimumLevel(options.LogLevel);
         builder.Logging.AddFilter("Microsoft.EntityFrameworkCore", LogLevel.Warning);
         builder.Logging.AddFilter("Microsoft.AspNetCore.DataProtection", LogLevel.Error);
         builder.Logging.AddFilter("Microsoft.AspNetCore", options.LogLevel > LogLevel.Warning ? options.LogLevel : LogLevel.Warning);
-        builder.WebHost.UseKestrel(k =>
+        builder.WebHost.ConfigureKestrel(k =>
         {
             k.AddServerHeader = false;
             k.Limits.MaxRequestBodySize = options.MaxRequestBodyBytes;
         });
-        builder.WebHost.UseUrls(options.Urls);
 
         var forwarding = TrustedProxies.Options(options.TrustedProxies);
         var dataFolder = DataFolder.Resolve(options);
@@ -56,8 +82,8 @@ public static class ServerApp
     {
         services.AddSingleton(options);
         services.AddSingleton(options.Time);
-        services.AddDbContext<BaithakDb>(db => DatabaseProvider.Configure(db, options, dataFolder));
-        services.AddSingleton<DatabaseInitializer>();
+        DatabaseProvider.AddDatabase(services, options, dataFolder);
+        services.AddSingleton<SchemaMigrator>();
         services.AddSingleton<WorkerPasswordHasher>();
         services.AddSingleton(new SigningKey(SigningKeyStore.Load(options, dataFolder)));
         services.AddSingleton<TokenIssuer>();
@@ -101,10 +127,23 @@ public static class ServerApp
             });
     }
 
-    /// <summary>Creates the schema and the demo data when they are missing.</summary>
+    /// <summary>
+    /// Migrates the schema (when <see cref="ServerOptions.MigrateOnStart"/>) and seeds the demo data.
+    /// Without migrating, a schema that lacks migrations stops the start: the migrate verb brings it up.
+    /// </summary>
     public static async Task PrepareAsync(IServiceProvider services, CancellationToken cancellationToken)
     {
-        await services.GetRequiredService<DatabaseInitializer>().InitializeAsync(cancellationToken);
+        var options = services.GetRequiredService<ServerOptions>();
+        var migrator = services.GetRequiredService<SchemaMigrator>();
+        if (options.MigrateOnStart)
+        {
+            await migrator.MigrateAsync(cancellationToken);
+        }
+        else if ((await migrator.PendingAsync(cancellationToken)) is { Count: > 0 } pending)
+        {
+            throw new InvalidOperationException(
+                $"The database lacks the migrations {string.Join(", ", pending)}; run the migrate verb first.");
+        }
         await services.GetRequiredService<DemoSeeder>().SeedIfEmptyAsync(cancellationToken);
     }
 }

@@ -37,6 +37,12 @@ public sealed class ServerOptions
     /// <summary>PBKDF2 (HMAC-SHA512) iterations of the password hash; OWASP asks for at least 210000.</summary>
     public int PasswordHashIterations { get; set; } = 210_000;
 
+    /// <summary>
+    /// Apply missing migrations when the server or a verb starts. Several instances on one database
+    /// set it off and run the migrate verb once per release.
+    /// </summary>
+    public bool MigrateOnStart { get; set; } = true;
+
     public SeedOptions Seed { get; set; } = new();
 
     /// <summary>Lowest level written to the console log.</summary>

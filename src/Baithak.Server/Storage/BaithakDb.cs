@@ -2,8 +2,11 @@ using Microsoft.EntityFrameworkCore;
 
 namespace Baithak.Server.Storage;
 
-/// <summary>The server's database: workers, their groups and customers, and received reports.</summary>
-public sealed class BaithakDb(DbContextOptions<BaithakDb> options) : DbContext(options)
+/// <summary>
+/// The server's database: workers, their groups and customers, and received reports. One model for
+/// both back ends; each back end has its own context type so that each keeps its own migrations.
+/// </summary>
+public abstract class BaithakDb(DbContextOptions options) : DbContext(options)
 {
     public const int IdLength = 64;
     public const int TextLength = 200;

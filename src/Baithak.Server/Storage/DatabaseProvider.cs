@@ -11,6 +11,15 @@ public static class DatabaseProvider
 
     public static bool UsesPostgres(ServerOptions options) => !string.IsNullOrWhiteSpace(options.PostgresConnectionString);
 
+    /// <summary>Registers <see cref="BaithakDb"/> as the context type of the chosen back end.</summary>
+    public static void AddDatabase(IServiceCollection services, ServerOptions options, string dataFolder)
+    {
+        if (UsesPostgres(options))
+            services.AddDbContext<BaithakDb, PostgresBaithakDb>(db => Configure(db, options, dataFolder));
+        else
+            services.AddDbContext<BaithakDb, SqliteBaithakDb>(db => Configure(db, options, dataFolder));
+    }
+
     public static void Configure(DbContextOptionsBuilder builder, ServerOptions options, string dataFolder)
     {
         if (UsesPostgres(options))

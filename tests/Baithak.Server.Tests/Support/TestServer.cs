@@ -20,12 +20,12 @@ public sealed class TestServer : IAsyncDisposable
     public const string NameB = "रमा";
     public const string PasswordB = "b-secret-42";
 
-    private readonly string folder;
+    private readonly TestStore store;
 
-    private TestServer(CompanionServer server, string folder)
+    private TestServer(CompanionServer server, TestStore store)
     {
         Server = server;
-        this.folder = folder;
+        this.store = store;
         Api = new ApiClient(server.BaseUrl);
     }
 
@@ -33,27 +33,33 @@ public sealed class TestServer : IAsyncDisposable
 
     public ApiClient Api { get; }
 
-    public static async Task<TestServer> StartAsync(string backend, Action<ServerOptions>? configure = null)
+    public string Folder => store.Folder;
+
+    public static Task<TestServer> StartAsync(string backend, Action<ServerOptions>? configure = null) =>
+        StartAsync(new TestStore(backend), configure);
+
+    /// <summary>Starts on a store the test has prepared; the server owns it from here and empties it at the end.</summary>
+    public static async Task<TestServer> StartAsync(TestStore store, Action<ServerOptions>? configure = null)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "baithak-server-tests", Guid.NewGuid().ToString("N"));
-        var options = ServerOptions.ForTesting(folder);
-        if (backend == Backends.Postgres)
-        {
-            var connection = new NpgsqlConnectionStringBuilder(Backends.PostgresConnectionString)
-            {
-                Database = "baithak_test_" + Guid.NewGuid().ToString("N")[..12],
-            };
-            options.PostgresConnectionString = connection.ToString();
-        }
+        var options = store.Options();
         configure?.Invoke(options);
-        var server = await CompanionServer.StartAsync(options);
+        CompanionServer server;
+        try
+        {
+            server = await CompanionServer.StartAsync(options);
+        }
+        catch
+        {
+            await store.DisposeAsync();
+            throw;
+        }
         await server.Directory.AddWorkerAsync(WorkerB, NameB, PasswordB);
         await server.Directory.SetGroupAsync(WorkerB, "201", "गट ब - नवी वस्ती",
         [
             new CustomerEntry("2001", "कमल", "शेख"),
             new CustomerEntry("2002", "उषा", "वाघ"),
         ]);
-        return new TestServer(server, folder);
+        return new TestServer(server, store);
     }
 
     public Task<IReadOnlyList<ReportRecord>> RecordsAsync(string? workerId = null) => Server.ReportRecordsAsync(workerId);
@@ -61,20 +67,7 @@ public sealed class TestServer : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         Api.Dispose();
-        await using (var scope = Server.Services.CreateAsyncScope())
-        {
-            var db = scope.ServiceProvider.GetRequiredService<BaithakDb>();
-            if (db.Database.IsNpgsql())
-                await db.Database.EnsureDeletedAsync();
-        }
         await Server.DisposeAsync();
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A file still held open is left for the temp cleaner.
-        }
+        await store.DisposeAsync();
     }
 }
