@@ -13,6 +13,7 @@ export ALSA_CONFIG_PATH="$PWD/scripts/alsa-null.conf"
 
 xvfb_pid=""
 log=""
+results=""
 pg_dir=""
 pg_as=()
 pg_ctl_stop=()
@@ -25,6 +26,7 @@ cleanup() {
     wait "$xvfb_pid" 2>/dev/null || true
   fi
   if [ -n "$log" ]; then rm -f "$log"; fi
+  if [ -n "$results" ]; then rm -rf "$results"; fi
 }
 trap cleanup EXIT
 # Bash skips the EXIT trap when a signal ends it; turning the signal into an exit runs it.
@@ -101,8 +103,14 @@ fi
 dotnet build Baithak.slnx --nologo -v q || summary_fail
 
 log=$(mktemp)
-dotnet test Baithak.slnx --no-build --nologo 2>&1 | tee "$log"
+results=$(mktemp -d)
+dotnet test Baithak.slnx --no-build --nologo --logger trx --results-directory "$results" 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
+
+# Each skipped test with its reason, which the console summary leaves out.
+awk '/outcome="NotExecuted"/ { match($0, /testName="[^"]*"/); name = substr($0, RSTART + 10, RLENGTH - 11); want = 1; next }
+     want && /<Message>/ { sub(/.*<Message>/, ""); sub(/<\/Message>.*/, ""); print "Skipped " name ": " $0; want = 0 }' \
+  "$results"/*.trx 2>/dev/null | sed "s/&quot;/\"/g; s/&apos;/'/g; s/&lt;/</g; s/&gt;/>/g; s/&amp;/\&/g"
 
 passed=0; failed=0; skipped=0
 while read -r f p k; do

@@ -32,15 +32,10 @@ public class MeetingEndToEndTests(ITestOutputHelper output)
         "FinalScreen", "FinalScreen", "FinalScreen", "FinalScreen", // Next to the final page, wait, screenshot
     ];
 
-    [Fact]
+    [SkippableFact]
     public async Task A_meeting_in_the_window_sends_the_report_closes_and_leaves_three_screenshots()
     {
-        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
-        {
-            output.WriteLine("Skipped: no display (DISPLAY is not set). scripts/test.sh runs this under Xvfb.");
-            return;
-        }
-
+        Needs.Display();
         using var folder = new TempFolder();
         var run = await RunMeetingAsync(folder, headless: false);
 

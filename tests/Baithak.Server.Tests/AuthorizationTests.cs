@@ -11,7 +11,7 @@ public sealed class AuthorizationTests
 {
     public static TheoryData<string> Backend => Backends.All;
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Backend))]
     public async Task Requests_without_a_valid_token_answer_401_and_store_nothing(string backend)
     {
@@ -71,7 +71,7 @@ public sealed class AuthorizationTests
         Assert.Empty(await server.RecordsAsync());
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Backend))]
     public async Task Worker_cannot_report_another_workers_groups_or_customers(string backend)
     {

@@ -10,7 +10,7 @@ public sealed class CredentialTests
 {
     public static TheoryData<string> Backend => Backends.All;
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Backend))]
     public async Task Password_with_quotes_backslashes_and_Devanagari_round_trips(string backend)
     {

@@ -8,7 +8,7 @@ public sealed class IdempotencyTests
 {
     public static TheoryData<string> Backend => Backends.All;
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Backend))]
     public async Task Repeat_stores_once_and_changed_body_replaces(string backend)
     {
@@ -43,7 +43,7 @@ public sealed class IdempotencyTests
         Assert.Equal(7, (await server.RecordsAsync()).Count);
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Backend))]
     public async Task Concurrent_repeats_store_one_set_and_meeting_ids_are_per_worker(string backend)
     {

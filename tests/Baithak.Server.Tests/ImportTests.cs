@@ -9,7 +9,7 @@ public sealed class ImportTests
 {
     public static TheoryData<string> Backend => Backends.All;
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Backend))]
     public async Task Imported_workers_sign_in_and_see_groups_in_file_order(string backend)
     {

@@ -52,7 +52,7 @@ public sealed class ReportValidationTests
         Assert.Single(await server.RecordsAsync());
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
     public async Task Ids_and_kit_type_with_quotes_are_checked_not_trusted(string backend)
     {

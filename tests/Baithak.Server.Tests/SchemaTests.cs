@@ -24,7 +24,7 @@ public sealed class SchemaTests
         Assert.False(postgres.Database.HasPendingModelChanges(), "The model changed without a PostgreSQL migration.");
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Backend))]
     public async Task A_database_made_before_migrations_is_adopted_and_keeps_its_data(string backend)
     {
@@ -41,7 +41,7 @@ public sealed class SchemaTests
         Assert.Equal("success", (await server.Api.LoginAsync(TestServer.WorkerA, TestServer.NameA, TestServer.PasswordA)).Member("status"));
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Backend))]
     public async Task Without_migrating_on_start_a_schema_behind_stops_the_start_until_the_migrate_verb_runs(string backend)
     {

@@ -1,31 +1,15 @@
 using Baithak.Runtime.Raylib.Tests.Support;
 using SkiaSharp;
-using Xunit.Abstractions;
 
 namespace Baithak.Runtime.Raylib.Tests.EndToEnd;
 
 /// <summary>The real app in a real window; needs a display (CI runs these under Xvfb).</summary>
-public class WindowEndToEndTests(ITestOutputHelper output)
+public class WindowEndToEndTests
 {
-    private bool NoDisplay()
-    {
-        if (DisplayCheck.Problem() is null)
-        {
-            return false;
-        }
-
-        output.WriteLine("Skipped: no display (DISPLAY is not set). Run under xvfb-run to check the window.");
-        return true;
-    }
-
-    [Fact]
+    [SkippableFact]
     public void The_window_draws_pictures_fills_and_texts_into_a_screenshot()
     {
-        if (NoDisplay())
-        {
-            return;
-        }
-
+        Needs.Display();
         using var folder = AppProcess.TempFolder();
         var shot = Path.Combine(folder, "shot.png");
 
@@ -72,14 +56,10 @@ public class WindowEndToEndTests(ITestOutputHelper output)
         return count;
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_script_runs_in_the_window_and_prints_the_screen_after_each_step()
     {
-        if (NoDisplay())
-        {
-            return;
-        }
-
+        Needs.Display();
         using var folder = AppProcess.TempFolder();
         var script = Path.Combine(folder, "run.txt");
         File.WriteAllLines(script, ["# a look at the first screen", "wait 0.2", "screen", "screenshot shot.png"]);

@@ -1,6 +1,9 @@
 namespace Baithak.Server.Tests.Support;
 
-/// <summary>The storage back ends the server tests run against: SQLite always, PostgreSQL when configured.</summary>
+/// <summary>
+/// The storage back ends the server tests run against: SQLite, and PostgreSQL, whose cases report themselves
+/// skipped where none is configured.
+/// </summary>
 public static class Backends
 {
     public const string Sqlite = "sqlite";
@@ -10,14 +13,12 @@ public static class Backends
     public static string? PostgresConnectionString =>
         Environment.GetEnvironmentVariable(PostgresVariable) is { Length: > 0 } value ? value : null;
 
-    public static TheoryData<string> All
+    public static TheoryData<string> All => new() { Sqlite, Postgres };
+
+    /// <summary>Skips a PostgreSQL case, saying how to run it, where no PostgreSQL is configured.</summary>
+    public static void SkipUnlessConfigured(string backend)
     {
-        get
-        {
-            var data = new TheoryData<string> { Sqlite };
-            if (PostgresConnectionString is not null)
-                data.Add(Postgres);
-            return data;
-        }
+        if (backend == Postgres)
+            Needs.Met(PostgresConnectionString is not null, $"PostgreSQL is not configured: set {PostgresVariable}=\"Host=127.0.0.1;Port=...;Username=...;Password=...\" (scripts/test.sh starts a throw-away one)");
     }
 }

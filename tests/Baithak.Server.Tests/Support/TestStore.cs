@@ -11,6 +11,7 @@ public sealed class TestStore : IAsyncDisposable
 {
     public TestStore(string backend)
     {
+        Backends.SkipUnlessConfigured(backend);
         Backend = backend;
         Folder = Path.Combine(Path.GetTempPath(), "baithak-server-tests", Guid.NewGuid().ToString("N"));
         if (backend == Backends.Postgres)
