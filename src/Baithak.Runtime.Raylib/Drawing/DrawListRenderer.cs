@@ -13,7 +13,7 @@ namespace Baithak.Runtime.Raylib.Drawing;
 /// Paints a scene's draw list into the current Raylib target through a letterbox: pictures, nine-slices,
 /// rounded fills, shaped texts and render targets, each turned about its rect's pivot, clipped where asked.
 /// </summary>
-public sealed class DrawListRenderer : IDisposable
+public sealed class DrawListRenderer : IDisposable, IDrawCanvas
 {
     private readonly PictureCache pictures;
     private readonly TextTextureCache texts;
@@ -50,6 +50,9 @@ public sealed class DrawListRenderer : IDisposable
                 case DrawKind.RenderTarget when command.Target is not null:
                     var texture = targets.Get(command.Target);
                     DrawFitted(texture, command.Rect, command.PreserveAspect, command.Color);
+                    break;
+                case DrawKind.Painted when command.Painter is not null:
+                    command.Painter.Paint(this, command);
                     break;
             }
         }
@@ -113,11 +116,12 @@ public sealed class DrawListRenderer : IDisposable
         DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, origin, rotation, ColorConvert.ToRaylib(color));
     }
 
-    private void DrawSolid(DrawCommand command)
+    private void DrawSolid(DrawCommand command) => ((IDrawCanvas)this).FillRect(command.Rect, command.Color, command.CornerRadius);
+
+    void IDrawCanvas.FillRect(WorldRect rect, Rgba fill, float cornerRadius)
     {
-        var color = ColorConvert.ToRaylib(command.Color);
-        var rect = command.Rect;
-        if (command.CornerRadius > 0 && rect.RotationZ == 0)
+        var color = ColorConvert.ToRaylib(fill);
+        if (cornerRadius > 0 && rect.RotationZ == 0)
         {
             var (topLeft, size) = box.ToWindowRect(rect.Min, rect.Size);
             var shorter = Math.Min(size.X, size.Y);
@@ -126,7 +130,7 @@ public sealed class DrawListRenderer : IDisposable
                 return;
             }
 
-            var roundness = Math.Clamp(2 * command.CornerRadius * box.Scale / shorter, 0f, 1f);
+            var roundness = Math.Clamp(2 * cornerRadius * box.Scale / shorter, 0f, 1f);
             DrawRectangleRounded(new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y), roundness, 12, color);
             return;
         }
@@ -137,15 +141,21 @@ public sealed class DrawListRenderer : IDisposable
 
     private void DrawText(DrawCommand command)
     {
-        var rect = command.Rect;
-        if (string.IsNullOrEmpty(command.Text) || rect.Scale.X <= 0 || rect.Scale.Y <= 0)
+        if (command.Text is not null)
+        {
+            ((IDrawCanvas)this).DrawText(command.Text, command.TextStyle, command.Rect, command.Color);
+        }
+    }
+
+    void IDrawCanvas.DrawText(string shown, TextStyle style, WorldRect rect, Rgba color)
+    {
+        if (string.IsNullOrEmpty(shown) || rect.Scale.X <= 0 || rect.Scale.Y <= 0)
         {
             return;
         }
 
-        var style = command.TextStyle;
         var wrapWidth = rect.Size.X / rect.Scale.X;
-        var text = texts.Get(command.Text, style, wrapWidth, box.Scale);
+        var text = texts.Get(shown, style, wrapWidth, box.Scale);
 
         // The bitmap's size in logical pixels, scaled with the node.
         var size = new Vector2(text.Width, text.Height) / text.Scale * rect.Scale;
@@ -164,8 +174,38 @@ public sealed class DrawListRenderer : IDisposable
         };
 
         var (dest, origin, rotation) = Place(rect, new Vector2(x, y), size);
-        DrawTexturePro(text.Texture, new Rectangle(0, 0, text.Width, text.Height), dest, origin, rotation, ColorConvert.ToRaylib(command.Color));
+        DrawTexturePro(text.Texture, new Rectangle(0, 0, text.Width, text.Height), dest, origin, rotation, ColorConvert.ToRaylib(color));
     }
+
+    void IDrawCanvas.DrawPicture(string picture, WorldRect rect, Rgba color, bool preserveAspect)
+    {
+        if (pictures.Get(picture) is { } texture)
+        {
+            DrawFitted(texture, rect, preserveAspect, color);
+        }
+    }
+
+    void IDrawCanvas.FillRing(Vector2 center, float innerRadius, float outerRadius, float startDegrees, float sweepDegrees, Rgba color)
+    {
+        if (outerRadius <= 0 || sweepDegrees == 0)
+        {
+            return;
+        }
+
+        // Raylib measures angles clockwise on a y-down window; the canvas counter-clockwise with y up.
+        var from = -(startDegrees + sweepDegrees);
+        var to = -startDegrees;
+        if (from > to)
+        {
+            (from, to) = (to, from);
+        }
+
+        var segments = Math.Clamp((int)MathF.Ceiling(MathF.Abs(sweepDegrees) / 6f), 4, 72);
+        DrawRing(box.ToWindow(center), Math.Max(0, innerRadius) * box.Scale, outerRadius * box.Scale, from, to, segments, ColorConvert.ToRaylib(color));
+    }
+
+    void IDrawCanvas.DrawLine(Vector2 from, Vector2 to, float thickness, Rgba color) =>
+        DrawLineEx(box.ToWindow(from), box.ToWindow(to), Math.Max(1f, thickness * box.Scale), ColorConvert.ToRaylib(color));
 
     /// <summary>
     /// A quad given in logical pixels as Raylib's destination, origin and rotation: the quad turns about the

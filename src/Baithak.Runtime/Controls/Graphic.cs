@@ -50,6 +50,9 @@ public abstract class Graphic : Component
         color.B * StateTint.B,
         color.A * StateTint.A * groupAlpha);
 
-    /// <summary>What to draw for this frame, or null for nothing.</summary>
-    internal abstract DrawCommand? BuildDraw(WorldRect rect, Rgba effectiveColor, WorldRect? clip);
+    /// <summary>
+    /// What to draw for this frame, or null for nothing. A control of its own kind returns
+    /// <see cref="DrawCommand.Painted"/> with a painter; the rect, colour and clip are the frame's.
+    /// </summary>
+    protected internal abstract DrawCommand? BuildDraw(WorldRect rect, Rgba effectiveColor, WorldRect? clip);
 }

@@ -17,7 +17,7 @@ public sealed class Image : Graphic
     /// <summary>Rounded corners for a plain fill, in logical pixels.</summary>
     public float CornerRadius { get; set; }
 
-    internal override DrawCommand? BuildDraw(WorldRect rect, Rgba effectiveColor, WorldRect? clip)
+    protected internal override DrawCommand? BuildDraw(WorldRect rect, Rgba effectiveColor, WorldRect? clip)
     {
         if (string.IsNullOrEmpty(Picture))
         {

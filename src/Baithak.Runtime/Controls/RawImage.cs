@@ -9,6 +9,6 @@ public sealed class RawImage : Graphic
 {
     public RenderTarget? Texture { get; set; }
 
-    internal override DrawCommand? BuildDraw(WorldRect rect, Rgba effectiveColor, WorldRect? clip) =>
+    protected internal override DrawCommand? BuildDraw(WorldRect rect, Rgba effectiveColor, WorldRect? clip) =>
         Texture is null ? null : new DrawCommand(DrawKind.RenderTarget, Node, rect, effectiveColor) { Target = Texture, Clip = clip, PreserveAspect = true };
 }

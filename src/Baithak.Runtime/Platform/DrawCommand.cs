@@ -17,6 +17,9 @@ public enum DrawKind
 
     /// <summary>A plain filled rect.</summary>
     Solid,
+
+    /// <summary>Painted by the command's own painter with the back end's canvas primitives.</summary>
+    Painted,
 }
 
 /// <summary>One thing to draw this frame, in paint order; rects are in logical pixels, y up.</summary>
@@ -40,4 +43,11 @@ public sealed record DrawCommand(DrawKind Kind, Node Node, WorldRect Rect, Rgba 
 
     /// <summary>Corner radius for solid rects.</summary>
     public float CornerRadius { get; init; }
+
+    /// <summary>The painter of a painted command.</summary>
+    public IDrawPainter? Painter { get; init; }
+
+    /// <summary>A command that a control's own painter paints.</summary>
+    public static DrawCommand Painted(Node node, WorldRect rect, Rgba color, WorldRect? clip, IDrawPainter painter) =>
+        new(DrawKind.Painted, node, rect, color) { Clip = clip, Painter = painter };
 }

@@ -36,6 +36,12 @@ public class WindowEndToEndTests
         Assert.Equal(new SKColor(0x0B, 0x6E, 0x69), bitmap.GetPixel(1920 - 170 - 120, 1080 - 90)); // next button, left of its label
         Assert.True(InkIn(bitmap, 260, 440, 1660, 640, new SKColor(0x1E, 0x2A, 0x2A)) > 2000, "the Marathi line is missing");
         Assert.True(InkIn(bitmap, 860, 0, 1060, 150, SKColors.White) > 500, "the heading is missing");
+
+        // The app's turning ring, still at a quarter arc from the right going counter-clockwise: lit above
+        // right of its centre (1728, 540), nothing below left.
+        var red = new SKColor(0xC0, 0x39, 0x2B);
+        Assert.True(InkIn(bitmap, 1728, 460, 1808, 540, red) > 1500, "the ring's arc is missing");
+        Assert.Equal(0, InkIn(bitmap, 1648, 540, 1728, 620, red));
     }
 
     private static int InkIn(SKBitmap bitmap, int left, int top, int right, int bottom, SKColor ink)

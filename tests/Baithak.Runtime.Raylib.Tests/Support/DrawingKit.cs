@@ -39,6 +39,16 @@ internal static class DrawingKit
               - type: Image
                 picture: pictures/logo.png
                 preserveAspect: true
+          # A control of the app's own, painted with the back end's primitives: a still quarter arc.
+          - node: ring
+            rect: { anchorMin: [0.9, 0.5], anchorMax: [0.9, 0.5], size: [160, 160] }
+            components:
+              - type: TurningRing
+                color: "#C0392B"
+                trackColor: "#00000000"
+                thickness: 30
+                arcDegrees: 90
+                secondsPerTurn: 0
           - node: btnNext
             rect: { anchorMin: [1, 0], anchorMax: [1, 0], pos: [-170, 90], size: [260, 120] }
             components:
