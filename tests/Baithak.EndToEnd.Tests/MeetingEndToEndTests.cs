@@ -84,9 +84,9 @@ public class MeetingEndToEndTests(ITestOutputHelper output)
         // The report is sent and the app closes: on a quick server already within the press, else while waiting.
         Assert.Contains(run.Screens.Skip(ScreensAfterEachStep.Length).ToArray(), (string[][])[["FinalScreen", "(app closed)"], ["(app closed)"]]);
 
-        // Every customer row of the ticked group is reported, once, with this kit's type.
+        // Who was there is reported: the one customer ticked of the ticked group, once, with this kit's type.
         var records = await server.ReportRecordsAsync(DemoWorker);
-        Assert.Equal(["1001", "1002", "1003", "1004"], records.Select(r => r.CustomerId));
+        Assert.Equal(["1001"], records.Select(r => r.CustomerId));
         Assert.All(records, r =>
         {
             Assert.Equal("101", r.CusGroupId);

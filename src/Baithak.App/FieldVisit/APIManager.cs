@@ -50,14 +50,20 @@ public sealed class APIManager : Component
     public string endBtnPath = "/App/UIManager/FinalScreen/EndBtn";
     public string sendingIndicatorPath = "/App/UIManager/FinalScreen/txtSending";
 
+    /// <summary>How long the final page says the report was sent before the app closes.</summary>
+    public double closeDelaySeconds = 1.5;
+
     private CancellationTokenSource lifetime = new();
     private string _meetingId = string.Empty;
     private bool reportUnderWay;
     private readonly List<FrameTask> signIns = [];
-    private bool leftReportsUnderWay;
     private string signedInWorker = string.Empty;
     private TimeSpan timeout = TimeSpan.FromSeconds(FieldVisitSettings.DefaultTimeoutSeconds);
+    private bool reportUnticked;
     private ReportOutbox? outbox;
+    private ReportOutbox? refused;
+    private LeftReportsRound? leftReports;
+    private FailureTexts? failureTexts;
 
     public string auth { get; private set; } = string.Empty;
 
@@ -83,11 +89,29 @@ public sealed class APIManager : Component
 
     internal ReportOutbox? Outbox => outbox;
 
+    /// <summary>Reports the server refused for good, kept for support.</summary>
+    internal ReportOutbox? RefusedReports => refused;
+
     /// <summary>Reports of earlier meetings still waiting for the server.</summary>
     internal int ReportsNotYetSent => outbox?.Entries.Count(e => e.MeetingId != _meetingId) ?? 0;
 
     /// <summary>Reports of earlier meetings that the server took in this run.</summary>
-    internal int LeftReportsSent { get; private set; }
+    internal int LeftReportsSent => leftReports?.Sent ?? 0;
+
+    /// <summary>Reports of earlier meetings that the server refused for good in this run.</summary>
+    internal int LeftReportsRefused => leftReports?.Refused ?? 0;
+
+    /// <summary>Where this meeting's report stands.</summary>
+    internal MeetingReportState ReportState { get; private set; }
+
+    /// <summary>Why this meeting's last post failed; meaningful when <see cref="ReportState"/> is <see cref="MeetingReportState.Kept"/>.</summary>
+    internal FailureKind ReportFailure { get; private set; }
+
+    /// <summary>The texts of the sign-in the server last accepted, as they were sent.</summary>
+    internal SignInTexts? AcceptedSignIn { get; private set; }
+
+    /// <summary>The worker's messages for failed requests, authored beside this client.</summary>
+    internal FailureTexts Texts => failureTexts ??= Node.GetComponent<FailureTexts>() ?? new FailureTexts();
 
     protected override void Awake()
     {
@@ -97,7 +121,10 @@ public sealed class APIManager : Component
         getdetailsuri = baseUrl + DetailsPath;
         submituri = baseUrl + SubmitPath;
         timeout = FieldVisitSettings.Timeout(settings, Log);
+        reportUnticked = FieldVisitSettings.ReportUnticked(settings, Log);
         outbox = ReportOutbox.Open(Scene.Platform.DataFolder, Log);
+        refused = ReportOutbox.Open(Scene.Platform.DataFolder, Log, ReportOutbox.RefusedFileName);
+        leftReports = new LeftReportsRound(outbox, refused, Log);
     }
 
     protected override void OnEnable()
@@ -113,7 +140,6 @@ public sealed class APIManager : Component
     {
         lifetime.Cancel();
         reportUnderWay = false;
-        leftReportsUnderWay = false;
     }
 
     protected override void Start()
@@ -130,8 +156,8 @@ public sealed class APIManager : Component
         signIns.Add(StartFrameTask(Authentication));
     }
 
-    /// <summary>Raised when the groups could not be fetched for a network or HTTP failure, so the form can offer to try again.</summary>
-    internal event Action<string>? DetailsFailed;
+    /// <summary>Raised when the groups could not be fetched or read, with the kind of failure, so the form can offer to try again.</summary>
+    internal event Action<FailureKind>? DetailsFailed;
 
     /// <summary>True while a sign-in request is under way, for the screen to show that it waits.</summary>
     internal bool IsSigningIn
@@ -159,7 +185,7 @@ public sealed class APIManager : Component
     /// <summary>Builds the report from the form's customer rows and posts it.</summary>
     public void EndButton()
     {
-        if (reportUnderWay)
+        if (reportUnderWay || ReportState == MeetingReportState.Accepted)
         {
             Log.Warning("The meeting report is already being sent.");
             return;
@@ -177,10 +203,15 @@ public sealed class APIManager : Component
         builder.submitAPIBody = [];
         foreach (var row in form.CustomerList)
         {
-            builder.AddDataToBody(row.GroupID, row.CustomerID, _startDateTime, _endDateTime);
+            // Attendance is who was there: a row counts when its box is ticked, unless the server counts group coverage.
+            if (reportUnticked || row.IsPresent)
+            {
+                builder.AddDataToBody(row.GroupID, row.CustomerID, _startDateTime, _endDateTime);
+            }
         }
 
         reportUnderWay = true;
+        ReportState = MeetingReportState.Sending;
         EndBtn ??= FindFromRoot(endBtnPath)?.GetComponent<Button>();
         SendingIndicator ??= FindFromRoot(sendingIndicatorPath);
         EndBtn?.Node.SetActive(false);
@@ -211,19 +242,13 @@ public sealed class APIManager : Component
     private async Task Authentication(FrameTaskContext frame)
     {
         Log.Warning("Auth API CALL");
-        var worker = id;
-        var outcome = await frame.Await(Send(auth, LoginBody(id, name, pass), authorize: false));
+        var sent = new SignInTexts(id, name, pass);
+        var outcome = await frame.Await(Send(auth, LoginBody(sent.Id, sent.Name, sent.Pass), authorize: false));
         LogNote(outcome);
         if (outcome.IsError)
         {
             Log.Info(outcome.Error);
-            if (StatusText is not null)
-            {
-                StatusText.Text = outcome.Error;
-                StatusText.Node.SetActive(true);
-            }
-
-            RetryButton?.Node.SetActive(true);
+            ShowSignInFailure(outcome.Kind);
             return;
         }
 
@@ -234,21 +259,35 @@ public sealed class APIManager : Component
         }
         catch (Exception ex) when (ex is JsonException or JsonReadException)
         {
+            // A hotspot's page or a broken answer: the worker is told and can try again, not left with a screen that does nothing.
             Log.Error($"The sign-in answer could not be read: {ex.Message}");
+            ShowSignInFailure(FailureKind.Unreadable);
             return;
         }
 
         if (accepted)
         {
-            signedInWorker = worker;
+            signedInWorker = sent.Id;
+            AcceptedSignIn = sent;
         }
 
         onLoginStatus?.Invoke(accepted);
-        if (accepted && !leftReportsUnderWay && outbox is { Entries.Count: > 0 })
+        if (accepted && leftReports is { IsUnderWay: false } round && round.WaitingFor(signedInWorker, _meetingId).Count > 0)
         {
-            leftReportsUnderWay = true;
-            StartFrameTask(SendLeftReports);
+            var worker = signedInWorker;
+            StartFrameTask(frame => round.Run(frame, worker, _meetingId, PostLeftReport));
         }
+    }
+
+    private void ShowSignInFailure(FailureKind kind)
+    {
+        if (StatusText is not null)
+        {
+            StatusText.Text = Texts.TextFor(kind);
+            StatusText.Node.SetActive(true);
+        }
+
+        RetryButton?.Node.SetActive(true);
     }
 
     /// <summary>Reads the status; on "success" keeps the new token. Throws when the answer lacks what is read.</summary>
@@ -266,19 +305,25 @@ public sealed class APIManager : Component
 
         Log.Info("Login Success");
         var data = JsonText.Of(JsonText.Member(root, "data"), JsonValueKind.Object, "The member \"data\"");
-        _accessToken = "JWT " + JsonText.Text(data, "token", "\"data\"");
+        var token = JsonText.Text(data, "token", "\"data\"");
+        if (!JwtCharacters.IsToken(token))
+        {
+            throw new JsonReadException($"The token of the answer is not made of base64url segments and dots ({token.Length} characters); it is not used.");
+        }
+
+        _accessToken = "JWT " + token;
         return true;
     }
 
     private async Task GetDetails(FrameTaskContext frame)
     {
         Log.Warning("Get Details API CALL");
-        var outcome = await frame.Await(Send(getdetailsuri, [], authorize: true));
+        var outcome = await frame.Await(Send(getdetailsuri, [], authorize: true, maxAnswerBytes: ServerRequest.MaxGroupsAnswerBytes));
         LogNote(outcome);
         if (outcome.IsError)
         {
             Log.Info(outcome.Error);
-            DetailsFailed?.Invoke(outcome.Error);
+            DetailsFailed?.Invoke(outcome.Kind);
             return;
         }
 
@@ -290,6 +335,7 @@ public sealed class APIManager : Component
         catch (Exception ex) when (ex is JsonException or JsonReadException)
         {
             Log.Error($"The groups and customers could not be read: {ex.Message}");
+            DetailsFailed?.Invoke(FailureKind.Unreadable);
             return;
         }
 
@@ -305,7 +351,8 @@ public sealed class APIManager : Component
 
         // Kept on the device before it goes out, so that no answer, or no battery, loses the meeting.
         var meeting = _meetingId;
-        outbox?.Put(new OutboxEntry(meeting, signedInWorker, _endDateTime, text));
+        var entry = new OutboxEntry(meeting, signedInWorker, _endDateTime, text);
+        outbox?.Put(entry);
         HttpOutcome outcome;
         try
         {
@@ -317,9 +364,21 @@ public sealed class APIManager : Component
         }
 
         LogNote(outcome);
-        if (outcome.IsError)
+        var answer = ReportAcceptance.Judge(outcome);
+        if (!answer.IsAccepted)
         {
-            Log.Info(outcome.Error);
+            Log.Info(answer.Reason);
+            if (answer.Verdict == ReportVerdict.RefusedForGood && outbox is not null && refused is not null)
+            {
+                LeftReportsRound.SetAside(entry, answer, refused, outbox, Log);
+                ReportState = MeetingReportState.Refused;
+            }
+            else
+            {
+                ReportState = MeetingReportState.Kept;
+            }
+
+            ReportFailure = answer.Kind;
             SendingIndicator?.SetActive(false);
             EndBtn?.Node.SetActive(true);
             return;
@@ -327,43 +386,18 @@ public sealed class APIManager : Component
 
         Log.Info("Form upload complete!" + outcome.Body);
         outbox?.Remove(meeting);
+        ReportState = MeetingReportState.Accepted;
+        SendingIndicator?.SetActive(false);
+        if (closeDelaySeconds > 0)
+        {
+            await frame.Delay(closeDelaySeconds);
+        }
+
         Scene.Platform.Lifetime.Close();
     }
 
-    /// <summary>
-    /// Posts the reports that earlier runs left in the outbox, oldest first, with the token of the sign-in just
-    /// accepted; each one the server takes leaves the outbox. Reports of another worker wait for that worker's
-    /// sign-in. The first failure ends the round: the rest wait for the next sign-in.
-    /// </summary>
-    private async Task SendLeftReports(FrameTaskContext frame)
-    {
-        try
-        {
-            var worker = signedInWorker;
-            var waiting = outbox!.Entries.Where(e => e.MeetingId != _meetingId && (e.WorkerId == worker || e.WorkerId.Length == 0)).ToList();
-            foreach (var entry in waiting)
-            {
-                Log.Warning("Submit Data API CALL");
-                Log.Info($"Sending the report of the meeting {entry.MeetingId}, ended {entry.EndDateTime}, left from an earlier run.");
-                var outcome = await frame.Await(Send(submituri, Encoding.UTF8.GetBytes(entry.Body), authorize: true, idempotencyKey: entry.MeetingId));
-                LogNote(outcome);
-                if (outcome.IsError)
-                {
-                    Log.Info(outcome.Error);
-                    Log.Warning($"The report of the meeting {entry.MeetingId} stays in the outbox for a later sign-in.");
-                    return;
-                }
-
-                Log.Info("Form upload complete!" + outcome.Body);
-                outbox.Remove(entry.MeetingId);
-                LeftReportsSent++;
-            }
-        }
-        finally
-        {
-            leftReportsUnderWay = false;
-        }
-    }
+    private Task<HttpOutcome> PostLeftReport(OutboxEntry entry) =>
+        Send(submituri, Encoding.UTF8.GetBytes(entry.Body), authorize: true, idempotencyKey: entry.MeetingId);
 
     private void LogNote(HttpOutcome outcome)
     {
@@ -392,12 +426,12 @@ public sealed class APIManager : Component
         return found;
     }
 
-    private Task<HttpOutcome> Send(string address, byte[] body, bool authorize, string? idempotencyKey = null)
+    private Task<HttpOutcome> Send(string address, byte[] body, bool authorize, string? idempotencyKey = null, int maxAnswerBytes = ServerRequest.MaxAnswerBytes)
     {
         var authorization = authorize ? _accessToken : null;
         var http = Http;
         var limit = timeout;
         var cancel = lifetime.Token;
-        return Task.Run(() => ServerRequest.PostAsync(http, address, body, authorization, limit, cancel, idempotencyKey));
+        return Task.Run(() => ServerRequest.PostAsync(http, address, body, authorization, limit, cancel, idempotencyKey, maxAnswerBytes));
     }
 }

@@ -25,6 +25,9 @@ public sealed class CustomerItem : Component
 
     internal string DisplayName => _groupName;
 
+    /// <summary>Whether the customer's box is ticked: she was there.</summary>
+    internal bool IsPresent => CheckBox?.IsOn == true;
+
     /// <summary>Whether this row's tick is in <see cref="customerCount"/>.</summary>
     internal bool IsCounted => counted;
 

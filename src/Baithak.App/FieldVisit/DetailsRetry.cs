@@ -4,8 +4,9 @@ using Baithak.Runtime.Nodes;
 namespace Baithak.App.FieldVisit;
 
 /// <summary>
-/// Offers to fetch the groups again when the network defeated the fetch, so the worker is not left in front
-/// of a spinner that never stops. Shows its node's first child with the reason.
+/// Offers to fetch the groups again when a fetch failed or its answer could not be read, so the worker is not left
+/// in front of a spinner that never stops. Shows its node's first child with the reason in the worker's words, but
+/// only while the form has no group rows: a repeated fetch on coming back to the form never covers rows shown.
 /// </summary>
 public sealed class DetailsRetry : Component
 {
@@ -40,11 +41,16 @@ public sealed class DetailsRetry : Component
 
     private Node? Panel => Node.Children.Count > 0 ? Node.Children[0] : null;
 
-    private void OnFailed(string error)
+    private void OnFailed(FailureKind kind)
     {
+        if (aPIManager is null || aPIManager.GroupDetails.Count > 0)
+        {
+            return;
+        }
+
         if (reason is not null)
         {
-            reason.Text = error;
+            reason.Text = aPIManager.Texts.TextFor(kind);
         }
 
         Panel?.SetActive(true);

@@ -9,6 +9,7 @@ public static class FieldVisitSettings
 {
     public const string ServerBaseUrl = "serverBaseUrl";
     public const string RequestTimeoutSeconds = "requestTimeoutSeconds";
+    public const string ReportUntickedCustomers = "reportUntickedCustomers";
     public const string DefaultServerBaseUrl = "http://127.0.0.1:5080";
     public const double DefaultTimeoutSeconds = 60;
 
@@ -49,5 +50,26 @@ public static class FieldVisitSettings
 
         log?.Warning(string.Create(CultureInfo.InvariantCulture, $"The setting {RequestTimeoutSeconds} \"{value}\" is not a number of seconds above 0 and up to {MaxTimeoutSeconds}; {DefaultTimeoutSeconds} is used."));
         return TimeSpan.FromSeconds(DefaultTimeoutSeconds);
+    }
+
+    /// <summary>
+    /// Whether the report carries every customer row of the ticked groups, ticked or not, for a server that counts
+    /// group coverage; by default it carries only the customers ticked as present.
+    /// </summary>
+    public static bool ReportUnticked(IConfiguration settings, DevLog? log = null)
+    {
+        var value = settings[ReportUntickedCustomers];
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return false;
+        }
+
+        if (bool.TryParse(value.Trim(), out var on))
+        {
+            return on;
+        }
+
+        log?.Warning($"The setting {ReportUntickedCustomers} \"{value}\" is not true or false; false is used.");
+        return false;
     }
 }

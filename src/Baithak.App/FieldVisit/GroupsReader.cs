@@ -4,9 +4,11 @@ namespace Baithak.App.FieldVisit;
 
 /// <summary>
 /// Reads the customers answer into the client's two maps: every group and customer of the first "data" member,
-/// in order. Throws <see cref="JsonException"/> or <see cref="JsonReadException"/> at the first entry that cannot
-/// be read or is already in its map; entries before it stay. An id holding white space would break the form's
-/// customer keys, so such a group (with its customers) or customer is left out with a warning.
+/// in order. The answer is read whole before anything is added, so an answer that cannot be read adds nothing and
+/// a fetch that is tried again starts clean: it throws <see cref="JsonException"/> or <see cref="JsonReadException"/>
+/// at the first entry that cannot be read, that the answer repeats, or that is already in the maps. Ids and names
+/// may be JSON numbers; their literal text is used. An id holding white space would break the form's customer
+/// keys, so such a group (with its customers) or customer is left out with a warning.
 /// </summary>
 public static class GroupsReader
 {
@@ -17,58 +19,84 @@ public static class GroupsReader
 
     public static void Read(string body, OrderedDictionary<string, string> groupDetails, OrderedDictionary<string, string> customerDetails, Action<string> warn)
     {
+        var groups = new OrderedDictionary<string, string>(StringComparer.Ordinal);
+        var customers = new OrderedDictionary<string, string>(StringComparer.Ordinal);
+        ReadNew(body, groups, customers, warn);
+        foreach (var id in groups.Keys)
+        {
+            if (groupDetails.ContainsKey(id))
+            {
+                throw new JsonReadException($"The group {id} is already listed.");
+            }
+        }
+
+        foreach (var key in customers.Keys)
+        {
+            if (customerDetails.ContainsKey(key))
+            {
+                throw new JsonReadException($"The customer {key} is already listed.");
+            }
+        }
+
+        foreach (var (id, name) in groups)
+        {
+            groupDetails.Add(id, name);
+        }
+
+        foreach (var (key, name) in customers)
+        {
+            customerDetails.Add(key, name);
+        }
+    }
+
+    private static void ReadNew(string body, OrderedDictionary<string, string> groupDetails, OrderedDictionary<string, string> customerDetails, Action<string> warn)
+    {
         using var document = JsonDocument.Parse(body, Options);
         var root = JsonText.Of(document.RootElement, JsonValueKind.Object, "The answer");
-        foreach (var member in root.EnumerateObject())
+        if (JsonText.Member(root, "data") is not { } data)
         {
-            if (!member.NameEquals("data"))
+            return;
+        }
+
+        var groupIndex = 0;
+        foreach (var groupValue in JsonText.Of(data, JsonValueKind.Array, "The member \"data\"").EnumerateArray())
+        {
+            var where = $"group {groupIndex++}";
+            var group = JsonText.Of(groupValue, JsonValueKind.Object, where);
+            var groupId = JsonText.Literal(group, "cusGroupId", where);
+            var groupName = JsonText.Literal(group, "groupName", where);
+            if (HasWhiteSpace(groupId))
             {
+                warn($"The group id \"{groupId}\" of {where} holds white space; the group and its customers are left out.");
                 continue;
             }
 
-            var groups = JsonText.Of(member.Value, JsonValueKind.Array, "The member \"data\"");
-            var groupIndex = 0;
-            foreach (var groupValue in groups.EnumerateArray())
+            if (!groupDetails.TryAdd(groupId, groupName))
             {
-                var where = $"group {groupIndex++}";
-                var group = JsonText.Of(groupValue, JsonValueKind.Object, where);
-                var groupId = JsonText.Text(group, "cusGroupId", where);
-                var groupName = JsonText.Text(group, "groupName", where);
-                if (HasWhiteSpace(groupId))
+                throw new JsonReadException($"The group {groupId} is listed twice in the answer.");
+            }
+
+            var customers = JsonText.Of(JsonText.Member(group, "customer"), JsonValueKind.Array, $"The member \"customer\" of {where}");
+            var customerIndex = 0;
+            foreach (var customerValue in customers.EnumerateArray())
+            {
+                var whereCustomer = $"customer {customerIndex++} of group {groupId}";
+                var customer = JsonText.Of(customerValue, JsonValueKind.Object, whereCustomer);
+                var customerId = JsonText.Literal(customer, "customerId", whereCustomer);
+                var firstName = JsonText.Literal(customer, "firstName", whereCustomer);
+                var lastName = JsonText.Literal(customer, "lastName", whereCustomer);
+                if (HasWhiteSpace(customerId))
                 {
-                    warn($"The group id \"{groupId}\" of {where} holds white space; the group and its customers are left out.");
+                    warn($"The customer id \"{customerId}\" of {whereCustomer} holds white space; the customer is left out.");
                     continue;
                 }
 
-                if (!groupDetails.TryAdd(groupId, groupName))
+                var key = customerId + " " + groupId;
+                if (!customerDetails.TryAdd(key, firstName + lastName))
                 {
-                    throw new JsonReadException($"The group {groupId} is already listed.");
-                }
-
-                var customers = JsonText.Of(JsonText.Member(group, "customer"), JsonValueKind.Array, $"The member \"customer\" of {where}");
-                var customerIndex = 0;
-                foreach (var customerValue in customers.EnumerateArray())
-                {
-                    var whereCustomer = $"customer {customerIndex++} of group {groupId}";
-                    var customer = JsonText.Of(customerValue, JsonValueKind.Object, whereCustomer);
-                    var customerId = JsonText.Text(customer, "customerId", whereCustomer);
-                    var firstName = JsonText.Text(customer, "firstName", whereCustomer);
-                    var lastName = JsonText.Text(customer, "lastName", whereCustomer);
-                    if (HasWhiteSpace(customerId))
-                    {
-                        warn($"The customer id \"{customerId}\" of {whereCustomer} holds white space; the customer is left out.");
-                        continue;
-                    }
-
-                    var key = customerId + " " + groupId;
-                    if (!customerDetails.TryAdd(key, firstName + lastName))
-                    {
-                        throw new JsonReadException($"The customer {key} is already listed.");
-                    }
+                    throw new JsonReadException($"The customer {key} is listed twice in the answer.");
                 }
             }
-
-            return;
         }
     }
 

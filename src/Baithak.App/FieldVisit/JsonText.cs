@@ -43,6 +43,13 @@ public static class JsonText
             { } value => throw new JsonReadException($"The member \"{name}\" of {where} is {value.ValueKind}, not a text."),
         };
 
+    /// <summary>
+    /// As <see cref="Text"/>, and a JSON number gives its literal text ("101" for 101, "1.50" for 1.50), since
+    /// servers write numeric ids as numbers.
+    /// </summary>
+    public static string Literal(JsonElement obj, string name, string where) =>
+        Member(obj, name) is { ValueKind: JsonValueKind.Number } number ? number.GetRawText() : Text(obj, name, where);
+
     public static JsonElement Of(JsonElement? value, JsonValueKind kind, string what) =>
         value is { } v && v.ValueKind == kind
             ? v

@@ -14,6 +14,9 @@ public sealed class ReportOutbox
 {
     public const string FileName = "outbox.json";
 
+    /// <summary>Reports the server refused for good, kept beside the outbox for support in the same format.</summary>
+    public const string RefusedFileName = "refused.json";
+
     /// <summary>Far above any real meeting; a bigger file is not ours to trust.</summary>
     public const long MaxFileBytes = 64L * 1024 * 1024;
 
@@ -34,12 +37,12 @@ public sealed class ReportOutbox
 
     public IReadOnlyList<OutboxEntry> Entries => entries;
 
-    public static string PathIn(string dataFolder) => Path.Combine(FileWriter.FolderOf(dataFolder), FileName);
+    public static string PathIn(string dataFolder, string fileName = FileName) => Path.Combine(FileWriter.FolderOf(dataFolder), fileName);
 
-    /// <summary>Reads the outbox of the data folder; a damaged file is moved aside, logged, and the outbox starts empty.</summary>
-    public static ReportOutbox Open(string dataFolder, DevLog log)
+    /// <summary>Reads the outbox (or the refused file) of the data folder; a damaged file is moved aside, logged, and it starts empty.</summary>
+    public static ReportOutbox Open(string dataFolder, DevLog log, string fileName = FileName)
     {
-        var outbox = new ReportOutbox(PathIn(dataFolder), log);
+        var outbox = new ReportOutbox(PathIn(dataFolder, fileName), log);
         outbox.Load();
         return outbox;
     }

@@ -70,23 +70,38 @@ public class FormTests
     }
 
     [Theory]
-    [InlineData("not json", 0, 0)]
-    [InlineData("""{"data":{"cusGroupId":"g1"}}""", 0, 0)]
-    [InlineData("""{"data":[{"cusGroupId":"g1","groupName":"A","customer":[]},{"groupName":"B","customer":[]}]}""", 1, 0)]
-    [InlineData("""{"data":[{"cusGroupId":"g1","groupName":"A"}]}""", 1, 0)]
-    [InlineData("""{"data":[{"cusGroupId":"g1","groupName":"A","customer":[{"customerId":"c1","firstName":"x","lastName":"y"},{"customerId":"c2","firstName":"x"}]}]}""", 1, 1)]
-    [InlineData("""{"data":[{"cusGroupId":"g1","groupName":"A","customer":[{"customerId":"c1","firstName":"x","lastName":"y"},{"customerId":"c1","firstName":"x","lastName":"y"}]}]}""", 1, 1)]
-    [InlineData("""{"data":[{"cusGroupId":7,"groupName":"A","customer":[]}]}""", 0, 0)]
-    public void UnreadableFetchKeepsEarlierEntriesAndRaisesNothing(string body, int groups, int customers)
+    [InlineData("not json")]
+    [InlineData("""{"data":{"cusGroupId":"g1"}}""")]
+    [InlineData("""{"data":[{"cusGroupId":"g1","groupName":"A","customer":[]},{"groupName":"B","customer":[]}]}""")]
+    [InlineData("""{"data":[{"cusGroupId":"g1","groupName":"A"}]}""")]
+    [InlineData("""{"data":[{"cusGroupId":"g1","groupName":"A","customer":[{"customerId":"c1","firstName":"x","lastName":"y"},{"customerId":"c2","firstName":"x"}]}]}""")]
+    [InlineData("""{"data":[{"cusGroupId":"g1","groupName":"A","customer":[{"customerId":"c1","firstName":"x","lastName":"y"},{"customerId":"c1","firstName":"x","lastName":"y"}]}]}""")]
+    [InlineData("""{"data":[{"cusGroupId":"g1","groupName":"A","customer":[]},{"cusGroupId":"g1","groupName":"A","customer":[]}]}""")]
+    [InlineData("""{"data":[{"cusGroupId":true,"groupName":"A","customer":[]}]}""")]
+    public void UnreadableFetchAddsNothingAndRaisesNothing(string body)
     {
         using var server = new ScriptedServer(_ => ScriptedReply.Json(body));
         using var rig = OpenForm(server);
 
-        Assert.Equal(groups, rig.Api.GroupDetails.Count);
-        Assert.Equal(customers, rig.Api.CustomerDetails.Count);
+        Assert.Empty(rig.Api.GroupDetails);
+        Assert.Empty(rig.Api.CustomerDetails);
         Assert.NotEmpty(rig.Log(DevLogLevel.Error));
         Assert.True(rig.LoadingImage.ActiveSelf);
         Assert.Empty(rig.GroupRows);
+    }
+
+    [Fact]
+    public void NumbersInIdsAndNamesAreReadAsTheirLiteralText()
+    {
+        using var server = new ScriptedServer(_ => ScriptedReply.Json(
+            """{"data":[{"cusGroupId":101,"groupName":7,"customer":[{"customerId":5001,"firstName":"Asha","lastName":2.50}]}]}"""));
+        using var rig = OpenForm(server);
+
+        Assert.Equal(["101"], rig.Api.GroupDetails.Keys);
+        Assert.Equal("7", rig.Api.GroupDetails["101"]);
+        Assert.Equal("Asha2.50", rig.Api.CustomerDetails["5001 101"]);
+        rig.Tick(rig.GroupRows[0], true);
+        Assert.Equal(("5001", "101"), (rig.FormLogic.CustomerList[0].CustomerID, rig.FormLogic.CustomerList[0].GroupID));
     }
 
     [Fact]

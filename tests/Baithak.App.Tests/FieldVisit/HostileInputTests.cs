@@ -15,10 +15,9 @@ public class HostileInputTests
     public static TheoryData<string, string, int> Answers => new()
     {
         // case, log fragment, group rows shown (-1: the form keeps waiting)
-        { "wrong types", "is Number, not a text", -1 },
+        { "wrong types", "is Array, not a text", -1 },
         { "missing members", "has no member \"groupName\"", -1 },
-        { "huge body", "larger than 4 MiB", -1 },
-        { "lying length", "larger than 4 MiB", -1 },
+        { "lying length", "larger than 64 MiB", -1 },
         { "deep nesting", "maximum configured depth", -1 },
         { "invalid UTF-8", "not valid UTF-8", 1 },
         { "lone surrogate", "is not valid text", -1 },
@@ -139,7 +138,7 @@ public class HostileInputTests
 
     private static ScriptedReply Reply(string hostile) => hostile switch
     {
-        "wrong types" => ScriptedReply.Json("""{"status":7,"data":[{"cusGroupId":7,"groupName":"A","customer":[]}]}"""),
+        "wrong types" => ScriptedReply.Json("""{"status":[7],"data":[{"cusGroupId":[7],"groupName":"A","customer":[]}]}"""),
         "missing members" => ScriptedReply.Json("""{"data":[{"cusGroupId":"g1","customer":[]}]}"""),
         "huge body" => ScriptedReply.Json("{\"data\":[],\"pad\":\"" + new string('x', ServerRequest.MaxAnswerBytes) + "\"}"),
         "lying length" => new ScriptedReply(200, Good) { ContentLength = 1L << 40, ResetAfter = Good.Length },

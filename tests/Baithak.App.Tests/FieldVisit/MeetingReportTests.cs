@@ -16,13 +16,14 @@ public class MeetingReportTests
         """;
 
     [Fact]
-    public void ReportCarriesEveryRowIndentedAndAnAcceptedPostClosesTheApp()
+    public void ReportCarriesTheTickedRowsIndentedAndAnAcceptedPostClosesTheApp()
     {
         using var server = new ScriptedServer(r => r.Path == APIManager.SubmitPath
             ? ScriptedReply.Json("""{"status":"success"}""")
             : ScriptedReply.Json(Groups));
         using var rig = FormTests.OpenForm(server);
         rig.Tick(rig.GroupRows[0], true);
+        rig.Tick(rig.CustomerRows[0], true);
         rig.Tick(rig.CustomerRows[1], true);
         rig.Screens.ChangeScreen(Screen.FinalScreen, false);
         rig.Clock.Now = new DateTime(2025, 3, 7, 10, 45, 9);
@@ -61,7 +62,7 @@ public class MeetingReportTests
     [Fact]
     public void NoRowsPostsAnEmptyArray()
     {
-        using var server = new ScriptedServer(_ => ScriptedReply.Json("ok, not even JSON"));
+        using var server = new ScriptedServer(_ => ScriptedReply.Json("{}"));
         using var rig = new FieldVisitRig(server.BaseUrl);
 
         rig.Api.EndButton();
@@ -89,6 +90,7 @@ public class MeetingReportTests
         using (rig)
         {
             rig.Tick(rig.GroupRows[1], true);
+            rig.Tick(rig.CustomerRows[0], true);
             rig.Screens.ChangeScreen(Screen.FinalScreen, false);
             rig.Clock.Now = new DateTime(2025, 3, 7, 10, 0, 0);
             rig.Api.EndButton();

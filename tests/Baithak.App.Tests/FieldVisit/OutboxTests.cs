@@ -224,9 +224,14 @@ public sealed class OutboxTests : IAsyncLifetime
         return rig;
     }
 
+    /// <summary>Ticks the first group and every one of its customers as present.</summary>
     private static void TickFirstGroup(FieldVisitRig rig)
     {
         rig.Tick(rig.GroupRows[0], true);
         Assert.NotEmpty(rig.FormLogic.CustomerList);
+        foreach (var row in rig.CustomerRows)
+        {
+            rig.Tick(row, true);
+        }
     }
 }

@@ -99,21 +99,18 @@ public class SignInTests
             rig.SignIn("98", "asha", "first");
             rig.Settle();
 
-            var expected = status switch
+            // The worker reads the kind of failure; the technical line is in the log.
+            var texts = rig.Api.Texts;
+            var (shown, logged) = status switch
             {
-                401 => "HTTP/1.1 401 Unauthorized",
-                500 => "HTTP/1.1 500 Internal Server Error",
-                -1 => "The server did not answer within 0.5 seconds.",
-                _ => null,
+                401 => (texts.refused, "HTTP/1.1 401 Unauthorized"),
+                500 => (texts.serverError, "HTTP/1.1 500 Internal Server Error"),
+                -1 => (texts.noAnswer, "The server did not answer within 0.5 seconds."),
+                _ => (texts.noNetwork, "Connection refused"),
             };
             Assert.True(rig.Status.Node.ActiveSelf);
-            Assert.NotEqual(string.Empty, rig.Status.Text);
-            if (expected is not null)
-            {
-                Assert.Equal(expected, rig.Status.Text);
-            }
-
-            Assert.Contains(rig.Status.Text, rig.Log(DevLogLevel.Information));
+            Assert.Equal(shown, rig.Status.Text);
+            Assert.Contains(rig.Log(DevLogLevel.Information), l => l.Contains(logged, StringComparison.Ordinal));
             Assert.True(rig.Retry.Node.ActiveSelf);
             Assert.False(rig.Panel.ActiveSelf);
             Assert.Equal(Screen.Login, rig.Screens.currentScreen);
@@ -141,9 +138,12 @@ public class SignInTests
     [InlineData("""{"status":"success"}""")]
     [InlineData("""{"status":"success","data":{}}""")]
     [InlineData("""{"status":"success","data":"tok"}""")]
-    public void UnreadableAnswerChangesNothingOnScreen(string body)
+    [InlineData("""{"status":"success","data":{"token":"abc\r\nX-Injected: yes"}}""")]
+    [InlineData("""{"status":"success","data":{"token":"a b"}}""")]
+    [InlineData("""{"status":"success","data":{"token":""}}""")]
+    public void UnreadableAnswerIsToldAndOffersARetry(string body)
     {
-        using var server = new ScriptedServer(_ => ScriptedReply.Json(body));
+        using var server = new ScriptedServer(r => ScriptedReply.Json(r.Path == APIManager.LoginPath ? body : NoGroups));
         using var rig = new FieldVisitRig(server.BaseUrl);
 
         rig.SignIn("98", "asha", "pw");
@@ -152,9 +152,16 @@ public class SignInTests
         Assert.NotEmpty(rig.Log(DevLogLevel.Error));
         Assert.Equal("JWT ", rig.Api.AccessToken);
         Assert.False(rig.Panel.ActiveSelf);
-        Assert.False(rig.Retry.Node.ActiveSelf);
-        Assert.False(rig.Status.Node.ActiveSelf);
+        Assert.True(rig.Retry.Node.ActiveSelf);
+        Assert.Equal(rig.Api.Texts.unreadable, rig.Status.Text);
         Assert.Equal(Screen.Login, rig.Screens.currentScreen);
+
+        // Nothing of such an answer ever reaches a request's headers.
+        rig.Api.FormLoad();
+        rig.Settle();
+        var fetch = Assert.Single(server.RequestsTo(APIManager.DetailsPath));
+        Assert.Equal("JWT ", fetch.Header("Authorization"));
+        Assert.Null(fetch.Header("X-Injected"));
     }
 
     [Fact]
