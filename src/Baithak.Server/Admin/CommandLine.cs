@@ -1,5 +1,6 @@
 using Baithak.Server.Hosting;
 using Baithak.Server.Storage;
+using Baithak.Server.Supervision.Accounts;
 
 namespace Baithak.Server.Admin;
 
@@ -16,6 +17,7 @@ public static class CommandLine
                                                        --password the password is read from standard input
           Baithak.Server import [--workers w.csv] [--groups g.csv] [--customers c.csv] [settings]
                                                        load workers, groups and customers (all or nothing)
+        """ + "\n" + SupervisionVerbs.Usage + "\n" + """
 
           CSV files are UTF-8, comma separated, quoted as in RFC 4180, first line naming the columns:
             workers:   id,name,password
@@ -39,6 +41,12 @@ public static class CommandLine
             return await AdminAsync(args[1..], ["--id", "--name", "--password"], AddWorkerAsync);
         if (args.Length > 0 && args[0] == "import")
             return await AdminAsync(args[1..], ["--workers", "--groups", "--customers"], ImportAsync);
+        if (args.Length > 0 && args[0] == "add-supervisor")
+            return await AdminAsync(args[1..], SupervisionVerbs.AddSupervisorFlags, SupervisionVerbs.AddSupervisorAsync);
+        if (args.Length > 0 && args[0] == "assign")
+            return await AdminAsync(args[1..], SupervisionVerbs.AssignFlags, SupervisionVerbs.AssignAsync);
+        if (args.Length > 0 && args[0] == "seed-demo-district")
+            return await AdminAsync(args[1..], SupervisionVerbs.SeedFlags, SupervisionVerbs.SeedDistrictAsync);
         return await ServeAsync(args);
     }
 

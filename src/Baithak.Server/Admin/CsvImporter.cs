@@ -13,7 +13,14 @@ public sealed class CsvImporter(IServiceScopeFactory scopes, FieldDirectory dire
     public static readonly string[] GroupColumns = ["groupId", "workerId", "groupName"];
     public static readonly string[] CustomerColumns = ["customerId", "groupId", "firstName", "lastName"];
 
-    public async Task<ImportSummary> ImportAsync(CsvTable? workers, CsvTable? groups, CsvTable? customers, CancellationToken cancellationToken = default)
+    public Task<ImportSummary> ImportAsync(CsvTable? workers, CsvTable? groups, CsvTable? customers, CancellationToken cancellationToken = default) =>
+        RunAsync(workers, groups, customers, commit: true, cancellationToken);
+
+    /// <summary>Runs the whole import and rolls it back: the same errors as a real import, and nothing changed.</summary>
+    public Task<ImportSummary> CheckAsync(CsvTable? workers, CsvTable? groups, CsvTable? customers, CancellationToken cancellationToken = default) =>
+        RunAsync(workers, groups, customers, commit: false, cancellationToken);
+
+    private async Task<ImportSummary> RunAsync(CsvTable? workers, CsvTable? groups, CsvTable? customers, bool commit, CancellationToken cancellationToken)
     {
         await using var scope = scopes.CreateAsyncScope();
         var db = scope.ServiceProvider.GetRequiredService<BaithakDb>();
@@ -59,7 +66,10 @@ public sealed class CsvImporter(IServiceScopeFactory scopes, FieldDirectory dire
             }
             await db.SaveChangesAsync(cancellationToken);
         }
-        await transaction.CommitAsync(cancellationToken);
+        if (commit)
+            await transaction.CommitAsync(cancellationToken);
+        else
+            await transaction.RollbackAsync(cancellationToken);
         return summary;
     }
 

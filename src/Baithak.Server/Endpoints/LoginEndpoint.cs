@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Baithak.Server.Security;
 using Baithak.Server.Storage;
+using Baithak.Server.Supervision.Storage;
 using Microsoft.EntityFrameworkCore;
 
 namespace Baithak.Server.Endpoints;
@@ -24,6 +25,7 @@ public static class LoginEndpoint
         WorkerPasswordHasher hasher,
         TokenIssuer tokens,
         BaithakDb db,
+        TimeProvider time,
         ILoggerFactory loggers)
     {
         var log = loggers.CreateLogger(typeof(LoginEndpoint));
@@ -67,6 +69,7 @@ public static class LoginEndpoint
         }
 
         throttle.RecordSuccess(workerId);
+        await WorkerSignIns.RecordAsync(db, worker.Id, time.GetUtcNow(), context.RequestAborted);
         if (check == PasswordCheck.MatchNeedsRehash)
         {
             worker.PasswordHash = hasher.Hash(request.Password);

@@ -3,6 +3,7 @@ using Baithak.Server.Endpoints;
 using Baithak.Server.Security;
 using Baithak.Server.Seeding;
 using Baithak.Server.Storage;
+using Baithak.Server.Supervision.Hosting;
 using Microsoft.AspNetCore.Authentication.JwtBearer;
 using Microsoft.AspNetCore.DataProtection;
 
@@ -63,17 +64,20 @@ public static class ServerApp
         var forwarding = TrustedProxies.Options(options.TrustedProxies);
         var dataFolder = DataFolder.Resolve(options);
         AddServices(builder.Services, options, dataFolder);
+        SupervisionServices.AddWeb(builder.Services, options);
 
         var app = builder.Build();
         // First, so the sign-in throttle sees the client behind a trusted proxy, not the proxy.
         if (forwarding is not null)
             app.UseForwardedHeaders(forwarding);
+        app.UseSupervisionHeaders();
         app.UseAuthentication();
         app.UseAuthorization();
         LoginEndpoint.Map(app);
         HouseholdCustomersEndpoint.Map(app);
         MeetingReportEndpoint.Map(app);
         HealthEndpoint.Map(app);
+        SupervisionServices.Map(app);
         return app;
     }
 
@@ -93,6 +97,7 @@ public static class ServerApp
         services.AddSingleton<FieldDirectory>();
         services.AddSingleton<CsvImporter>();
         services.AddSingleton<DemoSeeder>();
+        SupervisionServices.AddCore(services);
         // Authentication pulls in data protection; nothing here protects data with it, so keep its keys local.
         services.AddDataProtection().PersistKeysToFileSystem(new DirectoryInfo(Path.Combine(dataFolder, "data-protection")));
         services.AddAuthorization();

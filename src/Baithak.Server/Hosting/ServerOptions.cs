@@ -45,6 +45,9 @@ public sealed class ServerOptions
 
     public SeedOptions Seed { get; set; } = new();
 
+    /// <summary>The supervisor pages' sessions and lists.</summary>
+    public Supervision.Hosting.SupervisionOptions Supervision { get; set; } = new();
+
     /// <summary>Lowest level written to the console log.</summary>
     public LogLevel LogLevel { get; set; } = LogLevel.Information;
 

@@ -1,3 +1,4 @@
+using Baithak.Server.Supervision.Storage;
 using Microsoft.EntityFrameworkCore;
 
 namespace Baithak.Server.Storage;
@@ -78,5 +79,6 @@ public abstract class BaithakDb(DbContextOptions options) : DbContext(options)
             e.HasOne<Report>().WithMany().HasForeignKey(r => r.ReportId).OnDelete(DeleteBehavior.Cascade);
             e.HasIndex(r => r.WorkerId);
         });
+        SupervisionModel.Configure(modelBuilder);
     }
 }

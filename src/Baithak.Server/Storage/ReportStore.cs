@@ -1,4 +1,5 @@
 using Baithak.Server.Endpoints;
+using Baithak.Server.Supervision.Storage;
 using Microsoft.EntityFrameworkCore;
 
 namespace Baithak.Server.Storage;
@@ -56,6 +57,7 @@ public sealed class ReportStore(BaithakDb db)
                 if (report.BodyHash == bodyHash)
                 {
                     await transaction.RollbackAsync(cancellationToken);
+                    await MeetingSummaryWriter.CountRepeatAsync(db, id, receivedAt, cancellationToken);
                     return StoreOutcome.Repeated;
                 }
                 await db.ReportRecords.Where(r => r.ReportId == id).ExecuteDeleteAsync(cancellationToken);
@@ -92,6 +94,7 @@ public sealed class ReportStore(BaithakDb db)
                 ReceivedAt = receivedAt,
             });
         }
+        await MeetingSummaryWriter.WriteAsync(db, report, records, cancellationToken);
         await db.SaveChangesAsync(cancellationToken);
         await transaction.CommitAsync(cancellationToken);
         return outcome;

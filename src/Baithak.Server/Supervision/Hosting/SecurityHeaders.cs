@@ -1,0 +1,32 @@
+namespace Baithak.Server.Supervision.Hosting;
+
+/// <summary>The browser-facing headers of every supervisor page, redirect, chart and export.</summary>
+public static class SecurityHeaders
+{
+    public const string PagePolicy =
+        "default-src 'none'; style-src 'self'; img-src 'self'; form-action 'self'; frame-ancestors 'none'; base-uri 'none'";
+
+    /// <summary>The charts are SVG documents drawn with presentation attributes; they hold no script.</summary>
+    public const string ChartPolicy = "default-src 'none'; style-src 'unsafe-inline'; frame-ancestors 'none'";
+
+    public static IApplicationBuilder UseSupervisionHeaders(this IApplicationBuilder app) => app.Use(async (context, next) =>
+    {
+        if (context.Request.Path.StartsWithSegments("/supervise", StringComparison.Ordinal))
+        {
+            context.Response.OnStarting(() =>
+            {
+                var headers = context.Response.Headers;
+                if (!headers.ContainsKey("Content-Security-Policy"))
+                    headers.ContentSecurityPolicy = PagePolicy;
+                headers.XFrameOptions = "DENY";
+                headers.XContentTypeOptions = "nosniff";
+                headers["Referrer-Policy"] = "same-origin";
+                headers["Cross-Origin-Opener-Policy"] = "same-origin";
+                // Pages hold names of people: keep them out of shared caches and the back-forward cache of a shared computer.
+                headers.CacheControl = "no-store";
+                return Task.CompletedTask;
+            });
+        }
+        await next();
+    });
+}

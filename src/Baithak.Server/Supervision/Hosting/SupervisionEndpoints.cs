@@ -1,0 +1,62 @@
+using Baithak.Server.Storage;
+using Baithak.Server.Supervision.Charts;
+using Baithak.Server.Supervision.Export;
+using Baithak.Server.Supervision.Queries;
+
+namespace Baithak.Server.Supervision.Hosting;
+
+/// <summary>The supervisor pages' non-page answers: the style sheet, the charts and the CSV export.</summary>
+public static class SupervisionEndpoints
+{
+    public const string StylePath = "/supervise/site.css";
+    public const string WeeklyChartPath = "/supervise/charts/weekly.svg";
+    public const string ExportPath = "/supervise/export.csv";
+
+    private static readonly Lazy<byte[]> Style = new(() =>
+    {
+        using var stream = typeof(SupervisionEndpoints).Assembly.GetManifestResourceStream("Baithak.Server.Supervision.Assets.site.css")
+            ?? throw new InvalidOperationException("The supervisor pages' style sheet is not built in.");
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    });
+
+    public static string AttendanceChartPath(string groupId) => $"/supervise/charts/groups/{Uri.EscapeDataString(groupId)}/attendance.svg";
+
+    public static void Map(WebApplication app)
+    {
+        app.MapGet(StylePath, () => Results.Bytes(Style.Value, "text/css; charset=utf-8"));
+
+        app.MapGet(WeeklyChartPath, async (HttpContext context, BaithakDb db, TimeProvider time) =>
+        {
+            var scope = new SupervisorScope(db, SupervisorCookie.Access(context));
+            var data = await ChartQueries.WeeklyAsync(scope, Today(time), "इतर / others", context.RequestAborted);
+            return Chart(context, WeeklyMeetingsChart.Svg(data));
+        }).RequireAuthorization(SupervisorCookie.Policy);
+
+        app.MapGet("/supervise/charts/groups/{groupId}/attendance.svg", async (string groupId, HttpContext context, BaithakDb db) =>
+        {
+            var scope = new SupervisorScope(db, SupervisorCookie.Access(context));
+            var data = await ChartQueries.AttendanceAsync(scope, groupId, context.RequestAborted);
+            return data is null ? Results.NotFound() : Chart(context, AttendanceChart.Svg(data));
+        }).RequireAuthorization(SupervisorCookie.Policy);
+
+        app.MapGet(ExportPath, async (HttpContext context, BaithakDb db) =>
+        {
+            var scope = new SupervisorScope(db, SupervisorCookie.Access(context));
+            var filter = MeetingFilter.Read(context.Request.Query);
+            context.Response.ContentType = "text/csv; charset=utf-8";
+            context.Response.Headers.ContentDisposition = "attachment; filename=\"baithak-meetings.csv\"";
+            await RecordExport.WriteAsync(scope, filter, context.Response.Body, context.RequestAborted);
+        }).RequireAuthorization(SupervisorCookie.Policy);
+    }
+
+    /// <summary>Today's date in the server's time zone, which the field devices share.</summary>
+    public static DateOnly Today(TimeProvider time) => DateOnly.FromDateTime(time.GetLocalNow().DateTime);
+
+    private static IResult Chart(HttpContext context, string svg)
+    {
+        context.Response.Headers.ContentSecurityPolicy = SecurityHeaders.ChartPolicy;
+        return Results.Text(svg, "image/svg+xml; charset=utf-8");
+    }
+}

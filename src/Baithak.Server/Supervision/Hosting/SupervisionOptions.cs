@@ -1,0 +1,14 @@
+namespace Baithak.Server.Supervision.Hosting;
+
+/// <summary>The "Server:Supervision" settings of the supervisor pages.</summary>
+public sealed class SupervisionOptions
+{
+    /// <summary>A session ends after this long without a request.</summary>
+    public TimeSpan SessionIdleTimeout { get; set; } = TimeSpan.FromMinutes(30);
+
+    /// <summary>A session ends this long after its sign-in, however busy.</summary>
+    public TimeSpan SessionLifetime { get; set; } = TimeSpan.FromHours(10);
+
+    /// <summary>Rows on one page of a list.</summary>
+    public int PageSize { get; set; } = 50;
+}

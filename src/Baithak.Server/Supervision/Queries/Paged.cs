@@ -1,0 +1,14 @@
+namespace Baithak.Server.Supervision.Queries;
+
+/// <summary>One page of a list and where it sits in the whole.</summary>
+public sealed record Paged<T>(IReadOnlyList<T> Rows, int Page, int PageSize, int Total)
+{
+    public int Pages => Math.Max(1, (Total + PageSize - 1) / PageSize);
+
+    public bool HasPrevious => Page > 1;
+
+    public bool HasNext => Page < Pages;
+
+    /// <summary>A page number from the address, kept between 1 and a bound no list reaches.</summary>
+    public static int Number(string? value) => int.TryParse(value, out var page) && page >= 1 ? Math.Min(page, 1_000_000) : 1;
+}
