@@ -205,6 +205,129 @@ namespace Baithak.Server.Migrations.Postgres
                     b.ToTable("workers", (string)null);
                 });
 
+            modelBuilder.Entity("Baithak.Server.Supervision.Storage.MeetingSummary", b =>
+                {
+                    b.Property<long>("ReportId")
+                        .HasColumnType("bigint");
+
+                    b.Property<int>("Attendees")
+                        .HasColumnType("integer");
+
+                    b.Property<string>("EndDateTime")
+                        .IsRequired()
+                        .HasMaxLength(19)
+                        .HasColumnType("character varying(19)");
+
+                    b.Property<DateTimeOffset>("FirstReceivedAt")
+                        .HasColumnType("timestamp with time zone");
+
+                    b.Property<string>("GroupId")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.Property<string>("KitType")
+                        .IsRequired()
+                        .HasMaxLength(200)
+                        .HasColumnType("character varying(200)");
+
+                    b.Property<DateTimeOffset>("LastReceivedAt")
+                        .HasColumnType("timestamp with time zone");
+
+                    b.Property<string>("StartDateTime")
+                        .IsRequired()
+                        .HasMaxLength(19)
+                        .HasColumnType("character varying(19)");
+
+                    b.Property<int>("TimesReceived")
+                        .HasColumnType("integer");
+
+                    b.Property<string>("WeekStart")
+                        .IsRequired()
+                        .HasMaxLength(10)
+                        .HasColumnType("character varying(10)");
+
+                    b.Property<string>("WorkerId")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.HasKey("ReportId");
+
+                    b.HasIndex("StartDateTime");
+
+                    b.HasIndex("GroupId", "StartDateTime");
+
+                    b.HasIndex("WeekStart", "WorkerId");
+
+                    b.HasIndex("WorkerId", "StartDateTime");
+
+                    b.ToTable("meetings", (string)null);
+                });
+
+            modelBuilder.Entity("Baithak.Server.Supervision.Storage.Supervisor", b =>
+                {
+                    b.Property<string>("Id")
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.Property<DateTimeOffset>("CreatedAt")
+                        .HasColumnType("timestamp with time zone");
+
+                    b.Property<string>("DisplayName")
+                        .IsRequired()
+                        .HasMaxLength(200)
+                        .HasColumnType("character varying(200)");
+
+                    b.Property<bool>("OrganisationWide")
+                        .HasColumnType("boolean");
+
+                    b.Property<string>("PasswordHash")
+                        .IsRequired()
+                        .HasMaxLength(200)
+                        .HasColumnType("character varying(200)");
+
+                    b.Property<string>("SecurityStamp")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.HasKey("Id");
+
+                    b.ToTable("supervisors", (string)null);
+                });
+
+            modelBuilder.Entity("Baithak.Server.Supervision.Storage.SupervisorWorker", b =>
+                {
+                    b.Property<string>("SupervisorId")
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.Property<string>("WorkerId")
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.HasKey("SupervisorId", "WorkerId");
+
+                    b.HasIndex("WorkerId");
+
+                    b.ToTable("supervisor_workers", (string)null);
+                });
+
+            modelBuilder.Entity("Baithak.Server.Supervision.Storage.WorkerSignIn", b =>
+                {
+                    b.Property<string>("WorkerId")
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.Property<DateTimeOffset>("LastSignInAt")
+                        .HasColumnType("timestamp with time zone");
+
+                    b.HasKey("WorkerId");
+
+                    b.ToTable("worker_sign_ins", (string)null);
+                });
+
             modelBuilder.Entity("Baithak.Server.Storage.CustomerGroup", b =>
                 {
                     b.HasOne("Baithak.Server.Storage.Worker", null)
@@ -238,6 +361,39 @@ namespace Baithak.Server.Migrations.Postgres
                     b.HasOne("Baithak.Server.Storage.Report", null)
                         .WithMany()
                         .HasForeignKey("ReportId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Baithak.Server.Supervision.Storage.MeetingSummary", b =>
+                {
+                    b.HasOne("Baithak.Server.Storage.Report", null)
+                        .WithOne()
+                        .HasForeignKey("Baithak.Server.Supervision.Storage.MeetingSummary", "ReportId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Baithak.Server.Supervision.Storage.SupervisorWorker", b =>
+                {
+                    b.HasOne("Baithak.Server.Supervision.Storage.Supervisor", null)
+                        .WithMany()
+                        .HasForeignKey("SupervisorId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+
+                    b.HasOne("Baithak.Server.Storage.Worker", null)
+                        .WithMany()
+                        .HasForeignKey("WorkerId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Baithak.Server.Supervision.Storage.WorkerSignIn", b =>
+                {
+                    b.HasOne("Baithak.Server.Storage.Worker", null)
+                        .WithOne()
+                        .HasForeignKey("Baithak.Server.Supervision.Storage.WorkerSignIn", "WorkerId")
                         .OnDelete(DeleteBehavior.Cascade)
                         .IsRequired();
                 });

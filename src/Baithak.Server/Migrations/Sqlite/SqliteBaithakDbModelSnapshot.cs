@@ -196,6 +196,129 @@ namespace Baithak.Server.Migrations.Sqlite
                     b.ToTable("workers", (string)null);
                 });
 
+            modelBuilder.Entity("Baithak.Server.Supervision.Storage.MeetingSummary", b =>
+                {
+                    b.Property<long>("ReportId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("Attendees")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("EndDateTime")
+                        .IsRequired()
+                        .HasMaxLength(19)
+                        .HasColumnType("TEXT");
+
+                    b.Property<DateTimeOffset>("FirstReceivedAt")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("GroupId")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("KitType")
+                        .IsRequired()
+                        .HasMaxLength(200)
+                        .HasColumnType("TEXT");
+
+                    b.Property<DateTimeOffset>("LastReceivedAt")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("StartDateTime")
+                        .IsRequired()
+                        .HasMaxLength(19)
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("TimesReceived")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("WeekStart")
+                        .IsRequired()
+                        .HasMaxLength(10)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("WorkerId")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("ReportId");
+
+                    b.HasIndex("StartDateTime");
+
+                    b.HasIndex("GroupId", "StartDateTime");
+
+                    b.HasIndex("WeekStart", "WorkerId");
+
+                    b.HasIndex("WorkerId", "StartDateTime");
+
+                    b.ToTable("meetings", (string)null);
+                });
+
+            modelBuilder.Entity("Baithak.Server.Supervision.Storage.Supervisor", b =>
+                {
+                    b.Property<string>("Id")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<DateTimeOffset>("CreatedAt")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("DisplayName")
+                        .IsRequired()
+                        .HasMaxLength(200)
+                        .HasColumnType("TEXT");
+
+                    b.Property<bool>("OrganisationWide")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("PasswordHash")
+                        .IsRequired()
+                        .HasMaxLength(200)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("SecurityStamp")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("Id");
+
+                    b.ToTable("supervisors", (string)null);
+                });
+
+            modelBuilder.Entity("Baithak.Server.Supervision.Storage.SupervisorWorker", b =>
+                {
+                    b.Property<string>("SupervisorId")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("WorkerId")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("SupervisorId", "WorkerId");
+
+                    b.HasIndex("WorkerId");
+
+                    b.ToTable("supervisor_workers", (string)null);
+                });
+
+            modelBuilder.Entity("Baithak.Server.Supervision.Storage.WorkerSignIn", b =>
+                {
+                    b.Property<string>("WorkerId")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<DateTimeOffset>("LastSignInAt")
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("WorkerId");
+
+                    b.ToTable("worker_sign_ins", (string)null);
+                });
+
             modelBuilder.Entity("Baithak.Server.Storage.CustomerGroup", b =>
                 {
                     b.HasOne("Baithak.Server.Storage.Worker", null)
@@ -229,6 +352,39 @@ namespace Baithak.Server.Migrations.Sqlite
                     b.HasOne("Baithak.Server.Storage.Report", null)
                         .WithMany()
                         .HasForeignKey("ReportId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Baithak.Server.Supervision.Storage.MeetingSummary", b =>
+                {
+                    b.HasOne("Baithak.Server.Storage.Report", null)
+                        .WithOne()
+                        .HasForeignKey("Baithak.Server.Supervision.Storage.MeetingSummary", "ReportId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Baithak.Server.Supervision.Storage.SupervisorWorker", b =>
+                {
+                    b.HasOne("Baithak.Server.Supervision.Storage.Supervisor", null)
+                        .WithMany()
+                        .HasForeignKey("SupervisorId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+
+                    b.HasOne("Baithak.Server.Storage.Worker", null)
+                        .WithMany()
+                        .HasForeignKey("WorkerId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Baithak.Server.Supervision.Storage.WorkerSignIn", b =>
+                {
+                    b.HasOne("Baithak.Server.Storage.Worker", null)
+                        .WithOne()
+                        .HasForeignKey("Baithak.Server.Supervision.Storage.WorkerSignIn", "WorkerId")
                         .OnDelete(DeleteBehavior.Cascade)
                         .IsRequired();
                 });
