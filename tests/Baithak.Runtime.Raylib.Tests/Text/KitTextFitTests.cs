@@ -1,0 +1,158 @@
+using System.Text;
+using Baithak.App.Navigation;
+using Baithak.Runtime.Controls;
+using Baithak.Runtime.Hosting;
+using Baithak.Runtime.Layout;
+using Baithak.Runtime.Logging;
+using Baithak.Runtime.Nodes;
+using Baithak.Runtime.Platform;
+using Baithak.Runtime.Raylib.Tests.Support;
+using Baithak.Runtime.Raylib.Text;
+using Baithak.Runtime.Scenes;
+
+namespace Baithak.Runtime.Raylib.Tests.Text;
+
+/// <summary>
+/// The real kit's texts measured with the shaper the window draws with, on the 1920 x 1080 logical screen:
+/// big enough to read from the back of a room, short enough to take in at a glance, inside their boxes and
+/// clear of the navigation row.
+/// </summary>
+public sealed class KitTextFitTests : IDisposable
+{
+    /// <summary>Smallest size of any text, and the limits of the texts that carry a page's message.</summary>
+    private const float SmallestLabel = 48;
+
+    private static readonly Dictionary<string, (float MinSize, int MaxLines)> Roles = new()
+    {
+        ["txtHeading"] = (90, 1),
+        ["txtBody"] = (64, 3),
+        ["txtLead"] = (64, 3),
+        ["txtMyth"] = (64, 2),
+        ["txtFact"] = (64, 2),
+        ["txtNote"] = (SmallestLabel, 2),
+    };
+
+    private static readonly string[] NavRow = ["btnBack", "btnHome", "btnNext"];
+
+    private readonly FontLibrary fonts = new(KitFolder.Find());
+    private readonly SkiaTextMeasurer measurer;
+
+    public KitTextFitTests()
+    {
+        measurer = new SkiaTextMeasurer(new TextShaper(fonts));
+    }
+
+    public void Dispose() => fonts.Dispose();
+
+    [Fact]
+    public void Every_text_of_the_meeting_is_readable_fits_its_box_and_keeps_clear_of_the_navigation_row()
+    {
+        var faults = new StringBuilder();
+        var host = Start("UIManager.yaml");
+        var manager = host.Find("App/UIManager").GetComponent<UIManager>()!;
+        foreach (var screen in manager.dictScreen.Keys.Where(s => s != Screen.End))
+        {
+            manager.ChangeScreen(screen, false);
+            host.Advance(3);
+            Check(manager.dictScreen[screen], faults);
+        }
+
+        Assert.True(faults.Length == 0, faults.ToString());
+    }
+
+    [Fact]
+    public void Every_text_of_the_practice_scene_is_readable_and_fits_its_box()
+    {
+        var faults = new StringBuilder();
+        var host = Start("PracticePurse.yaml");
+        host.Advance(3);
+        Check(host.Root, faults);
+        Assert.True(faults.Length == 0, faults.ToString());
+    }
+
+    private HeadlessHost Start(string rootFile)
+    {
+        var kit = KitFolder.Find();
+        var log = DevLog.Silent();
+        var root = KitLoader.Load(kit, rootFile, log, typeof(UIManager).Assembly);
+        var data = AppProcess.TempFolder();
+        var host = new HeadlessHost(new PlatformServices { AssetFolder = kit, DataFolder = data, TextMeasurer = measurer }, log);
+        host.Load(root);
+        host.Step();
+        return host;
+    }
+
+    private void Check(Node screen, StringBuilder faults)
+    {
+        var navRects = NavRow.Select(screen.FindChild).OfType<Node>().Where(n => n.ActiveInHierarchy).Select(n => n.World).ToList();
+        foreach (var label in screen.GetComponentsInChildren<Label>())
+        {
+            var text = label.Text.Trim();
+            if (text.Length == 0)
+            {
+                continue;
+            }
+
+            var node = label.Node;
+            var where = $"{node.Path} \"{Short(text)}\"";
+            var (minSize, maxLines) = Roles.TryGetValue(node.Name, out var role) ? role : (SmallestLabel, int.MaxValue);
+            if (label.FontSize < minSize)
+            {
+                faults.AppendLine($"{where}: size {label.FontSize} below {minSize}");
+            }
+
+            var box = node.Size;
+            var style = label.Style;
+            var lines = CountLines(style, text, box.X);
+            if (lines > maxLines)
+            {
+                faults.AppendLine($"{where}: {lines} lines, at most {maxLines}");
+            }
+
+            var widest = label.Wrap ? measurer.Measure(style, text, box.X).X : text.Split('\n').Max(l => measurer.MeasureLine(style, l));
+            var height = lines * style.Size * style.LineSpacing;
+            if (widest > box.X + 1 || height > box.Y + (style.Size * 0.3f))
+            {
+                faults.AppendLine($"{where}: needs {widest:0} x {height:0}, box is {box.X:0} x {box.Y:0}");
+            }
+
+            if (node.ActiveInHierarchy && !NavRow.Any(n => IsUnder(node, n)) && navRects.Any(r => Overlaps(r, node.World)))
+            {
+                faults.AppendLine($"{where}: lies under the navigation row");
+            }
+        }
+    }
+
+    private int CountLines(TextStyle style, string text, float width)
+    {
+        if (!style.Wrap)
+        {
+            return text.Split('\n').Length;
+        }
+
+        var measured = measurer.Measure(style, text, width);
+        return (int)MathF.Round(measured.Y / (style.Size * style.LineSpacing));
+    }
+
+    private static bool IsUnder(Node node, string ancestorName)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            if (n.Name == ancestorName)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Overlaps(WorldRect a, WorldRect b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    private static string Short(string text)
+    {
+        var line = text.Replace('\n', ' ');
+        return line.Length <= 30 ? line : line[..30] + "…";
+    }
+}
