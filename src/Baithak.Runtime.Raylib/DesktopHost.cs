@@ -129,8 +129,11 @@ public sealed class DesktopHost : IDisposable
         return !Scene.Platform.Lifetime.CloseRequested;
     }
 
-    /// <summary>Saves the current frame, at the logical screen's size, as a PNG file.</summary>
-    public bool SaveScreenshot(string path)
+    /// <summary>
+    /// Saves the current frame as a PNG file: at the logical screen's size, or drawn as a screen of
+    /// <paramref name="screenSize"/> pixels shows it (scaled and letterboxed like the window).
+    /// </summary>
+    public bool SaveScreenshot(string path, (int Width, int Height)? screenSize = null)
     {
         var renderer = this.renderer ?? throw new InvalidOperationException("Open the window first.");
         var full = Path.GetFullPath(path);
@@ -141,10 +144,11 @@ public sealed class DesktopHost : IDisposable
         }
 
         var logical = Scene.LogicalSize;
-        var target = LoadRenderTexture((int)logical.X, (int)logical.Y);
+        var (width, height) = screenSize ?? ((int)logical.X, (int)logical.Y);
+        var target = LoadRenderTexture(width, height);
         BeginTextureMode(target);
         ClearBackground(Color.Black);
-        renderer.Draw(Scene.DrawList, Letterbox.Fit(logical, logical));
+        renderer.Draw(Scene.DrawList, Letterbox.Fit(new Vector2(width, height), logical));
         EndTextureMode();
         renderer.EndFrame();
 

@@ -53,5 +53,5 @@ public sealed class DesktopScriptDriver : IScriptDriver
         return host.Frame(input);
     }
 
-    public string? SaveScreenshot(string path) => host.SaveScreenshot(path) ? null : "the screenshot could not be saved";
+    public string? SaveScreenshot(string path, (int Width, int Height)? screenSize) => host.SaveScreenshot(path, screenSize) ? null : "the screenshot could not be saved";
 }

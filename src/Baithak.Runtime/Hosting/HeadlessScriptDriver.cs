@@ -49,5 +49,5 @@ public sealed class HeadlessScriptDriver : IScriptDriver
         return !host.CloseRequested;
     }
 
-    public string? SaveScreenshot(string path) => "skipped: the headless host draws no pictures";
+    public string? SaveScreenshot(string path, (int Width, int Height)? screenSize) => "skipped: the headless host draws no pictures";
 }

@@ -27,6 +27,9 @@ public interface IScriptDriver
     /// <summary>Runs one frame with the host's clock; false when the host is closing.</summary>
     bool Step();
 
-    /// <summary>Saves the current frame; returns a note when the host cannot (a headless host draws nothing).</summary>
-    string? SaveScreenshot(string path);
+    /// <summary>
+    /// Saves the current frame, at the logical screen's size or as a screen of <paramref name="screenSize"/> pixels
+    /// shows it; returns a note when the host cannot (a headless host draws nothing).
+    /// </summary>
+    string? SaveScreenshot(string path, (int Width, int Height)? screenSize);
 }

@@ -4,7 +4,7 @@ namespace Baithak.Runtime.Hosting;
 
 /// <summary>
 /// Reads a script, one step per line: press PATH, type PATH TEXT, back, drag PATH1 PATH2 SECONDS, wait SECONDS,
-/// until PATH|closed [SECONDS], screenshot FILE, screen. Blank lines and lines starting with # are skipped.
+/// until PATH|closed [SECONDS], screenshot FILE [WIDTHxHEIGHT], screen. Blank lines and lines starting with # are skipped.
 /// </summary>
 public static class ScriptParser
 {
@@ -90,10 +90,14 @@ public static class ScriptParser
             case "screenshot":
                 if (rest.Length == 0)
                 {
-                    throw Usage("screenshot FILE");
+                    throw Usage("screenshot FILE [WIDTHxHEIGHT]");
                 }
 
-                args = [rest];
+                // A last word such as 1366x768 is the size of the screen to show the frame on; the file name keeps its blanks.
+                var lastBlank = rest.LastIndexOf(' ');
+                args = lastBlank > 0 && TryPixelSize(rest[(lastBlank + 1)..], out _, out _)
+                    ? [rest[..lastBlank].TrimEnd(), rest[(lastBlank + 1)..]]
+                    : [rest];
                 break;
             default:
                 throw new ScriptException(
@@ -104,6 +108,17 @@ public static class ScriptParser
     }
 
     internal static double Seconds(string text) => double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    /// <summary>A screen size written as WIDTHxHEIGHT, each from 16 to 8192 pixels.</summary>
+    internal static bool TryPixelSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 16 and <= 8192 && height is >= 16 and <= 8192;
+    }
 
     private static bool IsSeconds(string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && double.IsFinite(s);

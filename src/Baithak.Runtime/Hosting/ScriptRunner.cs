@@ -96,7 +96,9 @@ public sealed class ScriptRunner
                 Until(step, step.Arguments[0], step.Arguments.Count > 1 ? ScriptParser.Seconds(step.Arguments[1]) : DefaultUntilSeconds);
                 break;
             case "screenshot":
-                return driver.SaveScreenshot(step.Arguments[0]);
+                return step.Arguments.Count > 1 && ScriptParser.TryPixelSize(step.Arguments[1], out var width, out var height)
+                    ? driver.SaveScreenshot(step.Arguments[0], (width, height))
+                    : driver.SaveScreenshot(step.Arguments[0], null);
             case "screen":
                 break;
         }

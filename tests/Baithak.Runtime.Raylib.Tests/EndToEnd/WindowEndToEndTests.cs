@@ -68,16 +68,24 @@ public class WindowEndToEndTests
         Needs.Display();
         using var folder = AppProcess.TempFolder();
         var script = Path.Combine(folder, "run.txt");
-        File.WriteAllLines(script, ["# a look at the first screen", "wait 0.2", "screen", "screenshot shot.png"]);
+        File.WriteAllLines(script, ["# a look at the first screen", "wait 0.2", "screen", "screenshot shot.png", "screenshot small shot.png 683x384"]);
 
         var (code, stdout, stderr) = AppProcess.Run(folder, "--script", script);
 
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
         var lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        string[] steps = ["wait 0.2 -> Login", "screen -> Login", "screenshot shot.png -> Login"];
+        string[] steps = ["wait 0.2 -> Login", "screen -> Login", "screenshot shot.png -> Login", "screenshot small shot.png 683x384 -> Login"];
         Assert.Equal(steps, lines.Where(l => l.EndsWith(" -> Login", StringComparison.Ordinal)));
         Assert.Contains("screen -> Login", lines);
-        Assert.True(File.Exists(Path.Combine(folder, "shot.png")));
+        Assert.Equal((1920, 1080), PngSize(Path.Combine(folder, "shot.png")));
+        Assert.Equal((683, 384), PngSize(Path.Combine(folder, "small shot.png"))); // as a screen of that size shows the frame
+    }
+
+    /// <summary>Width and height from a PNG file's header chunk.</summary>
+    private static (int Width, int Height) PngSize(string file)
+    {
+        var bytes = File.ReadAllBytes(file);
+        return (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)));
     }
 
     [Fact]

@@ -88,6 +88,7 @@ public class ScriptRunnerTests
     [InlineData("wait soon", "Script line 2: 'wait soon': expected wait SECONDS.")]
     [InlineData("drag App/btnGo App/txtName", "expected drag PATH1 PATH2 SECONDS")]
     [InlineData("until", "expected until PATH|closed [SECONDS]")]
+    [InlineData("screenshot", "expected screenshot FILE [WIDTHxHEIGHT]")]
     [InlineData("until App/hidden 0.2", "Script line 2: App/hidden was not shown within 0.2 s.")]
     [InlineData("until closed 0.2", "Script line 2: the app did not close within 0.2 s.")]
     public void A_bad_line_stops_the_run_with_exit_code_1_and_says_why(string line, string message)
