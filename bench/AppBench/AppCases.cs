@@ -1,0 +1,162 @@
+namespace Baithak.Bench.AppBench;
+
+/// <summary>The measured cases: each runs its sides in turn for the given rounds and prints the figures.</summary>
+internal sealed class AppCases
+{
+    private const int AppWidth = 1280;
+    private const int AppHeight = 720;
+    private const string StoryFilm = "PADOSI KA ANOKHA GIFT_15 (Marathi).mp4";
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(2);
+
+    private readonly BenchOptions options;
+    private readonly string root;
+    private readonly string appProgram;
+    private readonly string[] appPrefix;
+    private readonly string dataFolder;
+
+    public AppCases(BenchOptions options)
+    {
+        this.options = options;
+        root = RepositoryRoot();
+        var folder = options.AppFolder ?? Path.Combine(root, "src", "Baithak.App", "bin", "Release", "net10.0");
+        var apphost = Path.Combine(folder, "Baithak");
+        var hasApphost = File.Exists(apphost);
+        appProgram = hasApphost ? apphost : "dotnet";
+        appPrefix = hasApphost ? [] : [Path.Combine(folder, "Baithak.dll")];
+        AppDescription = hasApphost ? apphost : $"dotnet {appPrefix[0]}";
+
+        // One data folder for every run: the first run sets the installation up, the measured ones find it.
+        dataFolder = Directory.CreateTempSubdirectory("appbench-data-").FullName;
+    }
+
+    public string AppDescription { get; }
+
+    private string KitFolder => Path.Combine(root, "kits", "Kit4_menp0_mar");
+
+    private string NullSound => Path.Combine(root, "scripts", "alsa-null.conf");
+
+    public void Run(string name)
+    {
+        switch (name)
+        {
+            case "startup":
+                Startup();
+                break;
+            case "still":
+                Still();
+                break;
+            case "focused":
+                Focused();
+                break;
+            case "film":
+                Film();
+                break;
+            default:
+                throw new ArgumentException($"Unknown case {name}; the cases are {string.Join(", ", BenchOptions.AllCases)}.");
+        }
+    }
+
+    private void Startup()
+    {
+        var app = App("app binary", ["--frames", "1"]);
+        var bare = Bare("bare Raylib-cs window", "startup", AppWidth, AppHeight);
+        Runner.Startup(app);
+        Runner.Startup(bare);
+        Print($"Start-up to the first presented frame, {AppWidth}x{AppHeight} window, ms", ["app binary", "bare Raylib-cs window"],
+            Rounds([app, bare], Runner.Startup), withRatios: true);
+    }
+
+    private void Still()
+    {
+        var plain = App("app, sign-in page, no focus", ["--fullScreen", "true"]) with { Environment = new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = null } };
+        var nullDevice = plain with { Name = "app, same, null sound device", Environment = new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = NullSound } };
+        Print("Still page, CPU %", [plain.Name, nullDevice.Name], Rounds([plain, nullDevice], Cpu), withRatios: false);
+    }
+
+    private void Focused()
+    {
+        var app = App("app, sign-in page, input focused", ["--fullScreen", "true", "--script", Script("focused-input.script")]) with
+        {
+            StartMarker = "press UIManager/Login/pnUp/pnCard/inMobile",
+        };
+        var bare = Bare("bare Raylib loop, 60 fps", "loop", 1920, 1080, Path.Combine(KitFolder, "pictures", "meeting.png"));
+        Print("Focused input, 1920x1080 window, CPU %", [app.Name, bare.Name], Rounds([app, bare], Cpu), withRatios: true);
+    }
+
+    private void Film()
+    {
+        var film = Path.Combine(KitFolder, "films", StoryFilm);
+        using var server = CompanionServer.Start(Path.Combine(root, "src", "Baithak.Server", "bin", "Release", "net10.0", "Baithak.Server.dll"));
+        var app = App("app, story film, full screen", ["--fullScreen", "true", "--script", Script("film.script"), "--serverBaseUrl", server.Url]) with
+        {
+            StartMarker = "press UIManager/Section3VideoScreen/pnUp/btnPlay",
+        };
+
+        // The story film is 640x360: zoomed three times, VLC's window is the app's 1920x1080.
+        // VLC's own player refuses to run as root: there it runs as "nobody" (setpriv execs, so the process stays the same).
+        string[] cvlc = Environment.IsPrivilegedProcess ? ["setpriv", "--reuid=nobody", "--regid=nogroup", "--clear-groups", "cvlc"] : ["cvlc"];
+        Variant Vlc(string output) => new($"VLC's player, --vout={output}", cvlc[0],
+            [.. cvlc[1..], "--play-and-exit", "--no-video-title-show", "--no-dbus", "--zoom=3", $"--vout={output}", film]);
+        Print("Story film in a 1920x1080 window, CPU %", [app.Name, "VLC's player, --vout=gl", "VLC's player, --vout=xcb_x11"],
+            Rounds([app, Vlc("gl"), Vlc("xcb_x11")], Cpu), withRatios: true);
+    }
+
+    private double Cpu(Variant variant) => Runner.CpuShare(variant, Settle, TimeSpan.FromSeconds(options.Seconds));
+
+    private List<double>[] Rounds(Variant[] sides, Func<Variant, double> reading)
+    {
+        var values = sides.Select(_ => new List<double>()).ToArray();
+        for (var round = 0; round < options.Rounds; round++)
+        {
+            for (var i = 0; i < sides.Length; i++)
+            {
+                values[i].Add(reading(sides[i]));
+            }
+        }
+
+        return values;
+    }
+
+    /// <summary>Prints each side's median and range and, when asked, the app's (the first side's) ratio to each other side.</summary>
+    private static void Print(string title, string[] names, List<double>[] values, bool withRatios)
+    {
+        Console.WriteLine(title);
+        var figures = values.Select(v => new Figures(v)).ToArray();
+        for (var i = 0; i < names.Length; i++)
+        {
+            var f = figures[i];
+            var line = $"  {names[i],-40} {f.Median,8:0.0}  [{f.Min:0.0}-{f.Max:0.0}]";
+            if (withRatios && i != 0)
+            {
+                line += $"   app / this = {figures[0].Median / Math.Max(f.Median, 0.1):0.00}";
+            }
+
+            Console.WriteLine(line);
+        }
+    }
+
+    private Variant App(string name, string[] arguments) => new(name, appProgram,
+        [.. appPrefix, "--kitFolder", KitFolder, "--dataFolder", dataFolder, .. arguments]);
+
+    private static Variant Bare(string name, string mode, int width, int height, string? picture = null)
+    {
+        var self = Environment.ProcessPath!;
+        string[] prefix = Path.GetFileNameWithoutExtension(self) == "dotnet" ? [typeof(AppCases).Assembly.Location] : [];
+        return new Variant(name, self, [.. prefix, "--bare", mode, $"{width}", $"{height}", .. picture is null ? Array.Empty<string>() : [picture]]);
+    }
+
+    private static string Script(string name) => Path.Combine(AppContext.BaseDirectory, "Scripts", name);
+
+    private static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Baithak.slnx")))
+            {
+                return folder.FullName;
+            }
+        }
+
+        throw new DirectoryNotFoundException("The repository (Baithak.slnx) was not found above the bench.");
+    }
+}

@@ -1,0 +1,12 @@
+namespace Baithak.Bench.AppBench;
+
+/// <summary>
+/// One side of a comparison: a command line, its environment, and how its reading is taken. A reading starts
+/// once <see cref="StartMarker"/> has appeared on standard output (or at launch when there is none).
+/// </summary>
+internal sealed record Variant(string Name, string Program, IReadOnlyList<string> Arguments)
+{
+    public IReadOnlyDictionary<string, string?> Environment { get; init; } = new Dictionary<string, string?>();
+
+    public string? StartMarker { get; init; }
+}
