@@ -56,11 +56,6 @@ if ! kill -0 "$server_pid" 2>/dev/null || ! curl -fsS "${server_url}/health" >/d
   exit 1
 fi
 
-# No sound card (a server, a container): a null sound device keeps the log free of sound errors.
-if [ -z "${ALSA_CONFIG_PATH:-}" ] && ! grep -q '[0-9]' /proc/asound/cards 2>/dev/null; then
-  export ALSA_CONFIG_PATH="$root/scripts/alsa-null.conf"
-fi
-
 app=(dotnet "src/Baithak.App/bin/Release/net10.0/Baithak.dll" --serverBaseUrl "$server_url" --kitFolder "$root/kits/Kit4_menp0_mar" "$@")
 if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
   echo "No display: running the app in a virtual display (Xvfb)."

@@ -8,9 +8,6 @@ summary_fail() { echo "0 passed, 1 failed, 0 skipped"; exit 1; }
 
 scripts/setup.sh test || summary_fail
 
-# Sound: a null ALSA device so the window's audio start finds something and plays nothing.
-export ALSA_CONFIG_PATH="$PWD/scripts/alsa-null.conf"
-
 xvfb_pid=""
 log=""
 results=""

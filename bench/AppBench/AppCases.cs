@@ -33,7 +33,16 @@ internal sealed class AppCases
 
     private string KitFolder => Path.Combine(root, "kits", "Kit4_menp0_mar");
 
-    private string NullSound => Path.Combine(root, "scripts", "alsa-null.conf");
+    /// <summary>An ALSA configuration whose default device is a null one, as test scripts used to set.</summary>
+    private string NullSound
+    {
+        get
+        {
+            var path = Path.Combine(dataFolder, "alsa-null.conf");
+            File.WriteAllText(path, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+            return path;
+        }
+    }
 
     public void Run(string name)
     {
@@ -87,9 +96,19 @@ internal sealed class AppCases
     {
         var film = Path.Combine(KitFolder, "films", StoryFilm);
         using var server = CompanionServer.Start(Path.Combine(root, "src", "Baithak.Server", "bin", "Release", "net10.0", "Baithak.Server.dll"));
-        var app = App("app, story film, full screen", ["--fullScreen", "true", "--script", Script("film.script"), "--serverBaseUrl", server.Url]) with
+        // A sign-in is remembered on the device and fills the form the next time: each run starts as a new installation.
+        var filmData = Path.Combine(dataFolder, "film");
+        var app = new Variant("app, story film, full screen", appProgram,
+            [.. appPrefix, "--kitFolder", KitFolder, "--dataFolder", filmData, "--fullScreen", "true", "--script", Script("film.script"), "--serverBaseUrl", server.Url])
         {
             StartMarker = "press UIManager/Section3VideoScreen/pnUp/btnPlay",
+            BeforeEachRun = () =>
+            {
+                if (Directory.Exists(filmData))
+                {
+                    Directory.Delete(filmData, recursive: true);
+                }
+            },
         };
 
         // The story film is 640x360: zoomed three times, VLC's window is the app's 1920x1080.

@@ -77,6 +77,7 @@ internal static partial class Runner
 
     private static Process Start(Variant variant)
     {
+        variant.BeforeEachRun?.Invoke();
         var info = new ProcessStartInfo(variant.Program)
         {
             RedirectStandardOutput = true,

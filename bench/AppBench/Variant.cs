@@ -9,4 +9,7 @@ internal sealed record Variant(string Name, string Program, IReadOnlyList<string
     public IReadOnlyDictionary<string, string?> Environment { get; init; } = new Dictionary<string, string?>();
 
     public string? StartMarker { get; init; }
+
+    /// <summary>Runs before each start (to give a run a fresh data folder, say).</summary>
+    public Action? BeforeEachRun { get; init; }
 }

@@ -90,8 +90,11 @@ public static class Program
 
         using var fonts = new FontLibrary(settings.KitFolder, log);
         var shaper = new TextShaper(fonts);
-        using var sound = new RaylibSoundService(log);
-        using var video = new VlcVideoService(headless: settings.SilentFilms, log);
+        var soundCard = SoundHardware.IsPresent();
+        using var sound = new RaylibSoundService(log, soundCard);
+
+        // Without a sound card the films' sound goes to a silent output too, instead of a device that is not there.
+        using var video = new VlcVideoService(headless: settings.SilentFilms || !soundCard, log);
         var platform = Platform(settings, log, shaper, sound, new RaylibClipboard(), video);
         using var host = new DesktopHost(platform, log, shaper, new DesktopHostOptions { FullScreen = settings.FullScreen });
         var root = LoadTree(settings, log);

@@ -5,16 +5,24 @@ using static Raylib_cs.Raylib;
 
 namespace Baithak.Runtime.Raylib.Audio;
 
-/// <summary>Sound clips through Raylib's audio device, loaded once per file; with no device, silence.</summary>
+/// <summary>
+/// Sound clips through Raylib's audio device, loaded once per file; with no device, silence. Where the machine
+/// has no sound card the device is not opened at all: the audio library would otherwise spin on a null device.
+/// </summary>
 public sealed class RaylibSoundService : ISoundService, IDisposable
 {
     private readonly DevLog log;
     private readonly Dictionary<string, Sound?> sounds = new(StringComparer.Ordinal);
     private readonly bool ready;
 
-    public RaylibSoundService(DevLog log)
+    public RaylibSoundService(DevLog log, bool soundCard = true)
     {
         this.log = log;
+        if (!soundCard)
+        {
+            log.Info("No sound card on this machine: sounds are silent and no audio device is opened");
+            return;
+        }
 
         // Raylib's own information lines go to standard output, which scripted runs keep for their steps.
         SetTraceLogLevel(TraceLogLevel.Warning);
