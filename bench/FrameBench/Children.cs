@@ -57,7 +57,7 @@ internal static class Children
             DataFolder = Path.GetTempPath(),
             TextMeasurer = new SkiaTextMeasurer(shaper),
         };
-        var host = new DesktopHost(platform, log, shaper, new DesktopHostOptions { WindowWidth = 1920, WindowHeight = 1080, TargetFps = fps });
+        var host = new DesktopHost(platform, log, shaper, new DesktopHostOptions { WindowWidth = 1920, WindowHeight = 1080, TargetFps = fps, PresentUnchangedFrames = fps == 0 });
         host.Scene.SetRoot(BenchScene.Build(pictures));
         host.Open();
         return (host, fonts);

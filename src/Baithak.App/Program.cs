@@ -112,7 +112,7 @@ public static class Program
         if (options.Frames is not null && host.FirstFramePresentedAt is { } first)
         {
             var startup = first - Process.GetCurrentProcess().StartTime;
-            Console.WriteLine($"First frame presented {startup.TotalMilliseconds:F0} ms after start; {host.FramesPresented} frames shown.");
+            Console.WriteLine($"First frame presented {startup.TotalMilliseconds:F0} ms after start; {host.FramesRun} frames run, {host.FramesPresented} of them drawn (the others showed nothing new).");
         }
 
         return 0;

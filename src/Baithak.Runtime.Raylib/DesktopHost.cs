@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Baithak.Runtime.Input;
 using Baithak.Runtime.Logging;
@@ -14,15 +15,19 @@ namespace Baithak.Runtime.Raylib;
 /// <summary>
 /// The desktop window: runs the scene's frame loop with the window's clock, draws its draw list letterboxed from
 /// the logical screen, turns mouse, touch and keyboard into input frames, toggles full screen on F11, and waits
-/// for input while nothing moves.
+/// for input while nothing moves. A frame whose draw list shows nothing new is not drawn: the window keeps
+/// showing the last one, and the loop only waits for the next frame's time.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
     private readonly DesktopHostOptions options;
     private readonly TextRasteriser rasteriser;
     private readonly RaylibInputReader inputReader = new();
+    private readonly ShownFrame shown = new();
     private DrawListRenderer? renderer;
     private bool waiting;
+    private long frameStart;
+    private (bool Focused, bool Minimized) windowState;
 
     public DesktopHost(PlatformServices platform, DevLog log, TextShaper shaper, DesktopHostOptions? options = null)
     {
@@ -36,7 +41,11 @@ public sealed class DesktopHost : IDisposable
 
     public DevLog Log { get; }
 
+    /// <summary>Frames drawn and put on screen; frames that showed nothing new are not counted.</summary>
     public long FramesPresented { get; private set; }
+
+    /// <summary>Frames run, drawn or not.</summary>
+    public long FramesRun { get; private set; }
 
     /// <summary>Local time when the first frame was on screen.</summary>
     public DateTime? FirstFramePresentedAt { get; private set; }
@@ -60,7 +69,8 @@ public sealed class DesktopHost : IDisposable
         }
 
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(options.TargetFps);
+        // The loop keeps its own pace (FramePause), the same for frames drawn and frames skipped.
+        SetTargetFPS(0);
         SetWindowMinSize(320, 180);
         IsOpen = true;
         renderer = new DrawListRenderer(Scene.Platform.AssetFolder, rasteriser, Log);
@@ -82,7 +92,7 @@ public sealed class DesktopHost : IDisposable
         var idle = options.IdleWaiting && maxFrames is null && screenshotPath is null;
         while (Frame(null, idle))
         {
-            if (screenshotPath is not null && FramesPresented == screenshotFrame)
+            if (screenshotPath is not null && FramesRun == screenshotFrame)
             {
                 SaveScreenshot(screenshotPath);
                 if (maxFrames is null)
@@ -91,7 +101,7 @@ public sealed class DesktopHost : IDisposable
                 }
             }
 
-            if (maxFrames is { } max && FramesPresented >= max)
+            if (maxFrames is { } max && FramesRun >= max)
             {
                 break;
             }
@@ -113,19 +123,44 @@ public sealed class DesktopHost : IDisposable
             ToggleFullScreen();
         }
 
+        var now = Stopwatch.GetTimestamp();
+        var delta = frameStart == 0 ? 0f : (float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
+        frameStart = now;
+
         var box = WindowLetterbox();
         var frameInput = input ?? inputReader.Read(box);
-        Scene.Tick(Math.Min(GetFrameTime(), Baithak.Runtime.Time.FrameClock.MaxRealTimeDelta), frameInput);
+        Scene.Tick(Math.Min(delta, Baithak.Runtime.Time.FrameClock.MaxRealTimeDelta), frameInput);
 
-        BeginDrawing();
-        ClearBackground(Color.Black);
-        renderer.Draw(Scene.DrawList, box);
-        EndDrawing();
-        renderer.EndFrame();
+        var list = Scene.DrawList;
+        if (WindowNeedsRedraw())
+        {
+            shown.Forget();
+        }
 
-        FramesPresented++;
-        FirstFramePresentedAt ??= DateTime.Now;
+        if (options.PresentUnchangedFrames || shown.Differs(list))
+        {
+            shown.Remember(list);
+            BeginDrawing();
+            ClearBackground(Color.Black);
+            renderer.Draw(list, box);
+            EndDrawing();
+            renderer.EndFrame();
+            FramesPresented++;
+            FirstFramePresentedAt ??= DateTime.Now;
+        }
+        else
+        {
+            // Nothing to draw: the input still has to be read (this waits for it while idle waiting is on).
+            PollInputEvents();
+        }
+
+        FramesRun++;
         SetIdleWaiting(allowIdleWaiting && !Scene.IsBusy);
+        if (!waiting)
+        {
+            FramePause();
+        }
+
         return !Scene.Platform.Lifetime.CloseRequested;
     }
 
@@ -181,6 +216,30 @@ public sealed class DesktopHost : IDisposable
     }
 
     private static void ToggleFullScreen() => ToggleBorderlessWindowed();
+
+    /// <summary>Sleeps out the rest of the frame's time at the target rate.</summary>
+    private void FramePause()
+    {
+        if (options.TargetFps <= 0)
+        {
+            return;
+        }
+
+        var left = (1.0 / options.TargetFps) - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (left > 0.0005)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(left));
+        }
+    }
+
+    // A resized, restored or refocused window may have lost what it showed: it is drawn whatever the scene did.
+    private bool WindowNeedsRedraw()
+    {
+        var state = (IsWindowFocused(), IsWindowMinimized());
+        var changed = state != windowState;
+        windowState = state;
+        return changed || IsWindowResized();
+    }
 
     private Letterbox WindowLetterbox() =>
         Letterbox.Fit(new Vector2(GetScreenWidth(), GetScreenHeight()), Scene.LogicalSize);

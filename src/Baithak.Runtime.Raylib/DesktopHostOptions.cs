@@ -15,4 +15,7 @@ public sealed class DesktopHostOptions
 
     /// <summary>When nothing moves, wait for input instead of drawing again, so a still page costs next to nothing.</summary>
     public bool IdleWaiting { get; init; } = true;
+
+    /// <summary>Present every frame even when it shows nothing new (for measuring the cost of a frame).</summary>
+    public bool PresentUnchangedFrames { get; init; }
 }

@@ -14,6 +14,7 @@ public sealed class VideoController : Component
     public Slider slider = null!;
 
     private VideoPlayer videoPlayer = null!;
+    private int followedPicture = -1;
 
     protected override void Start() =>
         videoPlayer = Node.GetComponent<VideoPlayer>()
@@ -23,8 +24,10 @@ public sealed class VideoController : Component
     {
         // While paused or stopped the slider is left alone, so a drag is not overwritten. Until the film's
         // length is known the fraction means nothing (the slider would jump to the end), so it waits too.
-        if (videoPlayer.IsPlaying && videoPlayer.Length > 0)
+        // It moves with the film's pictures: between two of them the screen shows nothing new to move for.
+        if (videoPlayer.IsPlaying && videoPlayer.Length > 0 && videoPlayer.PictureVersion != followedPicture)
         {
+            followedPicture = videoPlayer.PictureVersion;
             slider.Value = (float)(videoPlayer.Time / videoPlayer.Length);
         }
     }

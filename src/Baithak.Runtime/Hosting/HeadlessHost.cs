@@ -10,10 +10,12 @@ namespace Baithak.Runtime.Hosting;
 
 /// <summary>
 /// The runtime without a window: a manual clock, and a virtual pointer and keyboard that go through
-/// the same hit testing as the desktop host.
+/// the same hit testing as the desktop host. It counts the frames a window would present: those whose draw
+/// list shows something new.
 /// </summary>
 public sealed class HeadlessHost
 {
+    private readonly ShownFrame shown = new();
     private InputFrame pending = new();
     private Vector2 pointer;
     private bool held;
@@ -31,6 +33,9 @@ public sealed class HeadlessHost
 
     public float FrameSeconds { get; set; }
 
+    /// <summary>Frames that showed something new, as the desktop host would have drawn and presented them.</summary>
+    public long FramesPresented { get; private set; }
+
     public Node Root => Scene.Root ?? throw new InvalidOperationException("No tree is loaded.");
 
     public bool CloseRequested => Scene.Platform.Lifetime.CloseRequested;
@@ -46,7 +51,12 @@ public sealed class HeadlessHost
             input.PointerPosition = pointer;
             input.PointerHeld = held;
             pending = new InputFrame();
-            Scene.Tick(FrameSeconds, input);
+            var list = Scene.Tick(FrameSeconds, input);
+            if (shown.Differs(list))
+            {
+                shown.Remember(list);
+                FramesPresented++;
+            }
         }
     }
 

@@ -18,6 +18,7 @@ public sealed class VideoPlayer : Component, IBusySource
     private volatile bool endPending;
     private volatile string? failure;
     private int stops;
+    private int shownVersion = -1;
     private RenderTarget? targetTexture;
 
     /// <summary>The file address to play.</summary>
@@ -123,9 +124,8 @@ public sealed class VideoPlayer : Component, IBusySource
             ShowFailure(message);
         }
 
-        if (IsPlaying)
+        if (HasNewPicture())
         {
-            // A new frame may have arrived: the host draws again.
             MarkChanged();
         }
 
@@ -142,6 +142,22 @@ public sealed class VideoPlayer : Component, IBusySource
 
             MarkChanged();
         }
+    }
+
+    /// <summary>Counts the pictures drawn into the render target; what follows the film (a slider) moves when it moves.</summary>
+    public int PictureVersion => TargetTexture.Version;
+
+    // The film's screen changes with its pictures, not with every frame of the host.
+    private bool HasNewPicture()
+    {
+        var version = TargetTexture.Version;
+        if (version == shownVersion)
+        {
+            return false;
+        }
+
+        shownVersion = version;
+        return true;
     }
 
     protected internal override void OnDisable()
@@ -164,6 +180,7 @@ public sealed class VideoPlayer : Component, IBusySource
         endPending = false;
         failure = null;
         stops = 0;
+        shownVersion = -1;
     }
 
     private bool Open()

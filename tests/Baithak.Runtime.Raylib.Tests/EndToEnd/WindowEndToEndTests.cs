@@ -17,7 +17,7 @@ public class WindowEndToEndTests
         var (code, stdout, stderr) = AppProcess.Run(folder, "--frames", "30", "--screenshot", shot, "--kitFolder", kit);
 
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
-        Assert.Contains("30 frames shown", stdout, StringComparison.Ordinal);
+        Assert.Contains("30 frames run", stdout, StringComparison.Ordinal);
         using var bitmap = SKBitmap.Decode(shot);
         Assert.NotNull(bitmap);
         Assert.Equal((1920, 1080), (bitmap.Width, bitmap.Height));
