@@ -159,6 +159,18 @@ public sealed class APIManager : Component
     /// <summary>Raised when the groups could not be fetched or read, with the kind of failure, so the form can offer to try again.</summary>
     internal event Action<FailureKind>? DetailsFailed;
 
+    /// <summary>Raised when a sign-in could not reach the server (no network, or no answer in time), so the screen can offer to meet without network.</summary>
+    internal event Action? SignInUnreachable;
+
+    /// <summary>Raised after each groups answer read whole, with the answer and the worker it was fetched for.</summary>
+    internal event Action<string, string>? GroupsRead;
+
+    /// <summary>Raised when a report was kept on the device instead of posted; true when the outbox holds it.</summary>
+    internal event Action<bool>? ReportHeld;
+
+    /// <summary>While true (a meeting without network), the report goes to the outbox and is not posted.</summary>
+    internal bool HoldReports { get; set; }
+
     /// <summary>True while a sign-in request is under way, for the screen to show that it waits.</summary>
     internal bool IsSigningIn
     {
@@ -249,6 +261,11 @@ public sealed class APIManager : Component
         {
             Log.Info(outcome.Error);
             ShowSignInFailure(outcome.Kind);
+            if (outcome.Kind is FailureKind.NoNetwork or FailureKind.NoAnswer && outcome.Status == 0)
+            {
+                SignInUnreachable?.Invoke();
+            }
+
             return;
         }
 
@@ -272,11 +289,67 @@ public sealed class APIManager : Component
         }
 
         onLoginStatus?.Invoke(accepted);
-        if (accepted && leftReports is { IsUnderWay: false } round && round.WaitingFor(signedInWorker, _meetingId).Count > 0)
+        if (accepted)
+        {
+            StartLeftReports();
+        }
+    }
+
+    private void StartLeftReports()
+    {
+        if (leftReports is { IsUnderWay: false } round && round.WaitingFor(signedInWorker, _meetingId).Count > 0)
         {
             var worker = signedInWorker;
             StartFrameTask(frame => round.Run(frame, worker, _meetingId, PostLeftReport));
         }
+    }
+
+    /// <summary>
+    /// Fills the maps from a groups answer kept on the device, for a worker signed in without network, and raises
+    /// <see cref="UpdateUI"/> as a fetch would. False, with the error in the log, when the answer cannot be read.
+    /// </summary>
+    internal bool ShowKeptGroups(string body, string worker)
+    {
+        try
+        {
+            GroupsReader.Read(body, _groupDetails, _customerDetails, Log.Warning);
+        }
+        catch (Exception ex) when (ex is JsonException or JsonReadException)
+        {
+            Log.Error($"The kept groups list could not be read: {ex.Message}");
+            return false;
+        }
+
+        signedInWorker = worker;
+        UpdateUI?.Invoke(_groupDetails, _customerDetails);
+        return true;
+    }
+
+    /// <summary>
+    /// Takes the answer of a sign-in sent quietly while a meeting runs without network: on acceptance keeps the
+    /// token, as a sign-in from the screen does, and sends the reports left from earlier meetings.
+    /// </summary>
+    internal bool TakeSignInAnswer(string body, SignInTexts sent)
+    {
+        bool accepted;
+        try
+        {
+            accepted = ReadSignIn(body);
+        }
+        catch (Exception ex) when (ex is JsonException or JsonReadException)
+        {
+            Log.Error($"The sign-in answer could not be read: {ex.Message}");
+            return false;
+        }
+
+        if (accepted)
+        {
+            signedInWorker = sent.Id;
+            AcceptedSignIn = sent;
+            StartLeftReports();
+        }
+
+        return accepted;
     }
 
     private void ShowSignInFailure(FailureKind kind)
@@ -339,6 +412,7 @@ public sealed class APIManager : Component
             return;
         }
 
+        GroupsRead?.Invoke(outcome.Body, signedInWorker);
         UpdateUI?.Invoke(_groupDetails, _customerDetails);
     }
 
@@ -352,7 +426,26 @@ public sealed class APIManager : Component
         // Kept on the device before it goes out, so that no answer, or no battery, loses the meeting.
         var meeting = _meetingId;
         var entry = new OutboxEntry(meeting, signedInWorker, _endDateTime, text);
-        outbox?.Put(entry);
+        var kept = outbox?.Put(entry) ?? false;
+        if (HoldReports)
+        {
+            // A meeting without network: nothing is posted under no token; the next sign-in with network sends it.
+            reportUnderWay = false;
+            SendingIndicator?.SetActive(false);
+            ReportState = MeetingReportState.Kept;
+            if (kept)
+            {
+                Log.Info($"The report of the meeting {meeting} is kept in the outbox for the next sign-in with network.");
+            }
+            else
+            {
+                EndBtn?.Node.SetActive(true);
+            }
+
+            ReportHeld?.Invoke(kept);
+            return;
+        }
+
         HttpOutcome outcome;
         try
         {

@@ -50,7 +50,10 @@ public sealed class DEncrypt : Component
     }
 
     /// <summary>The password, or "NULL" when the ciphertext cannot be decrypted.</summary>
-    public string Decrypt(byte[] edata1, byte[] _salt)
+    public string Decrypt(byte[] edata1, byte[] _salt) => TryDecrypt(edata1, _salt) ?? "NULL";
+
+    /// <summary>The password, or null, with the failure in the log, when the ciphertext cannot be decrypted.</summary>
+    internal string? TryDecrypt(byte[] edata1, byte[] _salt)
     {
         try
         {
@@ -63,7 +66,7 @@ public sealed class DEncrypt : Component
         catch (Exception ex)
         {
             TryLog(log => log.Error(ex.ToString()));
-            return "NULL";
+            return null;
         }
     }
 

@@ -1,3 +1,4 @@
+using Baithak.App.FieldVisit.Offline;
 using Baithak.App.Navigation;
 using Baithak.Runtime.Controls;
 
@@ -26,6 +27,12 @@ public sealed class Form : ScreenController
         if (aPIManager is null)
         {
             Log.Error($"{Node.Path} has no server client to fetch the groups with.");
+            return;
+        }
+
+        // A meeting begun without network has its groups from the device; a fetch would only fail, or add to them.
+        if (aPIManager.Node.GetComponent<OfflineMeeting>() is { StartedOffline: true })
+        {
             return;
         }
 

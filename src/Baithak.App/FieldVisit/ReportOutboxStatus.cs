@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Nodes;
 
@@ -51,20 +49,6 @@ public sealed class ReportOutboxStatus : Component
         }
     }
 
-    private string Counted(string text, int count)
-    {
-        var number = count.ToString(CultureInfo.InvariantCulture);
-        if (digits.Length == 10)
-        {
-            var local = new StringBuilder(number.Length);
-            foreach (var c in number)
-            {
-                local.Append(digits[c - '0']);
-            }
-
-            number = local.ToString();
-        }
-
-        return text.Replace("{count}", number, StringComparison.Ordinal);
-    }
+    private string Counted(string text, int count) =>
+        text.Replace("{count}", LocalDigits.Of(count, digits), StringComparison.Ordinal);
 }

@@ -1,0 +1,83 @@
+using System.Globalization;
+using Baithak.Runtime.Nodes;
+using Baithak.Runtime.Time;
+
+namespace Baithak.App.FieldVisit.Offline;
+
+/// <summary>
+/// While a meeting runs without network, asks the server quietly, at most once per <see cref="intervalSeconds"/>
+/// and with a short time limit, whether it answers now: it sends the sign-in of the worker and, when the server
+/// takes it, hands the answer to the server client so that the report can go out as usual. Nothing on the
+/// worker's screens waits for it; a failed try is only logged.
+/// </summary>
+public sealed class ConnectivityProbe : Component
+{
+    public APIManager? aPIManager;
+
+    /// <summary>Seconds of the frame clock between two tries; the first try waits as long.</summary>
+    public double intervalSeconds = 60;
+
+    /// <summary>Seconds a try may take before it counts as no network.</summary>
+    public double timeLimitSeconds = 5;
+
+    private RememberedSignIn? texts;
+    private FrameTask? running;
+
+    /// <summary>Raised once, when the server has taken the sign-in again.</summary>
+    internal event Action? BackOnline;
+
+    /// <summary>Tries made since probing began.</summary>
+    internal int Tries { get; private set; }
+
+    internal bool IsProbing => running is { IsAlive: true };
+
+    protected override void Awake() => aPIManager ??= Node.GetComponent<APIManager>();
+
+    /// <summary>Begins trying the server with these texts; a second call while probing changes nothing.</summary>
+    public void Begin(RememberedSignIn signIn)
+    {
+        texts = signIn;
+        if (!IsProbing)
+        {
+            running = StartFrameTask(Probe);
+        }
+    }
+
+    public void Stop()
+    {
+        running?.Cancel();
+        running = null;
+    }
+
+    private async Task Probe(FrameTaskContext frame)
+    {
+        while (texts is not null && aPIManager is not null)
+        {
+            await frame.Delay(intervalSeconds);
+            Tries++;
+            var signIn = texts;
+            var http = aPIManager.Http;
+            var address = aPIManager.auth;
+            var limit = TimeSpan.FromSeconds(timeLimitSeconds);
+            var body = APIManager.LoginBody(signIn.Id, signIn.Name, signIn.Password);
+            var outcome = await frame.Await(Task.Run(() => ServerRequest.PostAsync(http, address, body, null, limit, CancellationToken.None)));
+            if (outcome.IsError)
+            {
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"The server is still out of reach (try {Tries}): {outcome.Error}"));
+                continue;
+            }
+
+            if (aPIManager.TakeSignInAnswer(outcome.Body, signIn.Id))
+            {
+                Log.Info("The server answers again; the meeting's report will be sent at its end.");
+                BackOnline?.Invoke();
+            }
+            else
+            {
+                Log.Warning("The server answered but did not take the remembered sign-in; the meeting stays without network and is not tried again.");
+            }
+
+            return;
+        }
+    }
+}

@@ -1,0 +1,142 @@
+using Baithak.Runtime.Nodes;
+
+namespace Baithak.App.FieldVisit.Offline;
+
+/// <summary>
+/// A meeting without network, from the offline sign-in to the report kept on the device. Online, it keeps each
+/// groups answer for the signed-in worker. Offline, it fills the form from the kept list, holds the report in the
+/// outbox instead of posting it under no token, and lets the probe bring the meeting back online.
+/// </summary>
+public sealed class OfflineMeeting : Component
+{
+    public APIManager? aPIManager;
+    public ConnectivityProbe? probe;
+
+    /// <summary>Shown on the final page once the report is kept for a later sign-in.</summary>
+    public Node? keptNotice;
+
+    private KeptGroupsStore? store;
+    private OfflineSignInCheck? check;
+
+    /// <summary>True from an offline sign-in until the server takes the sign-in again.</summary>
+    public bool IsOffline { get; private set; }
+
+    /// <summary>True when this meeting began without network, even once the server answers again.</summary>
+    public bool StartedOffline { get; private set; }
+
+    /// <summary>When the list this meeting's form was filled from came from the server.</summary>
+    public DateTimeOffset? ListSavedAt { get; private set; }
+
+    /// <summary>True once the report waits in the outbox for a later online sign-in.</summary>
+    public bool ReportKept { get; private set; }
+
+    internal KeptGroupsStore Store => store ??= MakeStore();
+
+    internal OfflineSignInCheck Check => check ??= new OfflineSignInCheck(Scene.Platform.DataFolder, Log);
+
+    /// <summary>Waiting reports: those of earlier meetings and this meeting's once kept.</summary>
+    public int ReportsWaiting => aPIManager?.Outbox?.Entries.Count ?? 0;
+
+    protected override void Awake()
+    {
+        aPIManager ??= Node.GetComponent<APIManager>();
+        probe ??= Node.GetComponent<ConnectivityProbe>();
+    }
+
+    protected override void OnEnable()
+    {
+        if (aPIManager is not null)
+        {
+            aPIManager.GroupsRead += Keep;
+            aPIManager.ReportHeld += OnReportHeld;
+        }
+
+        if (probe is not null)
+        {
+            probe.BackOnline += OnBackOnline;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (aPIManager is not null)
+        {
+            aPIManager.GroupsRead -= Keep;
+            aPIManager.ReportHeld -= OnReportHeld;
+        }
+
+        if (probe is not null)
+        {
+            probe.BackOnline -= OnBackOnline;
+        }
+    }
+
+    /// <summary>
+    /// Checks the typed texts against the remembered sign-in and, when they match and a list fit to offer is kept,
+    /// begins the meeting without network: the form is filled from the kept list.
+    /// </summary>
+    public OfflineSignInResult SignIn(RememberedSignIn? remembered, string id, string name, string password)
+    {
+        var result = Check.Check(remembered, id, name, password, Now());
+        if (result.Verdict != OfflineSignInVerdict.Accepted || aPIManager is null)
+        {
+            return result;
+        }
+
+        var kept = Store.Load(id, Now());
+        if (kept is null || !aPIManager.ShowKeptGroups(kept.Body, id))
+        {
+            return new OfflineSignInResult(OfflineSignInVerdict.NoKeptList, TimeSpan.Zero);
+        }
+
+        IsOffline = true;
+        StartedOffline = true;
+        ListSavedAt = kept.SavedAt;
+        aPIManager.HoldReports = true;
+        Log.Info($"A meeting without network begins, with the groups list of {kept.SavedAt:yyyy-MM-dd HH:mm}.");
+        probe?.Begin(new RememberedSignIn(id, name, password));
+        return result;
+    }
+
+    /// <summary>Bound to the close control of the final page's notice: the report is kept, the app may close.</summary>
+    public void CloseApp() => Scene.Platform.Lifetime.Close();
+
+    private void Keep(string body, string worker)
+    {
+        if (IsOffline || worker.Length == 0)
+        {
+            return;
+        }
+
+        Store.Keep(new KeptGroups(worker, Now(), body));
+    }
+
+    private void OnReportHeld(bool kept)
+    {
+        ReportKept = kept;
+        if (!kept)
+        {
+            return;
+        }
+
+        keptNotice?.SetActive(true);
+    }
+
+    private void OnBackOnline()
+    {
+        IsOffline = false;
+        if (aPIManager is not null && !ReportKept)
+        {
+            aPIManager.HoldReports = false;
+        }
+    }
+
+    private DateTimeOffset Now() => new(Scene.Platform.LocalClock.Now);
+
+    private KeptGroupsStore MakeStore()
+    {
+        var platform = Scene.Platform;
+        var phrase = PassPhrase.Resolve(platform.Settings, platform.DataFolder, Log);
+        return new KeptGroupsStore(platform.DataFolder, phrase, OfflineSettings.ListMaxAge(platform.Settings, Log), Log);
+    }
+}
