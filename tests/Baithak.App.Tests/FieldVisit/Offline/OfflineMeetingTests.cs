@@ -1,0 +1,245 @@
+using Baithak.App.FieldVisit;
+using Baithak.App.FieldVisit.Offline;
+using Baithak.App.Navigation;
+using Baithak.App.Tests.Support;
+using Baithak.Runtime.Controls;
+using Baithak.Runtime.Hosting;
+using Baithak.Runtime.Input;
+using Baithak.Server.Hosting;
+using Baithak.Testing;
+
+namespace Baithak.App.Tests.FieldVisit.Offline;
+
+/// <summary>
+/// Meetings without network, with the real kit driven headless through hit testing, against the real companion
+/// server, and through the scripted server standing between them to take the network away and give it back.
+/// </summary>
+public sealed class OfflineMeetingTests : IAsyncLifetime
+{
+    private const string Worker = "9876543210";
+    private const string Login = "UIManager/Login/pnUp/";
+    private const string Offer = Login + "pnCard/btnOffline";
+    private readonly KitCopy kit = new();
+    private readonly TempFolder serverFolder = new();
+    private readonly TempFolder deviceFolder = new();
+    private CompanionServer server = null!;
+    private bool networkUp = true;
+    private ScriptedServer proxy = null!;
+
+    public async Task InitializeAsync()
+    {
+        server = await CompanionServer.StartAsync(ServerOptions.ForTesting(serverFolder.Path));
+        StartProxy();
+    }
+
+    public async Task DisposeAsync()
+    {
+        proxy.Dispose();
+        await server.DisposeAsync();
+        serverFolder.Dispose();
+        deviceFolder.Dispose();
+        kit.Dispose();
+    }
+
+    [Fact]
+    public async Task AMeetingWithTheServerStoppedRunsFromTheKeptListAndItsReportIsStoredOnceAfterTheNextSignIn()
+    {
+        await OnlineMeetingAsync(server.BaseUrl.ToString());
+        var address = server.BaseUrl.ToString();
+        await server.DisposeAsync();
+
+        // The server is gone: the sign-in fails for the network and the offer appears.
+        var app = Start(address);
+        Assert.False(app.Find(Offer).ActiveSelf);
+        app.Click(Login + "pnCard/btnLogin");
+        RealKitApp.StepUntil(app, () => app.Find(Offer).ActiveSelf);
+
+        // A wrong text does not begin the meeting.
+        TypeInto(app, "pnCard/inPassword", "demo12345");
+        app.Click(Offer);
+        Assert.Equal(Screen.Login, Screens(app).currentScreen);
+        Assert.Equal("मोबाइल नंबर, नाव किंवा पासवर्ड या उपकरणावर जतन केलेल्या प्रवेशाशी जुळत नाही.", Text(app, Login + "pnCard/txtOffline"));
+
+        // The right texts do: the form shows the kept list, its date, and that the meeting is offline.
+        TypeInto(app, "pnCard/inPassword", "demo1234");
+        app.Click(Offer);
+        Assert.Equal(Screen.Form, Screens(app).currentScreen);
+        app.Step(2);
+        var groups = app.Find("UIManager/Form/pnGroups/lstGroups").Children.Where(c => c.ActiveSelf).ToList();
+        Assert.NotEmpty(groups);
+        Assert.False(app.Find("UIManager/Form/pnGroups/imgLoading").ActiveSelf);
+        Assert.Equal("ऑफलाइन – गट यादी ०७-०३-२०२५ ची", Text(app, "UIManager/Form/txtKeptList"));
+        Assert.Equal("ऑफलाइन बैठक · ० अहवाल पाठवायचे बाकी", Text(app, "UIManager/Form/txtMeetingStatus"));
+        Assert.Equal("JWT ", app.Find("Services").GetComponent<APIManager>()!.AccessToken);
+
+        app.Click(groups[0]);
+        app.Step(2);
+        app.Click(app.Find("UIManager/Form/pnCustomers/lstCustomers").Children.First(c => c.ActiveSelf));
+        app.Click("UIManager/Form/btnNext");
+        Screens(app).ChangeScreen(Screen.FinalScreen, false);
+        app.Click("UIManager/FinalScreen/EndBtn");
+        app.Step(2);
+
+        // The report waits in the outbox; the final page says so and lets the worker close the app.
+        var api = app.Find("Services").GetComponent<APIManager>()!;
+        var waiting = Assert.Single(ReportOutbox.Open(deviceFolder.Path, app.Log).Entries);
+        Assert.Equal(api.MeetingId, waiting.MeetingId);
+        Assert.Equal(Worker, waiting.WorkerId);
+        Assert.True(app.Find("UIManager/FinalScreen/pnKeptOffline").ActiveSelf);
+        Assert.Equal("ऑफलाइन बैठक · १ अहवाल पाठवायचे बाकी", Text(app, "UIManager/FinalScreen/txtMeetingStatus"));
+        Assert.False(app.CloseRequested);
+        app.Click("UIManager/FinalScreen/pnKeptOffline/btnClose");
+        Assert.True(app.CloseRequested);
+
+        // The server is back: the next online sign-in sends the report, once, under its meeting id.
+        server = await CompanionServer.StartAsync(ServerOptions.ForTesting(serverFolder.Path));
+        var back = Start(server.BaseUrl.ToString());
+        back.Click(Login + "pnCard/btnLogin");
+        var line = back.Find("UIManager/Form/txtOutbox").GetComponent<Label>()!;
+        RealKitApp.StepUntil(back, () => line.Text == "अहवाल पाठवला");
+        Assert.Equal("ऑनलाइन बैठक · ० अहवाल पाठवायचे बाकी", Text(back, "UIManager/Form/txtMeetingStatus"));
+        var again = Start(server.BaseUrl.ToString());
+        again.Click(Login + "pnCard/btnLogin");
+        RealKitApp.StepUntil(again, () => again.Find("UIManager/Form/pnGroups/lstGroups").Children.Any(c => c.ActiveSelf));
+        again.Step(30);
+        Assert.Equal(waiting.MeetingId, Assert.Single(await server.ReportsAsync(Worker)).MeetingId);
+        Assert.NotEmpty(await server.ReportRecordsAsync(Worker));
+    }
+
+    [Fact]
+    public async Task TheSixthWrongTryWaitsAndAStartOfTheAppDoesNotResetTheCount()
+    {
+        await OnlineMeetingAsync(proxy.BaseUrl);
+        networkUp = false;
+        var app = Start(proxy.BaseUrl);
+        app.Click(Login + "pnCard/btnLogin");
+        RealKitApp.StepUntil(app, () => app.Find(Offer).ActiveSelf);
+        TypeInto(app, "pnCard/inName", "demx");
+        for (var i = 0; i < 3; i++)
+        {
+            app.Click(Offer);
+        }
+
+        var restarted = Start(proxy.BaseUrl);
+        restarted.Click(Login + "pnCard/btnLogin");
+        RealKitApp.StepUntil(restarted, () => restarted.Find(Offer).ActiveSelf);
+        TypeInto(restarted, "pnCard/inName", "demx");
+        restarted.Click(Offer);
+        restarted.Click(Offer);
+        Assert.EndsWith("खूप चुकीचे प्रयत्न झाले. ३० सेकंदांनी पुन्हा प्रयत्न करा.", Text(restarted, Login + "pnCard/txtOffline"), StringComparison.Ordinal);
+
+        // The sixth try, right texts and all, waits.
+        TypeInto(restarted, "pnCard/inName", "demo");
+        restarted.Click(Offer);
+        Assert.Equal(Screen.Login, Screens(restarted).currentScreen);
+        Assert.Equal("खूप चुकीचे प्रयत्न झाले. ३० सेकंदांनी पुन्हा प्रयत्न करा.", Text(restarted, Login + "pnCard/txtOffline"));
+    }
+
+    [Fact]
+    public async Task WhenTheServerAnswersAgainDuringAnOfflineMeetingTheReportGoesAtItsEndAsUsual()
+    {
+        await OnlineMeetingAsync(proxy.BaseUrl);
+        networkUp = false;
+        var app = Start(proxy.BaseUrl);
+        var probe = app.Find("Services").GetComponent<ConnectivityProbe>()!;
+        probe.intervalSeconds = 1;
+        app.Click(Login + "pnCard/btnLogin");
+        RealKitApp.StepUntil(app, () => app.Find(Offer).ActiveSelf);
+        app.Click(Offer);
+        Assert.Equal(Screen.Form, Screens(app).currentScreen);
+
+        // Out of reach: the probe tries quietly, the form stays as it is.
+        var before = proxy.RequestsTo(APIManager.LoginPath).Length;
+        RealKitApp.StepUntil(app, () => probe.Tries >= 2);
+        Assert.Equal("ऑफलाइन बैठक · ० अहवाल पाठवायचे बाकी", Text(app, "UIManager/Form/txtMeetingStatus"));
+        Assert.Empty(proxy.RequestsTo(APIManager.DetailsPath).Skip(1));
+
+        networkUp = true;
+        RealKitApp.StepUntil(app, () => !probe.IsProbing);
+        Assert.True(proxy.RequestsTo(APIManager.LoginPath).Length >= before + 3);
+        Assert.Equal("ऑनलाइन बैठक · ० अहवाल पाठवायचे बाकी", Text(app, "UIManager/Form/txtMeetingStatus"));
+        Assert.Equal("ऑफलाइन – गट यादी ०७-०३-२०२५ ची", Text(app, "UIManager/Form/txtKeptList"));
+
+        var groups = app.Find("UIManager/Form/pnGroups/lstGroups").Children.Where(c => c.ActiveSelf).ToList();
+        app.Click(groups[0]);
+        Screens(app).ChangeScreen(Screen.FinalScreen, false);
+        app.Click("UIManager/FinalScreen/EndBtn");
+        RealKitApp.StepUntil(app, () => app.CloseRequested);
+        var api = app.Find("Services").GetComponent<APIManager>()!;
+        Assert.Equal(api.MeetingId, Assert.Single(await server.ReportsAsync(Worker)).MeetingId);
+        Assert.False(app.Find("UIManager/FinalScreen/pnKeptOffline").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("refused")]
+    [InlineData("server error")]
+    public async Task ASignInTheServerAnsweredOffersNoMeetingWithoutNetwork(string answer)
+    {
+        await OnlineMeetingAsync(proxy.BaseUrl);
+        proxy.Script = r => r.Path != APIManager.LoginPath ? ScriptedReply.Reset
+            : answer == "refused" ? ScriptedReply.Json("""{"status":"fail"}""")
+            : new ScriptedReply(500, "{}", "Internal Server Error");
+        var app = Start(proxy.BaseUrl);
+        app.Click(Login + "pnCard/btnLogin");
+        RealKitApp.StepUntil(app, () => app.Find(answer == "refused" ? Login + "imgMessage" : Login + "RetryButton").ActiveSelf);
+        app.Step(5);
+        Assert.False(app.Find(Offer).ActiveSelf);
+    }
+
+    [Fact]
+    public async Task WithoutAKeptListTheWorkerIsToldSoAndCannotBeginOffline()
+    {
+        await OnlineMeetingAsync(proxy.BaseUrl);
+        File.Delete(new KeptGroupsStore(deviceFolder.Path, "unused", TimeSpan.FromDays(1), Baithak.Runtime.Logging.DevLog.Silent()).FilePath);
+        networkUp = false;
+        var app = Start(proxy.BaseUrl);
+        app.Click(Login + "pnCard/btnLogin");
+        RealKitApp.StepUntil(app, () => app.Find(Offer).ActiveSelf);
+        app.Click(Offer);
+        Assert.Equal(Screen.Login, Screens(app).currentScreen);
+        Assert.StartsWith("या उपकरणावर गट यादी नाही", Text(app, Login + "pnCard/txtOffline"), StringComparison.Ordinal);
+    }
+
+    /// <summary>An ordinary meeting up to the form: the sign-in is remembered and the groups list kept.</summary>
+    private async Task OnlineMeetingAsync(string address)
+    {
+        var app = Start(address);
+        TypeInto(app, "pnCard/inMobile", Worker);
+        TypeInto(app, "pnCard/inName", "demo");
+        TypeInto(app, "pnCard/inPassword", "demo1234");
+        app.Click(Login + "pnCard/btnLogin");
+        RealKitApp.StepUntil(app, () => app.Find("UIManager/Form/pnGroups/lstGroups").Children.Any(c => c.ActiveSelf));
+        Assert.Equal("ऑनलाइन बैठक · ० अहवाल पाठवायचे बाकी", Text(app, "UIManager/Form/txtMeetingStatus"));
+        Assert.Equal(string.Empty, Text(app, "UIManager/Form/txtKeptList"));
+        Assert.True(File.Exists(Path.Combine(deviceFolder.Path, "._data", KeptGroupsStore.FileName)));
+        await Task.CompletedTask;
+    }
+
+    private void StartProxy()
+    {
+        var forward = new ForwardingScript(server.BaseUrl);
+        proxy = new ScriptedServer(r => networkUp ? forward.Forward(r) : ScriptedReply.Reset);
+    }
+
+    private HeadlessHost Start(string address) => RealKitApp.Start(kit.Path, deviceFolder.Path, address.TrimEnd('/'), new Dictionary<string, string?>
+    {
+        [FieldVisitSettings.RequestTimeoutSeconds] = "10",
+        ["credentialPassPhrase"] = "a pass phrase of this test",
+    });
+
+    private static UIManager Screens(HeadlessHost app) => app.Find("UIManager").GetComponent<UIManager>()!;
+
+    private static string Text(HeadlessHost app, string path) => app.Find(path).GetComponent<Label>()!.Text;
+
+    private static void TypeInto(HeadlessHost app, string path, string text)
+    {
+        var input = app.Find(Login + path).GetComponent<TextInput>()!;
+        app.Click(input.Node);
+        while (input.Text.Length > 0)
+        {
+            app.Press(UiKey.Backspace);
+        }
+
+        app.Type(text);
+    }
+}
