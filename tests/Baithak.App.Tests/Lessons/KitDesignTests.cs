@@ -54,7 +54,8 @@ public sealed class KitDesignTests
         foreach (var page in PagesWithNavRow.Append(Screen.SecondScreen).Append(Screen.GameScreen1))
         {
             kit.StartAt(page);
-            foreach (var button in kit.Screen(page).GetComponentsInChildren<Button>())
+            // Panels shown only later (a notice over the page) are not pressed on the page as it opens.
+            foreach (var button in kit.Screen(page).GetComponentsInChildren<Button>().Where(b => b.Node.ActiveInHierarchy))
             {
                 var hit = kit.Host.HitTest(button.Node.World.Center);
                 Assert.NotNull(hit);

@@ -20,7 +20,7 @@ public sealed class ConnectivityProbe : Component
     /// <summary>Seconds a try may take before it counts as no network.</summary>
     public double timeLimitSeconds = 5;
 
-    private RememberedSignIn? texts;
+    private SignInTexts? texts;
     private FrameTask? running;
 
     /// <summary>Raised once, when the server has taken the sign-in again.</summary>
@@ -34,7 +34,7 @@ public sealed class ConnectivityProbe : Component
     protected override void Awake() => aPIManager ??= Node.GetComponent<APIManager>();
 
     /// <summary>Begins trying the server with these texts; a second call while probing changes nothing.</summary>
-    public void Begin(RememberedSignIn signIn)
+    public void Begin(SignInTexts signIn)
     {
         texts = signIn;
         if (!IsProbing)
@@ -59,7 +59,7 @@ public sealed class ConnectivityProbe : Component
             var http = aPIManager.Http;
             var address = aPIManager.auth;
             var limit = TimeSpan.FromSeconds(timeLimitSeconds);
-            var body = APIManager.LoginBody(signIn.Id, signIn.Name, signIn.Password);
+            var body = APIManager.LoginBody(signIn.Id, signIn.Name, signIn.Pass);
             var outcome = await frame.Await(Task.Run(() => ServerRequest.PostAsync(http, address, body, null, limit, CancellationToken.None)));
             if (outcome.IsError)
             {
@@ -67,7 +67,7 @@ public sealed class ConnectivityProbe : Component
                 continue;
             }
 
-            if (aPIManager.TakeSignInAnswer(outcome.Body, signIn.Id))
+            if (aPIManager.TakeSignInAnswer(outcome.Body, signIn))
             {
                 Log.Info("The server answers again; the meeting's report will be sent at its end.");
                 BackOnline?.Invoke();

@@ -75,7 +75,7 @@ public sealed class OfflineMeeting : Component
     /// Checks the typed texts against the remembered sign-in and, when they match and a list fit to offer is kept,
     /// begins the meeting without network: the form is filled from the kept list.
     /// </summary>
-    public OfflineSignInResult SignIn(RememberedSignIn? remembered, string id, string name, string password)
+    public OfflineSignInResult SignIn(SignInTexts? remembered, string id, string name, string password)
     {
         var result = Check.Check(remembered, id, name, password, Now());
         if (result.Verdict != OfflineSignInVerdict.Accepted || aPIManager is null)
@@ -94,7 +94,7 @@ public sealed class OfflineMeeting : Component
         ListSavedAt = kept.SavedAt;
         aPIManager.HoldReports = true;
         Log.Info($"A meeting without network begins, with the groups list of {kept.SavedAt:yyyy-MM-dd HH:mm}.");
-        probe?.Begin(new RememberedSignIn(id, name, password));
+        probe?.Begin(new SignInTexts(id, name, password));
         return result;
     }
 

@@ -84,7 +84,7 @@ public sealed class OfflineSignIn : Component
     }
 
     /// <summary>The remembered sign-in with its password, or null when there is none that can be read.</summary>
-    private RememberedSignIn? Remembered()
+    private SignInTexts? Remembered()
     {
         try
         {
@@ -92,7 +92,7 @@ public sealed class OfflineSignIn : Component
             var data = FileWriter.LoadData(Log);
             var cipher = Node.GetComponent<DEncrypt>();
             var password = data is null ? null : cipher?.TryDecrypt(data.password, data.salt);
-            return password is null ? null : new RememberedSignIn(data!.phoneNumber, data.userName, password);
+            return password is null ? null : new SignInTexts(data!.phoneNumber, data.userName, password);
         }
         catch (Exception ex)
         {

@@ -38,7 +38,7 @@ public sealed class OfflineSignInCheck
     /// <summary>How long the next try must wait from <paramref name="now"/>; zero when it may go at once.</summary>
     public TimeSpan WaitLeft(DateTimeOffset now) => waitUntil > now ? waitUntil - now : TimeSpan.Zero;
 
-    public OfflineSignInResult Check(RememberedSignIn? remembered, string id, string name, string password, DateTimeOffset now)
+    public OfflineSignInResult Check(SignInTexts? remembered, string id, string name, string password, DateTimeOffset now)
     {
         var wait = WaitLeft(now);
         if (wait > TimeSpan.Zero)
@@ -52,7 +52,7 @@ public sealed class OfflineSignInCheck
             return new OfflineSignInResult(OfflineSignInVerdict.NothingRemembered, TimeSpan.Zero);
         }
 
-        var same = Same(remembered.Id, id) & Same(remembered.Name, name) & Same(remembered.Password, password);
+        var same = Same(remembered.Id, id) & Same(remembered.Name, name) & Same(remembered.Pass, password);
         if (same)
         {
             failures = 0;

@@ -1,3 +1,4 @@
+using Baithak.App.FieldVisit;
 using Baithak.App.FieldVisit.Offline;
 using Baithak.Runtime.Logging;
 using Baithak.Testing;
@@ -7,7 +8,7 @@ namespace Baithak.App.Tests.FieldVisit.Offline;
 /// <summary>The offline sign-in: only the remembered texts pass, and wrong tries slow down a guesser, across restarts too.</summary>
 public sealed class OfflineSignInCheckTests : IDisposable
 {
-    private static readonly RememberedSignIn Remembered = new("9876543210", "demo", "demo1234");
+    private static readonly SignInTexts Remembered = new("9876543210", "demo", "demo1234");
     private static readonly DateTimeOffset Start = new(2025, 3, 7, 9, 0, 0, TimeSpan.Zero);
     private readonly TempFolder folder = new();
 
