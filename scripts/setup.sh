@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Installs what this machine lacks for one Baithak command, and only that:
 #   scripts/setup.sh meeting   the window's GL and X libraries, LibVLC for the films, Xvfb when there is no display
-#   scripts/setup.sh test      the same with Xvfb always; PostgreSQL for the server's optional tests
+#   scripts/setup.sh test      the same with Xvfb always; PostgreSQL and chromium for the server's optional tests
 #   scripts/setup.sh package   what scripts/package.sh needs to build the releases
 # Packages a command cannot do without are installed as root and named (with the command to install them)
 # otherwise. Optional ones are installed as root and only mentioned otherwise: their tests report themselves
@@ -30,7 +30,9 @@ case "$purpose" in
     ;;
   test)
     required=("${window[@]}" "${virtual_display[@]}")
-    optional=(postgresql)
+    # Debian's browser drives the supervisor pages' browser test (nothing downloads one); the Noto fonts
+    # let it draw their Devanagari.
+    optional=(postgresql chromium fonts-noto-core)
     ;;
   package)
     # dpkg-deb comes with dpkg; the build itself needs only the SDK.

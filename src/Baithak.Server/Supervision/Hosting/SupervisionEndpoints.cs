@@ -9,23 +9,19 @@ namespace Baithak.Server.Supervision.Hosting;
 public static class SupervisionEndpoints
 {
     public const string StylePath = "/supervise/site.css";
+    public const string IconPath = "/supervise/icon.svg";
     public const string WeeklyChartPath = "/supervise/charts/weekly.svg";
     public const string ExportPath = "/supervise/export.csv";
 
-    private static readonly Lazy<byte[]> Style = new(() =>
-    {
-        using var stream = typeof(SupervisionEndpoints).Assembly.GetManifestResourceStream("Baithak.Server.Supervision.Assets.site.css")
-            ?? throw new InvalidOperationException("The supervisor pages' style sheet is not built in.");
-        using var copy = new MemoryStream();
-        stream.CopyTo(copy);
-        return copy.ToArray();
-    });
+    private static readonly Lazy<byte[]> Style = new(() => Asset("site.css"));
+    private static readonly Lazy<byte[]> Icon = new(() => Asset("icon.svg"));
 
     public static string AttendanceChartPath(string groupId) => $"/supervise/charts/groups/{Uri.EscapeDataString(groupId)}/attendance.svg";
 
     public static void Map(WebApplication app)
     {
         app.MapGet(StylePath, () => Results.Bytes(Style.Value, "text/css; charset=utf-8"));
+        app.MapGet(IconPath, () => Results.Bytes(Icon.Value, "image/svg+xml"));
 
         app.MapGet(WeeklyChartPath, async (HttpContext context, BaithakDb db, TimeProvider time) =>
         {
@@ -53,6 +49,15 @@ public static class SupervisionEndpoints
 
     /// <summary>Today's date in the server's time zone, which the field devices share.</summary>
     public static DateOnly Today(TimeProvider time) => DateOnly.FromDateTime(time.GetLocalNow().DateTime);
+
+    private static byte[] Asset(string name)
+    {
+        using var stream = typeof(SupervisionEndpoints).Assembly.GetManifestResourceStream("Baithak.Server.Supervision.Assets." + name)
+            ?? throw new InvalidOperationException($"The supervisor pages' {name} is not built in.");
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
 
     private static IResult Chart(HttpContext context, string svg)
     {
