@@ -116,5 +116,16 @@ done < <(grep -oE 'Failed: +[0-9]+, Passed: +[0-9]+, Skipped: +[0-9]+' "$log" \
   | sed -E 's/Failed: +([0-9]+), Passed: +([0-9]+), Skipped: +([0-9]+)/\1 \2 \3/')
 
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
+
+# On CI (or when asked) the release too: built, unpacked and run where no SDK is in reach; it counts as one test.
+if [ "${CI:-}" = true ] || [ -n "${BAITHAK_PACKAGE_CHECK:-}" ]; then
+  if scripts/check-package.sh; then
+    passed=$((passed + 1))
+  else
+    failed=$((failed + 1))
+    status=1
+  fi
+fi
+
 echo "${passed} passed, ${failed} failed, ${skipped} skipped"
 exit "$status"

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using Baithak.App.Logging;
 using Baithak.App.Navigation;
 using Baithak.App.Startup;
@@ -59,7 +60,8 @@ public static class Program
             builder.AddProvider(new FileLoggerProvider(Path.Combine(settings.DataFolder, "logs", "baithak.log")));
         });
         var log = new DevLog(loggerFactory.CreateLogger("Baithak"));
-        log.Info($"Baithak starting: kit {settings.KitFolder}, data {settings.DataFolder}, server {settings.ServerBaseUrl}");
+        var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+        log.Info($"Baithak {version} starting: kit {settings.KitFolder}, data {settings.DataFolder}, server {settings.ServerBaseUrl}");
 
         try
         {

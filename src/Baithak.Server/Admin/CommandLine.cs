@@ -1,3 +1,4 @@
+using System.Reflection;
 using Baithak.Server.Hosting;
 using Baithak.Server.Storage;
 using Baithak.Server.Supervision.Accounts;
@@ -58,6 +59,7 @@ public static class CommandLine
             await using var app = ServerApp.Build(args);
             options = app.Services.GetRequiredService<ServerOptions>();
             var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Baithak.Server");
+            log.LogInformation("Baithak.Server {Version} starting", typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown");
             log.LogInformation("Storage: {Storage}", DatabaseProvider.Describe(options, DataFolder.Resolve(options)));
             await ServerApp.PrepareAsync(app.Services, CancellationToken.None);
             await app.StartAsync();
