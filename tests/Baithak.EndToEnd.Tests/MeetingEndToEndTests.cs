@@ -1,7 +1,6 @@
 using Baithak.App.FieldVisit;
 using Baithak.EndToEnd.Tests.Support;
 using Baithak.Server.Hosting;
-using SkiaSharp;
 using Xunit.Abstractions;
 
 namespace Baithak.EndToEnd.Tests;
@@ -14,9 +13,6 @@ namespace Baithak.EndToEnd.Tests;
 public class MeetingEndToEndTests(ITestOutputHelper output)
 {
     private const string DemoWorker = "9876543210";
-
-    /// <summary>Set to a folder (for example docs/screenshots) to keep the window run's screenshots there.</summary>
-    private const string KeepScreenshotsVariable = "BAITHAK_KEEP_SCREENSHOTS";
 
     private static readonly string[] Screenshots = ["meeting_login.png", "meeting_form.png", "meeting_final.png"];
 
@@ -39,17 +35,7 @@ public class MeetingEndToEndTests(ITestOutputHelper output)
         using var folder = new TempFolder();
         var run = await RunMeetingAsync(folder, headless: false);
 
-        foreach (var name in Screenshots)
-        {
-            var path = Path.Combine(folder, name);
-            Assert.True(File.Exists(path), $"{name} was not written\n{run}");
-            AssertIsAPicture(path);
-            if (Environment.GetEnvironmentVariable(KeepScreenshotsVariable) is { Length: > 0 } keep)
-            {
-                Directory.CreateDirectory(keep);
-                File.Copy(path, Path.Combine(keep, name), overwrite: true);
-            }
-        }
+        WindowPictures.CheckAndKeep(folder, Screenshots, run.ToString());
     }
 
     [Fact]
@@ -98,23 +84,5 @@ public class MeetingEndToEndTests(ITestOutputHelper output)
         // The first accepted sign-in is remembered on the device.
         Assert.True(File.Exists(FileWriter.FolderOf(Path.Combine(folder, "app")) + FileWriter.filename), "the sign-in was not remembered");
         return run;
-    }
-
-    /// <summary>A full-size frame with many colours: the window drew something, not a blank or a single fill.</summary>
-    private static void AssertIsAPicture(string path)
-    {
-        using var bitmap = SKBitmap.Decode(path);
-        Assert.NotNull(bitmap);
-        Assert.Equal((1920, 1080), (bitmap.Width, bitmap.Height));
-        var colours = new HashSet<SKColor>();
-        for (var y = 0; y < bitmap.Height; y += 9)
-        {
-            for (var x = 0; x < bitmap.Width; x += 9)
-            {
-                colours.Add(bitmap.GetPixel(x, y));
-            }
-        }
-
-        Assert.True(colours.Count > 20, $"{Path.GetFileName(path)} has only {colours.Count} colours");
     }
 }

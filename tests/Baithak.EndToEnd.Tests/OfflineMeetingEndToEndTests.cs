@@ -1,7 +1,6 @@
 using Baithak.App.FieldVisit;
 using Baithak.EndToEnd.Tests.Support;
 using Baithak.Server.Hosting;
-using SkiaSharp;
 using Xunit.Abstractions;
 
 namespace Baithak.EndToEnd.Tests;
@@ -14,7 +13,6 @@ namespace Baithak.EndToEnd.Tests;
 public class OfflineMeetingEndToEndTests(ITestOutputHelper output)
 {
     private const string DemoWorker = "9876543210";
-    private const string KeepScreenshotsVariable = "BAITHAK_KEEP_SCREENSHOTS";
     private static readonly string[] Screenshots = ["offline_login.png", "offline_form.png", "offline_final.png"];
 
     [Fact]
@@ -39,17 +37,7 @@ public class OfflineMeetingEndToEndTests(ITestOutputHelper output)
         Assert.Equal("(app closed)", offline.Screens[^1]);
         var kept = Assert.Single(ReportOutbox.Open(Path.Combine(folder, "app"), Baithak.Runtime.Logging.DevLog.Silent()).Entries);
         Assert.Equal(DemoWorker, kept.WorkerId);
-        foreach (var name in Screenshots)
-        {
-            var path = Path.Combine(folder, name);
-            Assert.True(File.Exists(path), $"{name} was not written\n{offline}");
-            AssertIsAPicture(path);
-            if (Environment.GetEnvironmentVariable(KeepScreenshotsVariable) is { Length: > 0 } keep)
-            {
-                Directory.CreateDirectory(keep);
-                File.Copy(path, Path.Combine(keep, name), overwrite: true);
-            }
-        }
+        WindowPictures.CheckAndKeep(folder, Screenshots, offline.ToString());
 
         await using var back = await CompanionServer.StartAsync(ServerOptions.ForTesting(serverFolder));
         var returned = await RunAsync(folder, "OfflineReturn.script", back.BaseUrl.ToString().TrimEnd('/'), withDisplay: true);
@@ -73,23 +61,5 @@ public class OfflineMeetingEndToEndTests(ITestOutputHelper output)
         var run = await AppRun.StartAsync(folder, withDisplay, args);
         output.WriteLine($"--- {script}\n{run.Output}");
         return run;
-    }
-
-    /// <summary>A full-size frame with many colours: the window drew something, not a blank or a single fill.</summary>
-    private static void AssertIsAPicture(string path)
-    {
-        using var bitmap = SKBitmap.Decode(path);
-        Assert.NotNull(bitmap);
-        Assert.Equal((1920, 1080), (bitmap.Width, bitmap.Height));
-        var colours = new HashSet<SKColor>();
-        for (var y = 0; y < bitmap.Height; y += 9)
-        {
-            for (var x = 0; x < bitmap.Width; x += 9)
-            {
-                colours.Add(bitmap.GetPixel(x, y));
-            }
-        }
-
-        Assert.True(colours.Count > 20, $"{Path.GetFileName(path)} has only {colours.Count} colours");
     }
 }

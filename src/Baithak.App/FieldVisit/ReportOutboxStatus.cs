@@ -1,6 +1,3 @@
-using Baithak.Runtime.Controls;
-using Baithak.Runtime.Nodes;
-
 namespace Baithak.App.FieldVisit;
 
 /// <summary>
@@ -8,7 +5,7 @@ namespace Baithak.App.FieldVisit;
 /// they were sent once the server has taken them; empty when there is nothing to tell. It reads the server
 /// client each frame, so it never says "sent" before the server's answer is in.
 /// </summary>
-public sealed class ReportOutboxStatus : Component
+public sealed class ReportOutboxStatus : LiveLine
 {
     public APIManager? aPIManager;
 
@@ -21,33 +18,13 @@ public sealed class ReportOutboxStatus : Component
     /// <summary>The ten digits 0 to 9 of the kit's language; empty for ASCII digits.</summary>
     public string digits = string.Empty;
 
-    private Label? label;
-
-    protected override void Awake() => label = Node.GetComponent<Label>();
-
-    protected override void OnEnable() => Refresh();
-
-    protected override void Update() => Refresh();
-
     /// <summary>The line for the given counts.</summary>
     public string TextFor(int pending, int sent) =>
         pending > 0 ? Counted(pending == 1 ? pendingOne : pendingMany, pending)
         : sent > 0 ? Counted(sent == 1 ? sentOne : sentMany, sent)
         : string.Empty;
 
-    private void Refresh()
-    {
-        if (label is null || aPIManager is null)
-        {
-            return;
-        }
-
-        var text = TextFor(aPIManager.ReportsNotYetSent, aPIManager.LeftReportsSent);
-        if (label.Text != text)
-        {
-            label.Text = text;
-        }
-    }
+    protected override string? Line() => aPIManager is null ? null : TextFor(aPIManager.ReportsNotYetSent, aPIManager.LeftReportsSent);
 
     private string Counted(string text, int count) =>
         text.Replace("{count}", LocalDigits.Of(count, digits), StringComparison.Ordinal);

@@ -1,11 +1,9 @@
 using System.Globalization;
-using Baithak.Runtime.Controls;
-using Baithak.Runtime.Nodes;
 
 namespace Baithak.App.FieldVisit.Offline;
 
 /// <summary>On the form of a meeting begun without network, says from which day the groups list is, so the worker knows how old it is.</summary>
-public sealed class KeptListLine : Component
+public sealed class KeptListLine : LiveLine
 {
     public OfflineMeeting? offline;
 
@@ -16,28 +14,11 @@ public sealed class KeptListLine : Component
     /// <summary>The ten digits 0 to 9 of the kit's language; empty for ASCII digits.</summary>
     public string digits = string.Empty;
 
-    private Label? label;
-
-    protected override void Awake() => label = Node.GetComponent<Label>();
-
-    protected override void OnEnable() => Refresh();
-
-    protected override void Update() => Refresh();
-
     public string TextFor(DateTimeOffset savedAt) =>
         text.Replace("{date}", LocalDigits.Of(savedAt.ToString(dateFormat, CultureInfo.InvariantCulture), digits), StringComparison.Ordinal);
 
-    private void Refresh()
-    {
-        if (label is null || offline is null)
-        {
-            return;
-        }
-
-        var line = offline is { StartedOffline: true, ListSavedAt: { } saved } ? TextFor(saved) : string.Empty;
-        if (label.Text != line)
-        {
-            label.Text = line;
-        }
-    }
+    protected override string? Line() =>
+        offline is null ? null
+        : offline is { StartedOffline: true, ListSavedAt: { } saved } ? TextFor(saved)
+        : string.Empty;
 }
