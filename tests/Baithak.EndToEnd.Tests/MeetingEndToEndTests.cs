@@ -58,7 +58,7 @@ public class MeetingEndToEndTests(ITestOutputHelper output)
             "--script", Path.Combine(AppContext.BaseDirectory, "Meeting.script"),
             "--serverBaseUrl", server.BaseUrl.ToString().TrimEnd('/'),
             "--dataFolder", Path.Combine(folder, "app"),
-            "--kitFolder", RepositoryFolders.Kit(),
+            "--kitFolder", RepoFolders.Kit,
         ];
 
         var run = await AppRun.StartAsync(folder, withDisplay: !headless, args);

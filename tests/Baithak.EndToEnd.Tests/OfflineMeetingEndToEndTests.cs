@@ -55,7 +55,7 @@ public class OfflineMeetingEndToEndTests(ITestOutputHelper output)
             "--script", Path.Combine(AppContext.BaseDirectory, script),
             "--serverBaseUrl", address,
             "--dataFolder", Path.Combine(folder, "app"),
-            "--kitFolder", RepositoryFolders.Kit(),
+            "--kitFolder", RepoFolders.Kit,
             "--requestTimeoutSeconds", "10",
         ];
         var run = await AppRun.StartAsync(folder, withDisplay, args);

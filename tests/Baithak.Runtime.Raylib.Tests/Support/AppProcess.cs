@@ -11,7 +11,7 @@ internal static class AppProcess
         List<string> all = [.. args, "--dataFolder", dataFolder];
         if (!args.Contains("--kitFolder"))
         {
-            all.AddRange(["--kitFolder", KitFolder.Find()]);
+            all.AddRange(["--kitFolder", RepoFolders.Kit]);
         }
 
         return AppBinary.RunAsync(dataFolder, withDisplay, TimeSpan.FromSeconds(90), all).GetAwaiter().GetResult();

@@ -69,7 +69,7 @@ internal static class DrawingKit
 
     public static TempFolder Create()
     {
-        var real = KitFolder.Find();
+        var real = RepoFolders.Kit;
         var kit = AppProcess.TempFolder();
         Directory.CreateDirectory(Path.Combine(kit, "ui"));
         File.WriteAllText(Path.Combine(kit, "ui", "UIManager.yaml"), Tree);

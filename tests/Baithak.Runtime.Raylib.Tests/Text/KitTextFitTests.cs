@@ -34,7 +34,7 @@ public sealed class KitTextFitTests : IDisposable
 
     private static readonly string[] NavRow = ["btnBack", "btnHome", "btnNext"];
 
-    private readonly FontLibrary fonts = new(KitFolder.Find());
+    private readonly FontLibrary fonts = new(RepoFolders.Kit);
     private readonly SkiaTextMeasurer measurer;
 
     public KitTextFitTests()
@@ -72,7 +72,7 @@ public sealed class KitTextFitTests : IDisposable
 
     private HeadlessHost Start(string rootFile)
     {
-        var kit = KitFolder.Find();
+        var kit = RepoFolders.Kit;
         var log = DevLog.Silent();
         var root = KitLoader.Load(kit, rootFile, log, typeof(UIManager).Assembly);
         var data = AppProcess.TempFolder();

@@ -7,7 +7,7 @@ namespace Baithak.Runtime.Raylib.Tests.Text;
 
 public sealed class ShapedTextTests : IDisposable
 {
-    private readonly FontLibrary fonts = new(KitFolder.Find());
+    private readonly FontLibrary fonts = new(RepoFolders.Kit);
     private readonly TextShaper shaper;
 
     public ShapedTextTests()

@@ -1,4 +1,4 @@
-namespace Baithak.App.Tests.Support;
+namespace Baithak.Testing;
 
 /// <summary>The folders of the repository the tests run from: its root, the real content kit, the test film.</summary>
 internal static class RepoFolders
