@@ -295,12 +295,14 @@ public sealed class APIManager : Component
         }
     }
 
-    private void StartLeftReports()
+    /// <summary>Sends the worker's waiting reports; this meeting's too when it was kept without network and not posted.</summary>
+    private void StartLeftReports(bool withThisMeeting = false)
     {
-        if (leftReports is { IsUnderWay: false } round && round.WaitingFor(signedInWorker, _meetingId).Count > 0)
+        var leftOut = withThisMeeting ? string.Empty : _meetingId;
+        if (leftReports is { IsUnderWay: false } round && round.WaitingFor(signedInWorker, leftOut).Count > 0)
         {
             var worker = signedInWorker;
-            StartFrameTask(frame => round.Run(frame, worker, _meetingId, PostLeftReport));
+            StartFrameTask(frame => round.Run(frame, worker, leftOut, PostLeftReport));
         }
     }
 
@@ -327,7 +329,8 @@ public sealed class APIManager : Component
 
     /// <summary>
     /// Takes the answer of a sign-in sent quietly while a meeting runs without network: on acceptance keeps the
-    /// token, as a sign-in from the screen does, and sends the reports left from earlier meetings.
+    /// token, as a sign-in from the screen does, and sends the reports waiting in the outbox, this meeting's among
+    /// them once it was kept there.
     /// </summary>
     internal bool TakeSignInAnswer(string body, SignInTexts sent)
     {
@@ -346,7 +349,7 @@ public sealed class APIManager : Component
         {
             signedInWorker = sent.Id;
             AcceptedSignIn = sent;
-            StartLeftReports();
+            StartLeftReports(withThisMeeting: HoldReports && ReportState == MeetingReportState.Kept);
         }
 
         return accepted;

@@ -170,6 +170,35 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
         Assert.False(app.Find("UIManager/FinalScreen/pnKeptOffline").ActiveSelf);
     }
 
+    [Fact]
+    public async Task AReportKeptWithoutNetworkGoesOutOnceWhenTheServerAnswersBeforeTheAppIsClosed()
+    {
+        await OnlineMeetingAsync(proxy.BaseUrl);
+        networkUp = false;
+        var app = Start(proxy.BaseUrl);
+        var probe = app.Find("Services").GetComponent<ConnectivityProbe>()!;
+        probe.intervalSeconds = 1;
+        app.Click(Login + "pnCard/btnLogin");
+        RealKitApp.StepUntil(app, () => app.Find(Offer).ActiveSelf);
+        app.Click(Offer);
+        app.Click(app.Find("UIManager/Form/pnGroups/lstGroups").Children.First(c => c.ActiveSelf));
+        app.Step(2);
+        app.Click(app.Find("UIManager/Form/pnCustomers/lstCustomers").Children.First(c => c.ActiveSelf));
+        Screens(app).ChangeScreen(Screen.FinalScreen, false);
+        app.Click("UIManager/FinalScreen/EndBtn");
+        app.Step(2);
+        Assert.True(app.Find("UIManager/FinalScreen/pnKeptOffline").ActiveSelf);
+        Assert.Empty(proxy.RequestsTo(APIManager.SubmitPath));
+
+        networkUp = true;
+        RealKitApp.StepUntil(app, () => Text(app, "UIManager/FinalScreen/txtMeetingStatus") == "ऑनलाइन बैठक · ० अहवाल पाठवायचे बाकी");
+        var api = app.Find("Services").GetComponent<APIManager>()!;
+        Assert.Equal(api.MeetingId, Assert.Single(await server.ReportsAsync(Worker)).MeetingId);
+        Assert.Single(await server.ReportRecordsAsync(Worker));
+        Assert.False(File.Exists(ReportOutbox.PathIn(deviceFolder.Path)));
+        Assert.False(app.CloseRequested);
+    }
+
     [Theory]
     [InlineData("refused")]
     [InlineData("server error")]
