@@ -19,11 +19,8 @@ internal sealed class AppCases
         this.options = options;
         root = RepositoryRoot();
         var folder = options.AppFolder ?? Path.Combine(root, "src", "Baithak.App", "bin", "Release", "net10.0");
-        var apphost = Path.Combine(folder, "Baithak");
-        var hasApphost = File.Exists(apphost);
-        appProgram = hasApphost ? apphost : "dotnet";
-        appPrefix = hasApphost ? [] : [Path.Combine(folder, "Baithak.dll")];
-        AppDescription = hasApphost ? apphost : $"dotnet {appPrefix[0]}";
+        (appProgram, appPrefix) = Launcher(folder);
+        AppDescription = string.Join(' ', [appProgram, .. appPrefix]);
 
         // One data folder for every run: the first run sets the installation up, the measured ones find it.
         dataFolder = Directory.CreateTempSubdirectory("appbench-data-").FullName;
@@ -67,19 +64,38 @@ internal sealed class AppCases
 
     private void Startup()
     {
-        var app = App("app binary", ["--frames", "1"]);
+        // Each app binary given (this build first, then --also-app ones) against the bare window, all in turn.
+        // An other binary with a kit folder of its own beside it (an older build) starts with that kit.
+        var apps = new List<Variant> { App("app binary", ["--frames", "1", "--fullScreen", "false"]) };
+        foreach (var other in options.OtherAppFolders)
+        {
+            var (program, prefix) = Launcher(other);
+            var ownKit = Path.Combine(other, "kits", "Kit4_menp0_mar");
+            var kit = Directory.Exists(ownKit) ? ownKit : KitFolder;
+            apps.Add(new Variant($"app binary in {other}", program,
+                [.. prefix, "--kitFolder", kit, "--dataFolder", dataFolder, "--frames", "1", "--fullScreen", "false"]));
+        }
+
         var bare = Bare("bare Raylib-cs window", "startup", AppWidth, AppHeight);
-        Runner.Startup(app);
-        Runner.Startup(bare);
-        Print($"Start-up to the first presented frame, {AppWidth}x{AppHeight} window, ms", ["app binary", "bare Raylib-cs window"],
-            Rounds([app, bare], Runner.Startup), withRatios: true);
+        Variant[] sides = [.. apps, bare];
+        foreach (var side in sides)
+        {
+            Runner.Startup(side);
+        }
+
+        var figures = Print($"Start-up to the first presented frame, {AppWidth}x{AppHeight} window, ms", sides, Rounds(sides, Runner.Startup));
+        foreach (var i in Enumerable.Range(0, apps.Count))
+        {
+            Ratio(sides, figures, i, sides.Length - 1);
+        }
     }
 
     private void Still()
     {
         var plain = App("app, sign-in page, no focus", ["--fullScreen", "true"]) with { Environment = new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = null } };
         var nullDevice = plain with { Name = "app, same, null sound device", Environment = new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = NullSound } };
-        Print("Still page, CPU %", [plain.Name, nullDevice.Name], Rounds([plain, nullDevice], Cpu), withRatios: false);
+        Variant[] sides = [plain, nullDevice];
+        Print("Still page, CPU %", sides, Rounds(sides, Cpu));
     }
 
     private void Focused()
@@ -89,7 +105,9 @@ internal sealed class AppCases
             StartMarker = "press UIManager/Login/pnUp/pnCard/inMobile",
         };
         var bare = Bare("bare Raylib loop, 60 fps", "loop", 1920, 1080, Path.Combine(KitFolder, "pictures", "meeting.png"));
-        Print("Focused input, 1920x1080 window, CPU %", [app.Name, bare.Name], Rounds([app, bare], Cpu), withRatios: true);
+        Variant[] sides = [app, bare];
+        var figures = Print("Focused input, 1920x1080 window, CPU %", sides, Rounds(sides, Cpu));
+        Ratio(sides, figures, 0, 1);
     }
 
     private void Film()
@@ -116,8 +134,10 @@ internal sealed class AppCases
         string[] cvlc = Environment.IsPrivilegedProcess ? ["setpriv", "--reuid=nobody", "--regid=nogroup", "--clear-groups", "cvlc"] : ["cvlc"];
         Variant Vlc(string output) => new($"VLC's player, --vout={output}", cvlc[0],
             [.. cvlc[1..], "--play-and-exit", "--no-video-title-show", "--no-dbus", "--zoom=3", $"--vout={output}", film]);
-        Print("Story film in a 1920x1080 window, CPU %", [app.Name, "VLC's player, --vout=gl", "VLC's player, --vout=xcb_x11"],
-            Rounds([app, Vlc("gl"), Vlc("xcb_x11")], Cpu), withRatios: true);
+        Variant[] sides = [app, Vlc("gl"), Vlc("xcb_x11")];
+        var figures = Print("Story film in a 1920x1080 window, CPU %", sides, Rounds(sides, Cpu));
+        Ratio(sides, figures, 0, 1);
+        Ratio(sides, figures, 0, 2);
     }
 
     private double Cpu(Variant variant) => Runner.CpuShare(variant, Settle, TimeSpan.FromSeconds(options.Seconds));
@@ -136,22 +156,26 @@ internal sealed class AppCases
         return values;
     }
 
-    /// <summary>Prints each side's median and range and, when asked, the app's (the first side's) ratio to each other side.</summary>
-    private static void Print(string title, string[] names, List<double>[] values, bool withRatios)
+    /// <summary>Prints each side's median and range.</summary>
+    private static Figures[] Print(string title, Variant[] sides, List<double>[] values)
     {
         Console.WriteLine(title);
         var figures = values.Select(v => new Figures(v)).ToArray();
-        for (var i = 0; i < names.Length; i++)
+        for (var i = 0; i < sides.Length; i++)
         {
-            var f = figures[i];
-            var line = $"  {names[i],-40} {f.Median,8:0.0}  [{f.Min:0.0}-{f.Max:0.0}]";
-            if (withRatios && i != 0)
-            {
-                line += $"   app / this = {figures[0].Median / Math.Max(f.Median, 0.1):0.00}";
-            }
-
-            Console.WriteLine(line);
+            Console.WriteLine($"  {sides[i].Name,-48} {figures[i].Median,8:0.0}  [{figures[i].Min:0.0}-{figures[i].Max:0.0}]");
         }
+
+        return figures;
+    }
+
+    private static void Ratio(Variant[] sides, Figures[] figures, int measured, int reference) =>
+        Console.WriteLine($"  ratio {sides[measured].Name} / {sides[reference].Name}: {figures[measured].Median / Math.Max(figures[reference].Median, 0.1):0.00}");
+
+    private static (string Program, string[] Prefix) Launcher(string folder)
+    {
+        var apphost = Path.Combine(folder, "Baithak");
+        return File.Exists(apphost) ? (apphost, []) : ("dotnet", [Path.Combine(folder, "Baithak.dll")]);
     }
 
     private Variant App(string name, string[] arguments) => new(name, appProgram,

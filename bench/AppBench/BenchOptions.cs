@@ -3,13 +3,14 @@ using System.Globalization;
 namespace Baithak.Bench.AppBench;
 
 /// <summary>The bench's command line.</summary>
-internal sealed record BenchOptions(string? AppFolder, int Rounds, double Seconds, IReadOnlyList<string> Cases)
+internal sealed record BenchOptions(string? AppFolder, IReadOnlyList<string> OtherAppFolders, int Rounds, double Seconds, IReadOnlyList<string> Cases)
 {
     public static readonly string[] AllCases = ["startup", "still", "focused", "film"];
 
     public static BenchOptions Parse(string[] args)
     {
         string? app = null;
+        var others = new List<string>();
         var rounds = 3;
         var seconds = 6.0;
         IReadOnlyList<string> cases = AllCases;
@@ -19,6 +20,9 @@ internal sealed record BenchOptions(string? AppFolder, int Rounds, double Second
             {
                 case "--app":
                     app = Path.GetFullPath(args[i + 1]);
+                    break;
+                case "--also-app":
+                    others.Add(Path.GetFullPath(args[i + 1]));
                     break;
                 case "--rounds":
                     rounds = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
@@ -34,6 +38,6 @@ internal sealed record BenchOptions(string? AppFolder, int Rounds, double Second
             }
         }
 
-        return new BenchOptions(app, rounds, seconds, cases);
+        return new BenchOptions(app, others, rounds, seconds, cases);
     }
 }

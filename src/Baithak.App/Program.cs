@@ -47,25 +47,17 @@ public static class Program
             return ExitStartupFailure;
         }
 
-        using var loggerFactory = LoggerFactory.Create(builder =>
-        {
-            builder.SetMinimumLevel(LogLevel.Information);
-            builder.AddSimpleConsole(o =>
-            {
-                o.SingleLine = true;
-                o.TimestampFormat = "HH:mm:ss ";
-            });
-            // The console log goes to stderr, so a scripted run's step lines stay alone on stdout.
-            builder.AddConsole(o => o.LogToStandardErrorThreshold = LogLevel.Trace);
-            builder.AddProvider(new FileLoggerProvider(Path.Combine(settings.DataFolder, "logs", "baithak.log")));
-        });
-        var log = new DevLog(loggerFactory.CreateLogger("Baithak"));
+        // The console and file loggers cost a good part of the start-up: lines wait in memory until the first
+        // frame is on screen (or, without a window, until the run starts), then the loggers are set up aside.
+        var startupLogger = new StartupLogger();
+        var log = new DevLog(startupLogger);
+        var loggers = new DeveloperLoggers(settings, startupLogger);
         var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
         log.Info($"Baithak {version} starting: kit {settings.KitFolder}, data {settings.DataFolder}, server {settings.ServerBaseUrl}");
 
         try
         {
-            return options.Headless ? RunHeadless(options, settings, log) : RunDesktop(options, settings, log);
+            return options.Headless ? RunHeadless(options, settings, log, loggers) : RunDesktop(options, settings, log, loggers);
         }
         catch (KitLoadException ex)
         {
@@ -79,9 +71,13 @@ public static class Program
             Console.Error.WriteLine($"Baithak stopped after an unexpected error: {ex.Message}");
             return ExitFailure;
         }
+        finally
+        {
+            loggers.Dispose();
+        }
     }
 
-    private static int RunDesktop(LaunchOptions options, AppSettings settings, DevLog log)
+    private static int RunDesktop(LaunchOptions options, AppSettings settings, DevLog log, DeveloperLoggers loggers)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -99,9 +95,13 @@ public static class Program
         using var video = new VlcVideoService(headless: settings.SilentFilms || !soundCard, log);
         var platform = Platform(settings, log, shaper, sound, new RaylibClipboard(), video);
         using var host = new DesktopHost(platform, log, shaper, new DesktopHostOptions { FullScreen = settings.FullScreen });
-        var root = LoadTree(settings, log);
-        host.Scene.SetRoot(root);
+        host.FirstFramePresented += loggers.SetUp;
+
+        // The kit's tree is read while the window opens (and the fonts load): it needs neither.
+        var tree = Task.Run(() => LoadTree(settings, log));
         host.Open();
+        var root = tree.GetAwaiter().GetResult();
+        host.Scene.SetRoot(root);
 
         if (options.ScriptPath is not null)
         {
@@ -120,8 +120,9 @@ public static class Program
         return 0;
     }
 
-    private static int RunHeadless(LaunchOptions options, AppSettings settings, DevLog log)
+    private static int RunHeadless(LaunchOptions options, AppSettings settings, DevLog log, DeveloperLoggers loggers)
     {
+        loggers.SetUp();
         using var fonts = new FontLibrary(settings.KitFolder, log);
         using var video = new VlcVideoService(headless: true, log);
         var platform = Platform(settings, log, new TextShaper(fonts), new RecordingSoundService(), clipboard: null, video);

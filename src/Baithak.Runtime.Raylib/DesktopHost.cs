@@ -50,6 +50,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Local time when the first frame was on screen.</summary>
     public DateTime? FirstFramePresentedAt { get; private set; }
 
+    /// <summary>Raised once the first frame is on screen: start-up work that can wait for it starts here.</summary>
+    public event Action? FirstFramePresented;
+
     public bool IsOpen { get; private set; }
 
     /// <summary>Opens the window; fails with a clear message when there is no display.</summary>
@@ -146,7 +149,11 @@ public sealed class DesktopHost : IDisposable
             EndDrawing();
             renderer.EndFrame();
             FramesPresented++;
-            FirstFramePresentedAt ??= DateTime.Now;
+            if (FirstFramePresentedAt is null)
+            {
+                FirstFramePresentedAt = DateTime.Now;
+                FirstFramePresented?.Invoke();
+            }
         }
         else
         {

@@ -6,7 +6,9 @@ namespace Baithak.Runtime.Raylib.Text;
 
 /// <summary>
 /// The typefaces texts are drawn with, by their authored names "regular" and "bold", each with its HarfBuzz shaper.
-/// Looks in the kit's fonts folder first, then in the system's Noto folder.
+/// Looks in the kit's fonts folder first, then in the system's Noto folder. The faces are read in the background
+/// from the start (they take a good part of the start-up, and the window can open meanwhile); the first text
+/// that needs them waits for them.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -19,10 +21,36 @@ public sealed class FontLibrary : IDisposable
         ["bold"] = ["NotoSansDevanagari-Bold.ttf", "NotoSans-Bold.ttf", "NotoSansSymbols2-Regular.ttf"],
     };
 
-    private readonly Dictionary<string, FontFamily> families = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Task<Dictionary<string, FontFamily>> loading;
 
     public FontLibrary(string? kitFolder, DevLog? log = null)
     {
+        loading = Task.Run(() => Read(kitFolder, log));
+    }
+
+    private Dictionary<string, FontFamily> Families => loading.GetAwaiter().GetResult();
+
+    /// <summary>The primary face for an authored font name; unknown names get the regular face.</summary>
+    public FontFace Get(string name) => Family(name).Primary;
+
+    /// <summary>All faces of an authored font name, in fallback order.</summary>
+    public FontFamily Family(string name) => Families.TryGetValue(name ?? string.Empty, out var family) ? family : Families["regular"];
+
+    public void Dispose()
+    {
+        var families = Families;
+        foreach (var face in families.Values.SelectMany(f => f.Faces).Distinct())
+        {
+            face.Shaper.Dispose();
+            face.Typeface.Dispose();
+        }
+
+        families.Clear();
+    }
+
+    private static Dictionary<string, FontFamily> Read(string? kitFolder, DevLog? log)
+    {
+        var families = new Dictionary<string, FontFamily>(StringComparer.OrdinalIgnoreCase);
         foreach (var (name, files) in FileNames)
         {
             var faces = new List<FontFace>();
@@ -47,23 +75,8 @@ public sealed class FontLibrary : IDisposable
 
             families[name] = new FontFamily(faces);
         }
-    }
 
-    /// <summary>The primary face for an authored font name; unknown names get the regular face.</summary>
-    public FontFace Get(string name) => Family(name).Primary;
-
-    /// <summary>All faces of an authored font name, in fallback order.</summary>
-    public FontFamily Family(string name) => families.TryGetValue(name ?? string.Empty, out var family) ? family : families["regular"];
-
-    public void Dispose()
-    {
-        foreach (var face in families.Values.SelectMany(f => f.Faces).Distinct())
-        {
-            face.Shaper.Dispose();
-            face.Typeface.Dispose();
-        }
-
-        families.Clear();
+        return families;
     }
 
     private static string? FindFile(string? kitFolder, string file)
