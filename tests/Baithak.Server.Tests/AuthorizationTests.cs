@@ -13,6 +13,25 @@ public sealed class AuthorizationTests
 
     [SkippableTheory]
     [MemberData(nameof(Backend))]
+    public async Task A_new_password_ends_the_tokens_issued_before_it(string backend)
+    {
+        await using var server = await TestServer.StartAsync(backend);
+        var before = await server.Api.TokenAsync(TestServer.WorkerB, TestServer.NameB, TestServer.PasswordB);
+        var other = await server.Api.TokenAsync(TestServer.WorkerA, TestServer.NameA, TestServer.PasswordA);
+        Assert.Equal(HttpStatusCode.OK, (await server.Api.CustomersAsync(before)).Status);
+
+        await server.Server.Directory.AddWorkerAsync(TestServer.WorkerB, TestServer.NameB, "a-new-password-1");
+
+        Assert.Equal(HttpStatusCode.Unauthorized, (await server.Api.CustomersAsync(before)).Status);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await server.Api.ReportAsync(before, ApiClient.ReportBody(("201", "2001")))).Status);
+        Assert.Empty(await server.RecordsAsync(TestServer.WorkerB));
+        Assert.Equal(HttpStatusCode.OK, (await server.Api.CustomersAsync(other)).Status);
+        var after = await server.Api.TokenAsync(TestServer.WorkerB, TestServer.NameB, "a-new-password-1");
+        Assert.Equal(HttpStatusCode.OK, (await server.Api.CustomersAsync(after)).Status);
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Backend))]
     public async Task Requests_without_a_valid_token_answer_401_and_store_nothing(string backend)
     {
         await using var server = await TestServer.StartAsync(backend);

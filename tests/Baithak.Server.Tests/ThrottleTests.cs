@@ -7,6 +7,84 @@ namespace Baithak.Server.Tests;
 /// <summary>Failed sign-ins are limited per id and per client address, and the limit lifts with time.</summary>
 public sealed class ThrottleTests
 {
+    public static TheoryData<string> Backend => Backends.All;
+
+    /// <summary>Concurrent wrong passwords: exactly the limit of them reach the password check, the rest wait.</summary>
+    [SkippableTheory]
+    [MemberData(nameof(Backend))]
+    public async Task Concurrent_attempts_cannot_race_past_the_limits(string backend)
+    {
+        await using var server = await TestServer.StartAsync(backend, o =>
+        {
+            o.MaxFailedSignInsPerId = 5;
+            o.MaxFailedSignInsPerAddress = 30;
+            o.FreeSignInsPerPair = 100;
+        });
+
+        var oneId = await Task.WhenAll(Enumerable.Range(0, 40).Select(i => server.Api.LoginAsync(TestServer.WorkerA, TestServer.NameA, "guess" + i)));
+        Assert.Equal(5, oneId.Count(a => a.Member("status") == "fail"));
+        Assert.Equal(35, oneId.Count(a => a.Status == HttpStatusCode.TooManyRequests));
+
+        var manyIds = await Task.WhenAll(Enumerable.Range(0, 120).Select(i => server.Api.LoginAsync("9100000" + i.ToString("000"), "x", "y")));
+        // Five of the address's thirty went to the first burst.
+        Assert.Equal(25, manyIds.Count(a => a.Member("status") == "fail"));
+        Assert.Equal(95, manyIds.Count(a => a.Status == HttpStatusCode.TooManyRequests));
+    }
+
+    /// <summary>
+    /// Someone who knows a worker's number, or shares the block office's address, cannot lock the worker
+    /// out: from an address the worker has signed in from before, the right password goes through.
+    /// </summary>
+    [Fact]
+    public async Task A_worker_signs_in_from_a_known_address_whatever_others_try()
+    {
+        await using var server = await TestServer.StartAsync(Backends.Sqlite, o => o.TrustedProxies = ["127.0.0.1"]);
+        Task<ApiClient.Answer> LoginFrom(string address, string id, string name, string password) =>
+            server.Api.PostAsync(ApiClient.LoginPath, null, ApiClient.LoginBody(id, name, password), ("X-Forwarded-For", address));
+        const string office = "203.0.113.7";
+        Assert.Equal("success", (await LoginFrom(office, TestServer.WorkerB, TestServer.NameB, TestServer.PasswordB)).Member("status"));
+
+        // From elsewhere, the id's limit is reached; in the office, someone tries many numbers.
+        for (var i = 0; i < 5; i++)
+            await LoginFrom("198.51.100." + i, TestServer.WorkerB, TestServer.NameB, "guess");
+        for (var i = 0; i < 30; i++)
+            await LoginFrom(office, "9200000" + i.ToString("000"), "x", "y");
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await LoginFrom("198.51.100.99", TestServer.WorkerB, TestServer.NameB, TestServer.PasswordB)).Status);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await LoginFrom(office, TestServer.WorkerA, TestServer.NameA, TestServer.PasswordA)).Status);
+
+        Assert.Equal("success", (await LoginFrom(office, TestServer.WorkerB, TestServer.NameB, TestServer.PasswordB)).Member("status"));
+    }
+
+    /// <summary>Guessing from a known address is slowed by waits that double, and a right password resets them.</summary>
+    [Fact]
+    public async Task Attempts_of_one_id_from_one_address_wait_longer_and_longer()
+    {
+        var clock = new ManualTime();
+        await using var server = await TestServer.StartAsync(Backends.Sqlite, o =>
+        {
+            o.Time = clock;
+            o.FreeSignInsPerPair = 2;
+            o.MaxSignInDelay = TimeSpan.FromSeconds(5);
+        });
+        Assert.Equal("success", (await server.Api.LoginAsync(TestServer.WorkerA, TestServer.NameA, TestServer.PasswordA)).Member("status"));
+
+        var waits = new List<int>();
+        for (var i = 0; i < 12; i++)
+        {
+            var answer = await server.Api.LoginAsync(TestServer.WorkerA, TestServer.NameA, "guess" + i);
+            if (answer.Status == HttpStatusCode.TooManyRequests)
+            {
+                var wait = (int)answer.Response.Headers.RetryAfter!.Delta!.Value.TotalSeconds;
+                waits.Add(wait);
+                clock.Advance(TimeSpan.FromSeconds(wait));
+            }
+        }
+        Assert.Equal([1, 2, 4, 5, 5], waits);
+
+        Assert.Equal("success", (await server.Api.LoginAsync(TestServer.WorkerA, TestServer.NameA, TestServer.PasswordA)).Member("status"));
+        Assert.Equal("fail", (await server.Api.LoginAsync(TestServer.WorkerA, TestServer.NameA, "again")).Member("status"));
+    }
+
     [Fact]
     public async Task Failures_for_one_id_lock_it_even_for_the_right_password_until_the_window_passes()
     {

@@ -50,6 +50,7 @@ public sealed class FieldDirectory(IServiceScopeFactory scopes, WorkerPasswordHa
         }
         worker.UserName = userName;
         worker.PasswordHash = hasher.Hash(password);
+        worker.SecurityStamp = WorkerPasswordHasher.NewSecurityStamp();
     }
 
     internal static async Task UpsertGroupAsync(BaithakDb db, string workerId, string groupId, string groupName, int order, CancellationToken cancellationToken)

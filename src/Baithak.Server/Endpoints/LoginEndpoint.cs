@@ -23,6 +23,7 @@ public static class LoginEndpoint
         BoundedBody bodyReader,
         SignInThrottle throttle,
         WorkerPasswordHasher hasher,
+        PasswordHashGate hashGate,
         TokenIssuer tokens,
         BaithakDb db,
         TimeProvider time,
@@ -37,12 +38,13 @@ public static class LoginEndpoint
 
         var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
         var workerId = request.InputId.Trim();
-        var wait = throttle.RetryAfter(workerId, address);
-        if (wait is { } retry)
+        // Counted before the slow check, so concurrent attempts cannot all pass a limit at once.
+        var attempt = await throttle.BeginAsync(workerId, address, context.RequestAborted);
+        if (attempt.RetryAfter is { } retry)
         {
             var seconds = (int)Math.Ceiling(retry.TotalSeconds);
             context.Response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
-            log.LogWarning("Sign-in refused without checking: too many failures for id {Id} or address {Address}", Mask(workerId), address);
+            log.LogWarning("Sign-in refused without checking: too many attempts for id {Id} or address {Address}", Mask(workerId), address);
             return ApiResults.Error(StatusCodes.Status429TooManyRequests, "too_many_attempts", ThrottledMessage);
         }
 
@@ -50,33 +52,30 @@ public static class LoginEndpoint
             ? await db.Workers.FirstOrDefaultAsync(w => w.Id == workerId, context.RequestAborted)
             : null;
         var check = PasswordCheck.NoMatch;
-        if (worker is not null && request.Password.Length <= MaxPasswordLength)
+        if (request.Password.Length <= MaxPasswordLength)
         {
-            check = hasher.Verify(worker.PasswordHash, request.Password);
-            if (!string.Equals(worker.UserName, request.SaasName.Trim(), StringComparison.OrdinalIgnoreCase))
-                check = PasswordCheck.NoMatch;
+            check = await hashGate.RunAsync(
+                () => worker is null ? hasher.VerifyDecoy(request.Password) : hasher.Verify(worker.PasswordHash, request.Password),
+                context.RequestAborted);
         }
-        else if (request.Password.Length <= MaxPasswordLength)
-        {
-            hasher.VerifyDecoy(request.Password);
-        }
+        if (worker is not null && !string.Equals(worker.UserName, request.SaasName.Trim(), StringComparison.OrdinalIgnoreCase))
+            check = PasswordCheck.NoMatch;
 
         if (check == PasswordCheck.NoMatch || worker is null)
         {
-            throttle.RecordFailure(workerId, address);
             log.LogInformation("Sign-in refused for id {Id}", Mask(workerId));
             return Results.Json(new FailAnswer("fail", WrongCredentialsMessage), ApiJson.Options);
         }
 
-        throttle.RecordSuccess(workerId);
+        await throttle.SucceededAsync(worker.Id, address, attempt, context.RequestAborted);
         await WorkerSignIns.RecordAsync(db, worker.Id, time.GetUtcNow(), context.RequestAborted);
         if (check == PasswordCheck.MatchNeedsRehash)
         {
-            worker.PasswordHash = hasher.Hash(request.Password);
+            worker.PasswordHash = await hashGate.RunAsync(() => hasher.Hash(request.Password), context.RequestAborted);
             await db.SaveChangesAsync(context.RequestAborted);
         }
         log.LogInformation("Sign-in accepted for id {Id}", Mask(workerId));
-        return Results.Json(new SuccessAnswer("success", new TokenData(tokens.Issue(worker.Id))), ApiJson.Options);
+        return Results.Json(new SuccessAnswer("success", new TokenData(tokens.Issue(worker.Id, worker.SecurityStamp))), ApiJson.Options);
     }
 
     private static bool TryRead(byte[] body, out LoginRequest request, out string problem)

@@ -5,7 +5,10 @@ using Baithak.Server.Seeding;
 using Baithak.Server.Storage;
 using Baithak.Server.Supervision.Hosting;
 using Microsoft.AspNetCore.Authentication.JwtBearer;
+using System.Security.Cryptography;
+using System.Text;
 using Microsoft.AspNetCore.DataProtection;
+using Microsoft.EntityFrameworkCore;
 
 namespace Baithak.Server.Hosting;
 
@@ -89,8 +92,10 @@ public static class ServerApp
         DatabaseProvider.AddDatabase(services, options, dataFolder);
         services.AddSingleton<SchemaMigrator>();
         services.AddSingleton<WorkerPasswordHasher>();
+        services.AddSingleton<PasswordHashGate>();
         services.AddSingleton(new SigningKey(SigningKeyStore.Load(options, dataFolder)));
         services.AddSingleton<TokenIssuer>();
+        services.AddSingleton<SignInRules>();
         services.AddSingleton<SignInThrottle>();
         services.AddSingleton<BoundedBody>();
         services.AddScoped<ReportStore>();
@@ -98,8 +103,8 @@ public static class ServerApp
         services.AddSingleton<CsvImporter>();
         services.AddSingleton<DemoSeeder>();
         SupervisionServices.AddCore(services);
-        // Authentication pulls in data protection; nothing here protects data with it, so keep its keys local.
-        services.AddDataProtection().PersistKeysToFileSystem(new DirectoryInfo(Path.Combine(dataFolder, "data-protection")));
+        // In the database, so that every instance reads what another protected (cookies of the web pages).
+        services.AddDataProtection().SetApplicationName("Baithak.Server").PersistKeysToDbContext<BaithakDb>();
         services.AddAuthorization();
         services.AddAuthentication(JwtBearerDefaults.AuthenticationScheme).AddJwtBearer();
         services.AddOptions<JwtBearerOptions>(JwtBearerDefaults.AuthenticationScheme)
@@ -118,6 +123,18 @@ public static class ServerApp
                         else
                             context.NoResult();
                         return Task.CompletedTask;
+                    },
+                    // A token issued before the worker's password was last set is no longer good.
+                    OnTokenValidated = async context =>
+                    {
+                        var workerId = context.Principal?.FindFirst(TokenIssuer.WorkerClaim)?.Value;
+                        var stamp = context.Principal?.FindFirst(TokenIssuer.StampClaim)?.Value ?? "";
+                        var db = context.HttpContext.RequestServices.GetRequiredService<BaithakDb>();
+                        var current = workerId is null
+                            ? null
+                            : await db.Workers.Where(w => w.Id == workerId).Select(w => w.SecurityStamp).FirstOrDefaultAsync(context.HttpContext.RequestAborted);
+                        if (current is null || !CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(current), Encoding.UTF8.GetBytes(stamp)))
+                            context.Fail("The token was issued before the worker's password was last set.");
                     },
                     OnChallenge = async context =>
                     {

@@ -28,6 +28,12 @@ public sealed class ServerOptions
 
     public TimeSpan FailedSignInWindow { get; set; } = TimeSpan.FromMinutes(15);
 
+    /// <summary>Attempts of one worker id from one address before each further one has to wait.</summary>
+    public int FreeSignInsPerPair { get; set; } = 5;
+
+    /// <summary>The longest wait between attempts of one worker id from one address; the waits double up to it.</summary>
+    public TimeSpan MaxSignInDelay { get; set; } = TimeSpan.FromMinutes(15);
+
     /// <summary>
     /// Addresses or CIDR networks of reverse proxies whose X-Forwarded-For names the client.
     /// Empty: the header is ignored and the direct peer is the client.
@@ -42,6 +48,9 @@ public sealed class ServerOptions
     /// set it off and run the migrate verb once per release.
     /// </summary>
     public bool MigrateOnStart { get; set; } = true;
+
+    /// <summary>Password hashes computed at once; 0: half the processors (at least one).</summary>
+    public int MaxConcurrentPasswordHashes { get; set; }
 
     public SeedOptions Seed { get; set; } = new();
 

@@ -12,16 +12,19 @@ public sealed class TokenIssuer(SigningKey signingKey, ServerOptions options)
     public const string Audience = "baithak-app";
     public const string WorkerClaim = "sub";
 
+    /// <summary>The worker's security stamp when the token was issued; a new password changes it.</summary>
+    public const string StampClaim = "stamp";
+
     private readonly JsonWebTokenHandler handler = new() { SetDefaultTimesOnTokenCreation = false };
 
-    public string Issue(string workerId)
+    public string Issue(string workerId, string securityStamp)
     {
         var now = options.Time.GetUtcNow().UtcDateTime;
         return handler.CreateToken(new SecurityTokenDescriptor
         {
             Issuer = Issuer,
             Audience = Audience,
-            Subject = new ClaimsIdentity([new Claim(WorkerClaim, workerId)]),
+            Subject = new ClaimsIdentity([new Claim(WorkerClaim, workerId), new Claim(StampClaim, securityStamp)]),
             IssuedAt = now,
             NotBefore = now,
             Expires = now + options.TokenLifetime,

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Baithak.Server.Hosting;
 using Baithak.Server.Storage;
 using Microsoft.AspNetCore.Identity;
@@ -23,6 +24,9 @@ public sealed class WorkerPasswordHasher
 
     public string Hash(string password) => hasher.HashPassword(null!, password);
 
+    /// <summary>A fresh random stamp for a worker whose password was just set.</summary>
+    public static string NewSecurityStamp() => Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
+
     public PasswordCheck Verify(string hash, string password)
     {
         var result = hasher.VerifyHashedPassword(null!, hash, password);
@@ -35,5 +39,9 @@ public sealed class WorkerPasswordHasher
     }
 
     /// <summary>Spends the same time as a real check, so an unknown id cannot be told from a wrong password.</summary>
-    public void VerifyDecoy(string password) => hasher.VerifyHashedPassword(null!, decoyHash.Value, password);
+    public PasswordCheck VerifyDecoy(string password)
+    {
+        hasher.VerifyHashedPassword(null!, decoyHash.Value, password);
+        return PasswordCheck.NoMatch;
+    }
 }

@@ -1,4 +1,5 @@
 using Baithak.Server.Supervision.Storage;
+using Microsoft.AspNetCore.DataProtection.EntityFrameworkCore;
 using Microsoft.EntityFrameworkCore;
 
 namespace Baithak.Server.Storage;
@@ -7,10 +8,12 @@ namespace Baithak.Server.Storage;
 /// The server's database: workers, their groups and customers, and received reports. One model for
 /// both back ends; each back end has its own context type so that each keeps its own migrations.
 /// </summary>
-public abstract class BaithakDb(DbContextOptions options) : DbContext(options)
+public abstract class BaithakDb(DbContextOptions options) : DbContext(options), IDataProtectionKeyContext
 {
     public const int IdLength = 64;
     public const int TextLength = 200;
+    public const int AddressLength = 64;
+    public const int StampLength = 32;
 
     public DbSet<Worker> Workers => Set<Worker>();
     public DbSet<CustomerGroup> Groups => Set<CustomerGroup>();
@@ -18,6 +21,11 @@ public abstract class BaithakDb(DbContextOptions options) : DbContext(options)
     public DbSet<GroupMember> GroupMembers => Set<GroupMember>();
     public DbSet<Report> Reports => Set<Report>();
     public DbSet<ReportRecord> ReportRecords => Set<ReportRecord>();
+    public DbSet<SignInCounter> SignInCounters => Set<SignInCounter>();
+    public DbSet<KnownSignInAddress> KnownSignInAddresses => Set<KnownSignInAddress>();
+
+    /// <summary>The keys behind cookies and other protected data, shared by every instance on the database.</summary>
+    public DbSet<DataProtectionKey> DataProtectionKeys => Set<DataProtectionKey>();
 
     protected override void OnModelCreating(ModelBuilder modelBuilder)
     {
@@ -28,7 +36,24 @@ public abstract class BaithakDb(DbContextOptions options) : DbContext(options)
             e.Property(w => w.Id).HasMaxLength(IdLength);
             e.Property(w => w.UserName).HasMaxLength(TextLength);
             e.Property(w => w.PasswordHash).HasMaxLength(TextLength);
+            e.Property(w => w.SecurityStamp).HasMaxLength(StampLength).HasDefaultValue("");
         });
+        modelBuilder.Entity<SignInCounter>(e =>
+        {
+            e.ToTable("sign_in_counters");
+            e.HasKey(c => c.Key);
+            e.Property(c => c.Key).HasMaxLength(TextLength);
+            e.HasIndex(c => c.UpdatedAt);
+        });
+        modelBuilder.Entity<KnownSignInAddress>(e =>
+        {
+            e.ToTable("known_sign_in_addresses");
+            e.HasKey(k => new { k.WorkerId, k.Address });
+            e.Property(k => k.WorkerId).HasMaxLength(IdLength);
+            e.Property(k => k.Address).HasMaxLength(AddressLength);
+            e.HasIndex(k => k.LastSignIn);
+        });
+        modelBuilder.Entity<DataProtectionKey>(e => e.ToTable("data_protection_keys"));
         modelBuilder.Entity<CustomerGroup>(e =>
         {
             e.ToTable("customer_groups");

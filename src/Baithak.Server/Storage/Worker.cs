@@ -11,4 +11,7 @@ public sealed class Worker
     public string PasswordHash { get; set; } = "";
 
     public DateTimeOffset CreatedAt { get; set; }
+
+    /// <summary>Changes with every new password; tokens carry it, so a reset ends the tokens issued before.</summary>
+    public string SecurityStamp { get; set; } = "";
 }

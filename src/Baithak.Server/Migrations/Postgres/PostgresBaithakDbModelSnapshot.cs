@@ -89,6 +89,26 @@ namespace Baithak.Server.Migrations.Postgres
                     b.ToTable("group_members", (string)null);
                 });
 
+            modelBuilder.Entity("Baithak.Server.Storage.KnownSignInAddress", b =>
+                {
+                    b.Property<string>("WorkerId")
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.Property<string>("Address")
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.Property<long>("LastSignIn")
+                        .HasColumnType("bigint");
+
+                    b.HasKey("WorkerId", "Address");
+
+                    b.HasIndex("LastSignIn");
+
+                    b.ToTable("known_sign_in_addresses", (string)null);
+                });
+
             modelBuilder.Entity("Baithak.Server.Storage.Report", b =>
                 {
                     b.Property<long>("Id")
@@ -181,6 +201,31 @@ namespace Baithak.Server.Migrations.Postgres
                     b.ToTable("report_records", (string)null);
                 });
 
+            modelBuilder.Entity("Baithak.Server.Storage.SignInCounter", b =>
+                {
+                    b.Property<string>("Key")
+                        .HasMaxLength(200)
+                        .HasColumnType("character varying(200)");
+
+                    b.Property<int>("Count")
+                        .HasColumnType("integer");
+
+                    b.Property<long>("NextAllowed")
+                        .HasColumnType("bigint");
+
+                    b.Property<long>("UpdatedAt")
+                        .HasColumnType("bigint");
+
+                    b.Property<long>("WindowStart")
+                        .HasColumnType("bigint");
+
+                    b.HasKey("Key");
+
+                    b.HasIndex("UpdatedAt");
+
+                    b.ToTable("sign_in_counters", (string)null);
+                });
+
             modelBuilder.Entity("Baithak.Server.Storage.Worker", b =>
                 {
                     b.Property<string>("Id")
@@ -194,6 +239,13 @@ namespace Baithak.Server.Migrations.Postgres
                         .IsRequired()
                         .HasMaxLength(200)
                         .HasColumnType("character varying(200)");
+
+                    b.Property<string>("SecurityStamp")
+                        .IsRequired()
+                        .ValueGeneratedOnAdd()
+                        .HasMaxLength(32)
+                        .HasColumnType("character varying(32)")
+                        .HasDefaultValue("");
 
                     b.Property<string>("UserName")
                         .IsRequired()
@@ -326,6 +378,25 @@ namespace Baithak.Server.Migrations.Postgres
                     b.HasKey("WorkerId");
 
                     b.ToTable("worker_sign_ins", (string)null);
+                });
+
+            modelBuilder.Entity("Microsoft.AspNetCore.DataProtection.EntityFrameworkCore.DataProtectionKey", b =>
+                {
+                    b.Property<int>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("integer");
+
+                    NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<int>("Id"));
+
+                    b.Property<string>("FriendlyName")
+                        .HasColumnType("text");
+
+                    b.Property<string>("Xml")
+                        .HasColumnType("text");
+
+                    b.HasKey("Id");
+
+                    b.ToTable("data_protection_keys", (string)null);
                 });
 
             modelBuilder.Entity("Baithak.Server.Storage.CustomerGroup", b =>

@@ -84,6 +84,26 @@ namespace Baithak.Server.Migrations.Sqlite
                     b.ToTable("group_members", (string)null);
                 });
 
+            modelBuilder.Entity("Baithak.Server.Storage.KnownSignInAddress", b =>
+                {
+                    b.Property<string>("WorkerId")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Address")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<long>("LastSignIn")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("WorkerId", "Address");
+
+                    b.HasIndex("LastSignIn");
+
+                    b.ToTable("known_sign_in_addresses", (string)null);
+                });
+
             modelBuilder.Entity("Baithak.Server.Storage.Report", b =>
                 {
                     b.Property<long>("Id")
@@ -172,6 +192,31 @@ namespace Baithak.Server.Migrations.Sqlite
                     b.ToTable("report_records", (string)null);
                 });
 
+            modelBuilder.Entity("Baithak.Server.Storage.SignInCounter", b =>
+                {
+                    b.Property<string>("Key")
+                        .HasMaxLength(200)
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("Count")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("NextAllowed")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("UpdatedAt")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("WindowStart")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Key");
+
+                    b.HasIndex("UpdatedAt");
+
+                    b.ToTable("sign_in_counters", (string)null);
+                });
+
             modelBuilder.Entity("Baithak.Server.Storage.Worker", b =>
                 {
                     b.Property<string>("Id")
@@ -185,6 +230,13 @@ namespace Baithak.Server.Migrations.Sqlite
                         .IsRequired()
                         .HasMaxLength(200)
                         .HasColumnType("TEXT");
+
+                    b.Property<string>("SecurityStamp")
+                        .IsRequired()
+                        .ValueGeneratedOnAdd()
+                        .HasMaxLength(32)
+                        .HasColumnType("TEXT")
+                        .HasDefaultValue("");
 
                     b.Property<string>("UserName")
                         .IsRequired()
@@ -317,6 +369,23 @@ namespace Baithak.Server.Migrations.Sqlite
                     b.HasKey("WorkerId");
 
                     b.ToTable("worker_sign_ins", (string)null);
+                });
+
+            modelBuilder.Entity("Microsoft.AspNetCore.DataProtection.EntityFrameworkCore.DataProtectionKey", b =>
+                {
+                    b.Property<int>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("FriendlyName")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Xml")
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("Id");
+
+                    b.ToTable("data_protection_keys", (string)null);
                 });
 
             modelBuilder.Entity("Baithak.Server.Storage.CustomerGroup", b =>

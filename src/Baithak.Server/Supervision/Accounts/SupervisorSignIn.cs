@@ -17,7 +17,8 @@ public sealed class SupervisorSignIn(BaithakDb db, WorkerPasswordHasher hasher, 
     {
         var id = name.Trim();
         var key = "supervisor:" + id;
-        if (throttle.RetryAfter(key, address) is { } wait)
+        var attempt = await throttle.BeginAsync(key, address, cancellationToken);
+        if (attempt.RetryAfter is { } wait)
         {
             log.LogWarning("Supervisor sign-in refused without checking: too many failures for this name or address {Address}", address);
             return new SignInOutcome(null, null, wait);
@@ -35,11 +36,10 @@ public sealed class SupervisorSignIn(BaithakDb db, WorkerPasswordHasher hasher, 
         }
         if (supervisor is null || check == PasswordCheck.NoMatch)
         {
-            throttle.RecordFailure(key, address);
             log.LogInformation("Supervisor sign-in refused");
             return new SignInOutcome(null, null, null);
         }
-        throttle.RecordSuccess(key);
+        await throttle.SucceededAsync(key, address, attempt, cancellationToken);
         if (check == PasswordCheck.MatchNeedsRehash)
         {
             supervisor.PasswordHash = hasher.Hash(password);
