@@ -15,14 +15,14 @@ public sealed class ImportTests
     {
         await using var server = await TestServer.StartAsync(backend);
         var importer = server.Server.Services.GetRequiredService<CsvImporter>();
-        var workers = CsvTable.Parse("w.csv", "\uFEFFid,name,password\r\n9000000002,\"जाधव, आशा\",\"p\"\"w,1\\\"\r\n", CsvImporter.WorkerColumns);
+        var workers = CsvTable.Parse("w.csv", "\uFEFFid,name,password\r\n9000000002,\"जाधव, आशा\",\"p\"\"w,1\\ long\"\r\n", CsvImporter.WorkerColumns);
         var groups = CsvTable.Parse("g.csv", "groupId,workerId,groupName\nG-9,9000000002,\"गट ९ - \"\"नवा\"\"\"\nG-1,9000000002,गट १\n", CsvImporter.GroupColumns);
         var customers = CsvTable.Parse("c.csv", "customerId,groupId,firstName,lastName\nC2,G-1,मीरा,पाटील\nC1,G-1,सुधा,\nC2,G-9,मीरा,पाटील\n", CsvImporter.CustomerColumns);
 
         var summary = await importer.ImportAsync(workers, groups, customers);
 
         Assert.Equal((1, 2, 3), (summary.Workers, summary.Groups, summary.Customers));
-        var token = await server.Api.TokenAsync("9000000002", "जाधव, आशा", "p\"w,1\\");
+        var token = await server.Api.TokenAsync("9000000002", "जाधव, आशा", "p\"w,1\\ long");
         var data = (await server.Api.CustomersAsync(token)).Body.GetProperty("data");
         Assert.Equal(["G-9", "G-1"], data.EnumerateArray().Select(g => g.GetProperty("cusGroupId").GetString()));
         Assert.Equal("गट ९ - \"नवा\"", data[0].GetProperty("groupName").GetString());
@@ -38,7 +38,7 @@ public sealed class ImportTests
     {
         await using var server = await TestServer.StartAsync(Backends.Sqlite);
         var importer = server.Server.Services.GetRequiredService<CsvImporter>();
-        var workers = CsvTable.Parse("w.csv", "id,name,password\n9000000003,x,pw\n", CsvImporter.WorkerColumns);
+        var workers = CsvTable.Parse("w.csv", "id,name,password\n9000000003,x,password1\n", CsvImporter.WorkerColumns);
         var groups = CsvTable.Parse("g.csv", expected == "another worker"
             ? "groupId,workerId,groupName\nG-1,9000000003,g\n101,9000000003,stolen\n"
             : "groupId,workerId,groupName\nG-1,9000000003,g\n", CsvImporter.GroupColumns);
@@ -47,21 +47,21 @@ public sealed class ImportTests
         var error = await Assert.ThrowsAsync<FormatException>(() => importer.ImportAsync(workers, groups, customers));
 
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
-        Assert.Equal("fail", (await server.Api.LoginAsync("9000000003", "x", "pw")).Member("status"));
+        Assert.Equal("fail", (await server.Api.LoginAsync("9000000003", "x", "password1")).Member("status"));
     }
 
     [Fact]
-    public async Task A_worker_line_without_a_password_is_refused_and_cannot_sign_in()
+    public async Task A_worker_line_with_a_short_password_is_refused_and_cannot_sign_in()
     {
         await using var server = await TestServer.StartAsync(Backends.Sqlite);
         var importer = server.Server.Services.GetRequiredService<CsvImporter>();
-        var workers = CsvTable.Parse("w.csv", "id,name,password\n9000000004,y,pw\n9000000005,x,\n", CsvImporter.WorkerColumns);
+        var workers = CsvTable.Parse("w.csv", "id,name,password\n9000000004,y,password1\n9000000005,x,short\n", CsvImporter.WorkerColumns);
 
         var error = await Assert.ThrowsAsync<FormatException>(() => importer.ImportAsync(workers, null, null));
 
         Assert.Contains("w.csv, line 3", error.Message, StringComparison.Ordinal);
-        Assert.Equal("fail", (await server.Api.LoginAsync("9000000005", "x", "")).Member("status"));
-        Assert.Equal("fail", (await server.Api.LoginAsync("9000000004", "y", "pw")).Member("status"));
+        Assert.Equal("fail", (await server.Api.LoginAsync("9000000005", "x", "short")).Member("status"));
+        Assert.Equal("fail", (await server.Api.LoginAsync("9000000004", "y", "password1")).Member("status"));
     }
 
     [Fact]

@@ -28,9 +28,14 @@ public sealed class ReportValidationTests
         { Backends.Sqlite, "[" + Good + "," + Good.Replace("\"1001\"", "\"1005\"", StringComparison.Ordinal) + "]", "unknown_customer" },
         { Backends.Sqlite, "[" + Good + "," + Good.Replace("\"101\"", "\"201\"", StringComparison.Ordinal) + "]", "unknown_group" },
         { Backends.Sqlite, new string('[', 100) + new string(']', 100), "malformed_body" },
+        { Backends.Sqlite, "[" + Good.Replace("{", "{\"customerId\":\"1002\",", StringComparison.Ordinal) + "]", "malformed_body" },
+        { Backends.Sqlite, "[" + Good.Replace("\"1001\"", "\"10\\u000001\"", StringComparison.Ordinal) + "]", "bad_id" },
+        { Backends.Postgres, "[" + Good.Replace("\"1001\"", "\"10\\u000001\"", StringComparison.Ordinal) + "]", "bad_id" },
+        { Backends.Postgres, "[" + Good.Replace("\"101\"", "\"101\\u001b\"", StringComparison.Ordinal) + "]", "bad_id" },
+        { Backends.Postgres, "[" + Good.Replace("\"Kit4_menp0_mar\"", "\"Kit4\\u0000\"", StringComparison.Ordinal) + "]", "bad_kit_type" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Invalid))]
     public async Task Invalid_report_is_refused_with_a_named_problem_and_stores_nothing(string backend, string body, string error)
     {
@@ -50,6 +55,25 @@ public sealed class ReportValidationTests
         var fixedAnswer = await server.Api.ReportAsync(token, "[" + Good + "]", meetingId: "meeting-1");
         Assert.Equal(HttpStatusCode.OK, fixedAnswer.Status);
         Assert.Single(await server.RecordsAsync());
+    }
+
+    /// <summary>A meeting of thousands of rows, indented as the app writes it, is over 1 MiB and must still be taken.</summary>
+    [Fact]
+    public async Task A_large_meeting_is_taken_and_only_a_body_over_the_report_limit_is_refused()
+    {
+        await using var server = await TestServer.StartAsync(Backends.Sqlite);
+        var token = await server.Api.TokenAsync(TestServer.WorkerA, TestServer.NameA, TestServer.PasswordA);
+        var large = ApiClient.ReportBody(Enumerable.Repeat(("101", "1001"), 6500).ToArray());
+        Assert.True(large.Length > 1024 * 1024);
+
+        Assert.Equal(HttpStatusCode.OK, (await server.Api.ReportAsync(token, large, meetingId: "big-meeting")).Status);
+        Assert.Equal(6500, (await server.RecordsAsync()).Count);
+
+        var tooLarge = ApiClient.ReportBody(Enumerable.Repeat(("101", "1001"), 50_000).ToArray());
+        Assert.True(tooLarge.Length > 8 * 1024 * 1024);
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, (await server.Api.ReportAsync(token, tooLarge, meetingId: "huge-meeting")).Status);
+        // Other endpoints keep the small limit.
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, (await server.Api.PostAsync(ApiClient.LoginPath, null, large)).Status);
     }
 
     [SkippableTheory]

@@ -22,6 +22,7 @@ public sealed class ThrottleTests
         });
 
         var oneId = await Task.WhenAll(Enumerable.Range(0, 40).Select(i => server.Api.LoginAsync(TestServer.WorkerA, TestServer.NameA, "guess" + i)));
+        Assert.All(oneId, a => Assert.True(a.Status is HttpStatusCode.OK or HttpStatusCode.TooManyRequests, $"{a.Status}: {a.Body}"));
         Assert.Equal(5, oneId.Count(a => a.Member("status") == "fail"));
         Assert.Equal(35, oneId.Count(a => a.Status == HttpStatusCode.TooManyRequests));
 

@@ -107,7 +107,11 @@ public sealed class WireFormatTests
     [Fact]
     public async Task Health_answers_and_oversized_bodies_answer_413()
     {
-        await using var server = await TestServer.StartAsync(Backends.Sqlite, o => o.MaxRequestBodyBytes = 4096);
+        await using var server = await TestServer.StartAsync(Backends.Sqlite, o =>
+        {
+            o.MaxRequestBodyBytes = 4096;
+            o.MaxReportBodyBytes = 8192;
+        });
         var health = await server.Api.GetAsync("/health");
         Assert.Equal(HttpStatusCode.OK, health.Status);
 

@@ -1,3 +1,4 @@
+using Baithak.Server.Security;
 using Baithak.Server.Storage;
 using Microsoft.EntityFrameworkCore;
 
@@ -5,13 +6,17 @@ namespace Baithak.Server.Admin;
 
 /// <summary>
 /// Loads an organisation's workers, groups and customers from CSV files, all in one transaction:
-/// an error in any line leaves the database as it was.
+/// an error in any line leaves the database as it was. Every line is checked before anything is
+/// written; the rows already in the database are read once, in chunks, and the new rows are written
+/// in batches, so a district's two hundred thousand customers load in seconds.
 /// </summary>
-public sealed class CsvImporter(IServiceScopeFactory scopes, FieldDirectory directory)
+public sealed class CsvImporter(IServiceScopeFactory scopes, FieldDirectory directory, WorkerPasswordHasher hasher)
 {
     public static readonly string[] WorkerColumns = ["id", "name", "password"];
     public static readonly string[] GroupColumns = ["groupId", "workerId", "groupName"];
     public static readonly string[] CustomerColumns = ["customerId", "groupId", "firstName", "lastName"];
+    private const int Chunk = 2000;
+    private const int WriteBatch = 10_000;
 
     public Task<ImportSummary> ImportAsync(CsvTable? workers, CsvTable? groups, CsvTable? customers, CancellationToken cancellationToken = default) =>
         RunAsync(workers, groups, customers, commit: true, cancellationToken);
@@ -24,48 +29,14 @@ public sealed class CsvImporter(IServiceScopeFactory scopes, FieldDirectory dire
     {
         await using var scope = scopes.CreateAsyncScope();
         var db = scope.ServiceProvider.GetRequiredService<BaithakDb>();
+        db.ChangeTracker.AutoDetectChangesEnabled = false;
         await using var transaction = await db.Database.BeginTransactionAsync(cancellationToken);
-        var summary = new ImportSummary();
-
-        foreach (var row in workers?.Rows ?? [])
+        var summary = new ImportSummary
         {
-            await Line(row, () => directory.UpsertWorkerAsync(db, workers!.Get(row, "id"), workers.Get(row, "name"), workers.GetRaw(row, "password"), cancellationToken));
-            summary.Workers++;
-        }
-        await db.SaveChangesAsync(cancellationToken);
-
-        var order = 0;
-        foreach (var row in groups?.Rows ?? [])
-        {
-            await Line(row, () => FieldDirectory.UpsertGroupAsync(db, groups!.Get(row, "workerId"), groups.Get(row, "groupId"), groups.Get(row, "groupName"), order++, cancellationToken));
-            summary.Groups++;
-        }
-        await db.SaveChangesAsync(cancellationToken);
-
-        if (customers is not null)
-        {
-            // The customers file gives each group it names its whole list, in file order.
-            var listed = customers.Rows.Select(r => customers.Get(r, "groupId")).Distinct(StringComparer.Ordinal).ToList();
-            await db.GroupMembers.Where(m => listed.Contains(m.GroupId)).ExecuteDeleteAsync(cancellationToken);
-            var positions = new Dictionary<string, int>(StringComparer.Ordinal);
-            foreach (var row in customers.Rows)
-            {
-                var groupId = customers.Get(row, "groupId");
-                var entry = new CustomerEntry(customers.Get(row, "customerId"), customers.Get(row, "firstName"), customers.Get(row, "lastName"));
-                await Line(row, async () =>
-                {
-                    if (db.Groups.Local.All(g => g.Id != groupId) && !await db.Groups.AnyAsync(g => g.Id == groupId, cancellationToken))
-                        throw new ArgumentException($"The group {groupId} does not exist.");
-                    if (db.GroupMembers.Local.Any(m => m.GroupId == groupId && m.CustomerId == entry.CustomerId))
-                        throw new ArgumentException($"The customer {entry.CustomerId} is listed twice in the group {groupId}.");
-                    var position = positions.GetValueOrDefault(groupId);
-                    positions[groupId] = position + 1;
-                    await FieldDirectory.AddMemberAsync(db, groupId, entry, position, cancellationToken);
-                });
-                summary.Customers++;
-            }
-            await db.SaveChangesAsync(cancellationToken);
-        }
+            Workers = await ImportWorkersAsync(db, workers, cancellationToken),
+            Groups = await ImportGroupsAsync(db, groups, cancellationToken),
+            Customers = await ImportCustomersAsync(db, customers, cancellationToken),
+        };
         if (commit)
             await transaction.CommitAsync(cancellationToken);
         else
@@ -73,11 +44,181 @@ public sealed class CsvImporter(IServiceScopeFactory scopes, FieldDirectory dire
         return summary;
     }
 
-    private static async Task Line(CsvRow row, Func<Task> action)
+    private async Task<int> ImportWorkersAsync(BaithakDb db, CsvTable? table, CancellationToken cancellationToken)
+    {
+        if (table is null)
+            return 0;
+        var lines = new Dictionary<string, (string Name, string Password)>(StringComparer.Ordinal);
+        foreach (var row in table.Rows)
+        {
+            var (id, name, password) = (table.Get(row, "id"), table.Get(row, "name"), table.GetRaw(row, "password"));
+            Line(row, () => directory.CheckWorker(id, name, password));
+            lines[id] = (name, password);
+        }
+        // Each hash is slow on purpose; the lines are independent, so all cores share them.
+        var hashes = lines.AsParallel().ToDictionary(l => l.Key, l => hasher.Hash(l.Value.Password), StringComparer.Ordinal);
+        var existing = await LoadWorkersAsync(db, lines.Keys, cancellationToken);
+        foreach (var (id, (name, _)) in lines)
+        {
+            if (!existing.TryGetValue(id, out var worker))
+            {
+                worker = directory.NewWorker(id);
+                db.Workers.Add(worker);
+            }
+            worker.UserName = name;
+            worker.PasswordHash = hashes[id];
+            worker.SecurityStamp = WorkerPasswordHasher.NewSecurityStamp();
+            db.Entry(worker).DetectChanges();
+        }
+        await SaveAsync(db, cancellationToken);
+        return table.Rows.Count;
+    }
+
+    private static async Task<int> ImportGroupsAsync(BaithakDb db, CsvTable? table, CancellationToken cancellationToken)
+    {
+        if (table is null)
+            return 0;
+        var rows = table.Rows.Select(r => (Row: r, Id: table.Get(r, "groupId"), Worker: table.Get(r, "workerId"), Name: table.Get(r, "groupName"))).ToList();
+        foreach (var (row, id, worker, name) in rows)
+        {
+            Line(row, () =>
+            {
+                FieldDirectory.CheckId(id, "group id");
+                FieldDirectory.CheckId(worker, "worker id");
+                FieldDirectory.CheckText(name, "group name");
+            });
+        }
+        var workers = (await LoadWorkersAsync(db, rows.Select(r => r.Worker), cancellationToken)).Keys.ToHashSet(StringComparer.Ordinal);
+        var existing = await LoadGroupsAsync(db, rows.Select(r => r.Id), cancellationToken);
+        var order = 0;
+        foreach (var (row, id, worker, name) in rows)
+        {
+            if (!workers.Contains(worker))
+                throw new FormatException($"{row.Where}: The group {id} names the worker {worker}, who does not exist.");
+            if (!existing.TryGetValue(id, out var group))
+            {
+                group = new CustomerGroup { Id = id, WorkerId = worker };
+                existing[id] = group;
+                db.Groups.Add(group);
+            }
+            else if (group.WorkerId != worker)
+            {
+                throw new FormatException($"{row.Where}: The group {id} already belongs to another worker.");
+            }
+            group.Name = name;
+            group.SortOrder = order++;
+            db.Entry(group).DetectChanges();
+        }
+        await SaveAsync(db, cancellationToken);
+        return rows.Count;
+    }
+
+    /// <summary>The customers file gives each group it names its whole list, in file order.</summary>
+    private static async Task<int> ImportCustomersAsync(BaithakDb db, CsvTable? table, CancellationToken cancellationToken)
+    {
+        if (table is null)
+            return 0;
+        var rows = table.Rows.Select(r => (Row: r, Group: table.Get(r, "groupId"), Entry: new CustomerEntry(table.Get(r, "customerId"), table.Get(r, "firstName"), table.Get(r, "lastName")))).ToList();
+        foreach (var (row, group, entry) in rows)
+        {
+            Line(row, () =>
+            {
+                FieldDirectory.CheckId(group, "group id");
+                FieldDirectory.CheckId(entry.CustomerId, "customer id");
+                FieldDirectory.CheckText(entry.FirstName, "first name", allowEmpty: true);
+                FieldDirectory.CheckText(entry.LastName, "last name", allowEmpty: true);
+            });
+        }
+        var groups = (await LoadGroupsAsync(db, rows.Select(r => r.Group), cancellationToken)).Keys.ToHashSet(StringComparer.Ordinal);
+        db.ChangeTracker.Clear();
+        // A customer listed more than once takes the names of its last line.
+        var names = new Dictionary<string, CustomerEntry>(StringComparer.Ordinal);
+        var members = new List<GroupMember>(rows.Count);
+        var listed = new HashSet<(string, string)>();
+        var positions = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (row, group, entry) in rows)
+        {
+            if (!groups.Contains(group))
+                throw new FormatException($"{row.Where}: The group {group} does not exist.");
+            if (!listed.Add((group, entry.CustomerId)))
+                throw new FormatException($"{row.Where}: The customer {entry.CustomerId} is listed twice in the group {group}.");
+            var position = positions.GetValueOrDefault(group);
+            positions[group] = position + 1;
+            members.Add(new GroupMember { GroupId = group, CustomerId = entry.CustomerId, SortOrder = position });
+            names[entry.CustomerId] = entry;
+        }
+
+        foreach (var chunk in positions.Keys.Chunk(Chunk))
+            await db.GroupMembers.Where(m => chunk.Contains(m.GroupId)).ExecuteDeleteAsync(cancellationToken);
+        var pending = 0;
+        foreach (var chunk in names.Keys.Chunk(Chunk))
+        {
+            var found = await db.Customers.Where(c => chunk.Contains(c.Id)).ToDictionaryAsync(c => c.Id, StringComparer.Ordinal, cancellationToken);
+            foreach (var id in chunk)
+            {
+                var entry = names[id];
+                if (found.TryGetValue(id, out var customer))
+                {
+                    customer.FirstName = entry.FirstName;
+                    customer.LastName = entry.LastName;
+                    db.Entry(customer).DetectChanges();
+                }
+                else
+                {
+                    db.Customers.Add(new Customer { Id = id, FirstName = entry.FirstName, LastName = entry.LastName });
+                }
+            }
+            pending += chunk.Length;
+            if (pending >= WriteBatch)
+            {
+                await SaveAsync(db, cancellationToken);
+                pending = 0;
+            }
+        }
+        await SaveAsync(db, cancellationToken);
+        foreach (var batch in members.Chunk(WriteBatch))
+        {
+            db.GroupMembers.AddRange(batch);
+            await SaveAsync(db, cancellationToken);
+        }
+        return rows.Count;
+    }
+
+    private static async Task<Dictionary<string, Worker>> LoadWorkersAsync(BaithakDb db, IEnumerable<string> ids, CancellationToken cancellationToken)
+    {
+        var found = new Dictionary<string, Worker>(StringComparer.Ordinal);
+        foreach (var chunk in ids.Distinct(StringComparer.Ordinal).Chunk(Chunk))
+        {
+            foreach (var worker in await db.Workers.Where(w => chunk.Contains(w.Id)).ToListAsync(cancellationToken))
+                found[worker.Id] = worker;
+        }
+        return found;
+    }
+
+    private static async Task<Dictionary<string, CustomerGroup>> LoadGroupsAsync(BaithakDb db, IEnumerable<string> ids, CancellationToken cancellationToken)
+    {
+        var found = new Dictionary<string, CustomerGroup>(StringComparer.Ordinal);
+        foreach (var chunk in ids.Distinct(StringComparer.Ordinal).Chunk(Chunk))
+        {
+            foreach (var group in await db.Groups.Where(g => chunk.Contains(g.Id)).ToListAsync(cancellationToken))
+                found[group.Id] = group;
+        }
+        return found;
+    }
+
+    /// <summary>Writes what is pending and forgets it, so the change tracker stays small.</summary>
+    private static async Task SaveAsync(BaithakDb db, CancellationToken cancellationToken)
+    {
+        db.ChangeTracker.DetectChanges();
+        await db.SaveChangesAsync(cancellationToken);
+        db.ChangeTracker.Clear();
+    }
+
+    private static void Line(CsvRow row, Action check)
     {
         try
         {
-            await action();
+            check();
         }
         catch (ArgumentException e)
         {

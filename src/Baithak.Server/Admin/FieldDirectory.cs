@@ -1,3 +1,4 @@
+using Baithak.Server.Hosting;
 using Baithak.Server.Security;
 using Baithak.Server.Storage;
 using Microsoft.EntityFrameworkCore;
@@ -8,7 +9,7 @@ namespace Baithak.Server.Admin;
 /// Adds and updates workers, their groups and the groups' customers. Used by the command line,
 /// the demo seed and tests. Every id is checked: the app splits its customer key at spaces.
 /// </summary>
-public sealed class FieldDirectory(IServiceScopeFactory scopes, WorkerPasswordHasher hasher, TimeProvider time)
+public sealed class FieldDirectory(IServiceScopeFactory scopes, WorkerPasswordHasher hasher, TimeProvider time, ServerOptions options)
 {
     /// <summary>Adds a worker or, when the id exists, sets its user name and password.</summary>
     public async Task AddWorkerAsync(string id, string userName, string password, CancellationToken cancellationToken = default)
@@ -37,21 +38,28 @@ public sealed class FieldDirectory(IServiceScopeFactory scopes, WorkerPasswordHa
 
     internal async Task UpsertWorkerAsync(BaithakDb db, string id, string userName, string password, CancellationToken cancellationToken)
     {
-        CheckId(id, "worker id");
-        CheckText(userName, "user name");
-        // An empty password would let anyone who knows the id and name sign in.
-        if (password.Length == 0)
-            throw new ArgumentException("The password is empty.");
+        CheckWorker(id, userName, password);
         var worker = await db.Workers.FirstOrDefaultAsync(w => w.Id == id, cancellationToken);
         if (worker is null)
         {
-            worker = new Worker { Id = id, CreatedAt = time.GetUtcNow() };
+            worker = NewWorker(id);
             db.Workers.Add(worker);
         }
         worker.UserName = userName;
         worker.PasswordHash = hasher.Hash(password);
         worker.SecurityStamp = WorkerPasswordHasher.NewSecurityStamp();
     }
+
+    internal void CheckWorker(string id, string userName, string password)
+    {
+        CheckId(id, "worker id");
+        CheckText(userName, "user name");
+        // A short password falls to the guesses the sign-in limits still let through.
+        if (password.Length < options.MinPasswordLength)
+            throw new ArgumentException($"The password must hold at least {options.MinPasswordLength} characters.");
+    }
+
+    internal Worker NewWorker(string id) => new() { Id = id, CreatedAt = time.GetUtcNow() };
 
     internal static async Task UpsertGroupAsync(BaithakDb db, string workerId, string groupId, string groupName, int order, CancellationToken cancellationToken)
     {
@@ -103,12 +111,14 @@ public sealed class FieldDirectory(IServiceScopeFactory scopes, WorkerPasswordHa
         if (string.IsNullOrEmpty(id) || id.Length > BaithakDb.IdLength)
             throw new ArgumentException($"The {what} must hold 1 to {BaithakDb.IdLength} characters.");
         if (id.Any(c => char.IsWhiteSpace(c) || char.IsControl(c)))
-            throw new ArgumentException($"The {what} \"{id}\" holds a space or a control character.");
+            throw new ArgumentException($"The {what} \"{StoredText.Printable(id)}\" holds a space or a control character.");
     }
 
     internal static void CheckText(string text, string what, bool allowEmpty = false)
     {
         if ((!allowEmpty && string.IsNullOrWhiteSpace(text)) || text.Length > BaithakDb.TextLength)
             throw new ArgumentException($"The {what} must hold {(allowEmpty ? 0 : 1)} to {BaithakDb.TextLength} characters.");
+        if (StoredText.HasControlCharacter(text))
+            throw new ArgumentException($"The {what} holds a control character (such as NUL or a line break).");
     }
 }

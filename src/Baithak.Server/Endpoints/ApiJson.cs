@@ -13,6 +13,9 @@ public static class ApiJson
         PropertyNamingPolicy = null,
     };
 
-    /// <summary>Limits for reading request bodies: the client never nests deeper than three levels.</summary>
-    public static JsonDocumentOptions ReadOptions { get; } = new() { MaxDepth = 16 };
+    /// <summary>
+    /// Limits for reading request bodies: the client never nests deeper than three levels, and a member
+    /// named twice is refused (which of the two counts would otherwise be up to each reader).
+    /// </summary>
+    public static JsonDocumentOptions ReadOptions { get; } = new() { MaxDepth = 16, AllowDuplicateProperties = false };
 }

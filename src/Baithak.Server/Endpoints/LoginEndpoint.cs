@@ -96,6 +96,11 @@ public static class LoginEndpoint
                 problem = $"The member \"{missing}\" is missing or is not a JSON string.";
                 return false;
             }
+            if (StoredText.HasControlCharacter(values[0]) || StoredText.HasControlCharacter(values[1]))
+            {
+                problem = "\"inputId\" and \"saasName\" must not hold control characters.";
+                return false;
+            }
             request = new LoginRequest(values[0], values[1], values[2]);
             problem = "";
             return true;

@@ -23,9 +23,9 @@ public static class MeetingReportEndpoint
         ILoggerFactory loggers)
     {
         var log = loggers.CreateLogger(typeof(MeetingReportEndpoint));
-        var body = await bodyReader.ReadAsync(context.Request, context.RequestAborted);
+        var body = await bodyReader.ReadAsync(context.Request, bodyReader.ReportLimit, context.RequestAborted);
         if (body is null)
-            return ApiResults.TooLarge(bodyReader.Limit);
+            return ApiResults.TooLarge(bodyReader.ReportLimit);
         var workerId = WorkerIdentity.Of(context.User);
 
         string? meetingId = null;

@@ -50,11 +50,11 @@ public static class ReportParser
     {
         for (var m = 0; m < 2; m++)
         {
-            if (values[m].Length == 0 || values[m].Length > BaithakDb.IdLength)
-                return Problem("bad_id", $"Record {index}: \"{Members[m]}\" must hold 1 to {BaithakDb.IdLength} characters.");
+            if (values[m].Length == 0 || values[m].Length > BaithakDb.IdLength || StoredText.HasControlCharacter(values[m]))
+                return Problem("bad_id", $"Record {index}: \"{Members[m]}\" must hold 1 to {BaithakDb.IdLength} characters, none of them a control character.");
         }
-        if (values[2].Length == 0 || values[2].Length > BaithakDb.TextLength)
-            return Problem("bad_kit_type", $"Record {index}: \"kitType\" must hold 1 to {BaithakDb.TextLength} characters.");
+        if (values[2].Length == 0 || values[2].Length > BaithakDb.TextLength || StoredText.HasControlCharacter(values[2]))
+            return Problem("bad_kit_type", $"Record {index}: \"kitType\" must hold 1 to {BaithakDb.TextLength} characters, none of them a control character.");
         for (var m = 3; m < 5; m++)
         {
             if (!IsTimeStamp(values[m]))

@@ -62,6 +62,10 @@ public static class ServerApp
         {
             k.AddServerHeader = false;
             k.Limits.MaxRequestBodySize = options.MaxRequestBodyBytes;
+            // Idle connections cost a descriptor each; without a cap a flood of them ends the process.
+            k.Limits.MaxConcurrentConnections = options.MaxConnections;
+            k.Limits.KeepAliveTimeout = options.KeepAliveTimeout;
+            k.Limits.RequestHeadersTimeout = options.RequestHeadersTimeout;
         });
 
         var forwarding = TrustedProxies.Options(options.TrustedProxies);
@@ -167,5 +171,8 @@ public static class ServerApp
                 $"The database lacks the migrations {string.Join(", ", pending)}; run the migrate verb first.");
         }
         await services.GetRequiredService<DemoSeeder>().SeedIfEmptyAsync(cancellationToken);
+        // SQLite made its files (the database, its WAL) with the process's umask.
+        if (!DatabaseProvider.UsesPostgres(options))
+            DataFolder.Secure(DataFolder.Resolve(options));
     }
 }

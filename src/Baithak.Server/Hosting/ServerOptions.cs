@@ -22,6 +22,18 @@ public sealed class ServerOptions
 
     public long MaxRequestBodyBytes { get; set; } = 1024 * 1024;
 
+    /// <summary>Limit of a meeting report body; a meeting of thousands of rows, indented, passes 1 MiB.</summary>
+    public long MaxReportBodyBytes { get; set; } = 8 * 1024 * 1024;
+
+    /// <summary>Open connections at most; further ones are closed at once. Keep well below the descriptor limit.</summary>
+    public long MaxConnections { get; set; } = 1000;
+
+    /// <summary>An idle kept-alive connection is closed after this.</summary>
+    public TimeSpan KeepAliveTimeout { get; set; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>A connection that has not sent a request's headers within this is closed.</summary>
+    public TimeSpan RequestHeadersTimeout { get; set; } = TimeSpan.FromSeconds(10);
+
     public int MaxFailedSignInsPerId { get; set; } = 5;
 
     public int MaxFailedSignInsPerAddress { get; set; } = 30;
@@ -48,6 +60,9 @@ public sealed class ServerOptions
     /// set it off and run the migrate verb once per release.
     /// </summary>
     public bool MigrateOnStart { get; set; } = true;
+
+    /// <summary>Shortest password add-worker and the import accept.</summary>
+    public int MinPasswordLength { get; set; } = 8;
 
     /// <summary>Password hashes computed at once; 0: half the processors (at least one).</summary>
     public int MaxConcurrentPasswordHashes { get; set; }

@@ -82,6 +82,8 @@ public sealed class ApiClient(Uri baseUrl) : IDisposable
             Content = new StringContent(body, new UTF8Encoding(false), "application/json"),
         };
         request.Content.Headers.ContentType!.CharSet = null;
+        // A large body goes only once the server has looked at the headers, so a refusal is read, not cut off.
+        request.Headers.ExpectContinue = body.Length > 64 * 1024;
         if (authorization is not null)
             request.Headers.TryAddWithoutValidation("Authorization", authorization);
         if (extraHeader is { } header)
