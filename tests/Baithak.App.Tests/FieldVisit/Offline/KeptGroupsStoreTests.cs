@@ -1,6 +1,7 @@
 using Baithak.App.FieldVisit.Offline;
 using Baithak.Runtime.Logging;
 using Baithak.Testing;
+using Microsoft.Extensions.Configuration;
 
 namespace Baithak.App.Tests.FieldVisit.Offline;
 
@@ -84,6 +85,23 @@ public sealed class KeptGroupsStoreTests : IDisposable
         store.Keep(new KeptGroups(Worker, Saved, Body));
         Assert.NotNull(store.Load(Worker, Saved.AddDays(2.9)));
         Assert.Null(store.Load(Worker, Saved.AddDays(3.1)));
+    }
+
+    [Theory]
+    [InlineData(null, 30, false)]
+    [InlineData("7", 7, false)]
+    [InlineData("0", 30, true)]
+    [InlineData("-3", 30, true)]
+    [InlineData("2.5", 30, true)]
+    [InlineData("a month", 30, true)]
+    [InlineData("99999", 30, true)]
+    public void TheAgeLimitSettingFallsBackToThirtyDaysWithAWarning(string? value, int days, bool warned)
+    {
+        var log = DevLog.Silent();
+        var settings = new ConfigurationBuilder()
+            .AddInMemoryCollection(new Dictionary<string, string?> { [OfflineSettings.ListMaxDays] = value }).Build();
+        Assert.Equal(TimeSpan.FromDays(days), OfflineSettings.ListMaxAge(settings, log));
+        Assert.Equal(warned, log.Entries.Any(e => e.Level == DevLogLevel.Warning));
     }
 
     private KeptGroupsStore Store(string phrase, DevLog? log = null) =>
