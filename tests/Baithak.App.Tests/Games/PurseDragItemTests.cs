@@ -7,11 +7,11 @@ using Baithak.Runtime.Tweening;
 
 namespace Baithak.App.Tests.Games;
 
+/// <summary>The purse's own part of a drag: a wrong item bounces home at once. The rest is in DragItemTests.</summary>
 [Collection("games")]
 public sealed class PurseDragItemTests
 {
     private static readonly Vector2 ItemAt = new(400, 500);
-    private static readonly Vector2 IconAt = ItemAt + new Vector2(0, 25);
     private static readonly Vector2 TargetAt = new(1400, 500);
     private static readonly Vector2 PlacedAt = new(700, -100);
 
@@ -65,51 +65,6 @@ public sealed class PurseDragItemTests
     private static float Opacity(Node node) => node.GetComponent<Graphic>()!.Opacity;
 
     [Fact]
-    public void Released_beyond_the_radius_the_icon_glides_home_with_OutCubic_and_can_be_dragged_again_at_once()
-    {
-        var s = Build();
-        var releasedAt = new Vector2(1000, 525);
-        s.Tree.PressAndMove(IconAt, releasedAt);
-        Assert.Equal(releasedAt, Icon(s.Right).WorldPosition);
-        s.Tree.Release();
-        var start = Icon(s.Right).AnchoredPosition;
-        var home = new Vector2(0, 25);
-
-        s.Tree.Host.Step(12);
-        var expected = Vector2.Lerp(start, home, Easing.Evaluate(Ease.OutCubic, 0.24f));
-        Assert.Equal(expected.X, Icon(s.Right).AnchoredPosition.X, 1);
-        s.Tree.Host.Step(38);
-        Assert.Equal(home, Icon(s.Right).AnchoredPosition);
-        Assert.Equal(0, s.RightReports);
-
-        // Mid-glide, a new press takes the icon straight back under the finger.
-        s.Tree.PressAndMove(IconAt, releasedAt);
-        s.Tree.Release();
-        s.Tree.Host.Step(5);
-        var glidingAt = Icon(s.Right).WorldPosition;
-        s.Tree.PressAndMove(glidingAt, new Vector2(900, 700), frames: 3);
-        Assert.Equal(new Vector2(900, 700), Icon(s.Right).WorldPosition);
-        Assert.Equal(0, s.RightReports);
-    }
-
-    [Fact]
-    public void A_right_item_at_exactly_250_px_is_dropped_with_the_finger_down_and_shows_its_placed_picture()
-    {
-        var s = Build();
-        s.Tree.PressAndMove(IconAt, TargetAt - new Vector2(250, 0));
-        Assert.Equal(1, s.RightReports);
-        Assert.False(Icon(s.Right).ActiveSelf);
-        Assert.True(Placed(s.Right).ActiveSelf);
-        Assert.Equal(PlacedAt, Placed(s.Right).AnchoredPosition);
-
-        s.Tree.Release();
-        s.Tree.Host.Step(60);
-        Assert.Equal(1, s.RightReports);
-        Assert.False(Icon(s.Right).ActiveSelf);
-        Assert.True(Placed(s.Right).ActiveSelf);
-    }
-
-    [Fact]
     public void A_wrong_item_bounces_home_is_reported_after_1s_fades_by_2s_and_ignores_presses()
     {
         var s = Build();
@@ -144,36 +99,5 @@ public sealed class PurseDragItemTests
         s.Tree.Host.Step(80);
         Assert.Equal(1, s.WrongReports);
         Assert.Equal(new Vector2(0, 25), Icon(s.Wrong).AnchoredPosition);
-    }
-
-    [Fact]
-    public void Showing_again_makes_every_item_ready_with_drawing_order_1_then_3_after_0_8s()
-    {
-        var s = Build();
-        s.Tree.PressAndMove(IconAt, TargetAt);
-        s.Tree.Release();
-        s.Tree.PressAndMove(Icon(s.Wrong).WorldPosition, TargetAt);
-        s.Tree.Release();
-        s.Tree.Host.Step(120);
-
-        s.Tree.Show(Screen.SecondScreen);
-        s.Tree.Show(Screen.Game2Screen1);
-        foreach (var item in new[] { s.Right, s.Wrong })
-        {
-            Assert.True(Icon(item).ActiveSelf);
-            Assert.False(Placed(item).ActiveSelf);
-            Assert.Equal(new Vector2(0, 25), Icon(item).AnchoredPosition);
-            Assert.Equal(1f, Opacity(item.Node));
-            Assert.Equal(1f, Opacity(Icon(item)));
-            Assert.Equal(1, Icon(item).GetComponent<DrawLayer>()!.Order);
-        }
-
-        s.Tree.Host.Step(39);
-        Assert.Equal(1, Icon(s.Right).GetComponent<DrawLayer>()!.Order);
-        s.Tree.Host.Step(1);
-        Assert.Equal(3, Icon(s.Right).GetComponent<DrawLayer>()!.Order);
-
-        s.Tree.PressAndMove(IconAt, TargetAt);
-        Assert.Equal(2, s.RightReports);
     }
 }

@@ -5,10 +5,10 @@ using Baithak.App.Navigation;
 using Baithak.App.Tests.Support;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Nodes;
-using Baithak.Runtime.Tweening;
 
 namespace Baithak.App.Tests.Games;
 
+/// <summary>The wallet's own part of a drag: its log, its sound and its report to the stage. The rest is in DragItemTests.</summary>
 [Collection("games")]
 public sealed class WalletItemTests
 {
@@ -38,7 +38,7 @@ public sealed class WalletItemTests
     private static Node Icon(ImageDragg item) => item.Node.Children[1];
 
     [Fact]
-    public void Released_beyond_250_the_icon_glides_home_over_1s_logging_its_distance_each_frame()
+    public void While_dragged_the_icon_logs_its_distance_to_the_target_each_frame()
     {
         var (tree, right, _) = Build();
         var home = Icon(right).WorldPosition;
@@ -46,16 +46,6 @@ public sealed class WalletItemTests
         var distances = tree.LogTexts.Where(t => float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out _)).ToList();
         Assert.Equal(5, distances.Count);
         Assert.Equal(Vector2.Distance(new Vector2(900, 700), TargetAt), float.Parse(distances[^1], CultureInfo.InvariantCulture), 2);
-
-        tree.Release();
-        var start = Icon(right).AnchoredPosition;
-        tree.Host.Step(25);
-        var half = Vector2.Lerp(start, new Vector2(0, 25), Easing.Evaluate(Ease.OutCubic, 0.5f));
-        Assert.Equal(half.X, Icon(right).AnchoredPosition.X, 1);
-        tree.Host.Step(25);
-        Assert.Equal(home, Icon(right).WorldPosition);
-        tree.PressAndMove(home, new Vector2(800, 800), frames: 2);
-        Assert.Equal(new Vector2(800, 800), Icon(right).WorldPosition);
     }
 
     [Fact]
@@ -68,11 +58,9 @@ public sealed class WalletItemTests
         try
         {
             tree.PressAndMove(Icon(right).WorldPosition, TargetAt - new Vector2(0, 251), frames: 1);
-            Assert.True(right.falg);
             Assert.DoesNotContain("onDragComplete Null", tree.LogTexts);
             tree.Host.MoveTo(TargetAt - new Vector2(0, 250));
             tree.Host.Step();
-            Assert.False(right.falg);
             Assert.Contains("onDragComplete Null", tree.LogTexts);
             Assert.False(Icon(right).ActiveSelf);
             Assert.True(right.Node.Children[0].ActiveSelf);
@@ -96,7 +84,7 @@ public sealed class WalletItemTests
     }
 
     [Fact]
-    public void A_wrong_drop_sounds_at_once_is_reported_a_second_later_and_a_dropped_item_ignores_presses_until_shown_again()
+    public void A_wrong_drop_sounds_at_once_and_is_reported_with_its_wallet_a_second_later_and_sounds_again_once_shown_again()
     {
         var (tree, _, wrong) = Build();
         var reports = new List<(bool, string)>();
@@ -127,12 +115,6 @@ public sealed class WalletItemTests
 
             tree.Show(Screen.SecondScreen);
             tree.Show(Screen.Game2Screen1);
-            Assert.Equal(1f, Icon(wrong).GetComponent<Image>()!.Opacity);
-            Assert.Equal(new Vector2(0, 25), Icon(wrong).AnchoredPosition);
-            Assert.False(wrong.Node.Children[0].ActiveSelf);
-            Assert.Equal(1, Icon(wrong).GetComponent<DrawLayer>()!.Order);
-            tree.Host.Advance(0.8);
-            Assert.Equal(3, Icon(wrong).GetComponent<DrawLayer>()!.Order);
             tree.PressAndMove(home, TargetAt, frames: 1);
             Assert.Equal(2, sounds);
         }
