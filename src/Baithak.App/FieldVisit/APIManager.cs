@@ -48,7 +48,7 @@ public sealed class APIManager : Component
 
     /// <summary>Where the final page keeps the send control and its "sending…" line, when not authored directly.</summary>
     public string endBtnPath = "/App/UIManager/FinalScreen/EndBtn";
-    public string sendingIndicatorPath = "/App/UIManager/FinalScreen/txtSending";
+    public string sendingIndicatorPath = "/App/UIManager/FinalScreen/pnSending";
 
     /// <summary>How long the final page says the report was sent before the app closes.</summary>
     public double closeDelaySeconds = 1.5;

@@ -165,13 +165,24 @@ public sealed class LessonNavigationTests
     }
 
     [Fact]
-    public void The_End_control_closes_the_app_at_once_without_a_move()
+    public void The_End_control_asks_once_and_closes_the_app_on_yes_without_a_move()
     {
         var kit = LessonKit.Load().StartAt(Screen.FinalScreen);
+        var question = kit.Control("pnConfirmClose");
+        Assert.False(question.ActiveSelf);
+
+        kit.Press("btnEnd");
+        Assert.True(question.ActiveSelf);
+        Assert.False(kit.Host.CloseRequested);
+        Assert.Equal("अहवाल न पाठवता बंद करायचे?", kit.Control("pnConfirmClose/pnCard/txtQuestion").GetComponent<Baithak.Runtime.Controls.Label>()!.Text);
+
+        // "No" goes back to the page; the question held the taps meant for the page meanwhile.
+        kit.Press("pnConfirmClose/btnNo");
+        Assert.False(question.ActiveSelf);
         Assert.False(kit.Host.CloseRequested);
 
         kit.Press("btnEnd");
-
+        kit.Press("pnConfirmClose/btnYes");
         Assert.True(kit.Host.CloseRequested);
         Assert.Equal(Screen.FinalScreen, kit.Shown());
     }
@@ -183,7 +194,7 @@ public sealed class LessonNavigationTests
         var send = kit.Control("EndBtn");
         var close = kit.Control("btnEnd");
 
-        Assert.False(kit.Control("txtSending").ActiveSelf);
+        Assert.False(kit.Control("pnSending").ActiveSelf);
         var gap = send.World.Min.Y - close.World.Max.Y;
         Assert.True(gap >= 96, $"The two end controls are only {gap} px apart.");
         var call = Assert.Single(send.GetComponent<Baithak.Runtime.Controls.Button>()!.OnClick.Authored);
