@@ -37,4 +37,23 @@ internal static class RealKitApp
             Thread.Sleep(2);
         }
     }
+
+    /// <summary>Types the three texts into the sign-in inputs through the pointer and the keyboard, and presses sign-in.</summary>
+    public static void SignIn(HeadlessHost app, string id, string name, string pass)
+    {
+        const string card = "UIManager/Login/pnUp/pnCard/";
+        foreach (var (input, text) in new[] { ("inMobile", id), ("inName", name), ("inPassword", pass) })
+        {
+            var field = app.Find(card + input).GetComponent<Baithak.Runtime.Controls.TextInput>()!;
+            app.Click(field.Node);
+            while (field.Text.Length > 0)
+            {
+                app.Press(Baithak.Runtime.Input.UiKey.Backspace);
+            }
+
+            app.Type(text);
+        }
+
+        app.Click(card + "btnLogin");
+    }
 }

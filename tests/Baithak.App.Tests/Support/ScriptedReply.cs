@@ -13,6 +13,9 @@ public sealed record ScriptedReply(int Status, string Body, string Reason = "")
 
     public int? BytesPerSecond { get; init; }
 
+    /// <summary>Header lines added to the answer's head, each without its line end ("Location: http://…").</summary>
+    public IReadOnlyList<string> Headers { get; init; } = [];
+
     /// <summary>Stated instead of the body's real length, to lie about it.</summary>
     public long? ContentLength { get; init; }
 
