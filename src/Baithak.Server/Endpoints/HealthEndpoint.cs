@@ -2,20 +2,44 @@ using Baithak.Server.Storage;
 
 namespace Baithak.Server.Endpoints;
 
-/// <summary>For monitoring: answers 200 when the database can be reached, 503 otherwise.</summary>
+/// <summary>
+/// For monitoring and the proxy. Liveness: the process answers (restart it when not). Readiness: the
+/// database answers and has every migration (send it requests only then). /health is readiness.
+/// </summary>
 public static class HealthEndpoint
 {
     public const string Path = "/health";
+    public const string LivePath = "/health/live";
+    public const string ReadyPath = "/health/ready";
 
-    public static void Map(IEndpointRouteBuilder app) => app.MapGet(Path, HandleAsync);
-
-    private static async Task<IResult> HandleAsync(BaithakDb db, CancellationToken cancellationToken)
+    public static void Map(IEndpointRouteBuilder app)
     {
-        var reachable = await db.Database.CanConnectAsync(cancellationToken);
-        return reachable
-            ? Results.Json(new HealthAnswer("success", "ok"), ApiJson.Options)
-            : Results.Json(new HealthAnswer("error", "database unreachable"), ApiJson.Options, statusCode: StatusCodes.Status503ServiceUnavailable);
+        app.MapGet(LivePath, () => Results.Json(new LiveAnswer("success"), ApiJson.Options));
+        app.MapGet(ReadyPath, ReadyAsync);
+        app.MapGet(Path, ReadyAsync);
     }
+
+    private static async Task<IResult> ReadyAsync(BaithakDb db, SchemaMigrator migrator, ILoggerFactory loggers, CancellationToken cancellationToken)
+    {
+        string problem;
+        try
+        {
+            if (!await db.Database.CanConnectAsync(cancellationToken))
+                problem = "database unreachable";
+            else if ((await migrator.PendingAsync(cancellationToken)).Count > 0)
+                problem = "migrations pending";
+            else
+                return Results.Json(new HealthAnswer("success", "ok"), ApiJson.Options);
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.Data.Common.DbException)
+        {
+            loggers.CreateLogger(typeof(HealthEndpoint)).LogWarning("Readiness check failed: {Problem}", e.GetBaseException().Message);
+            problem = "database unreachable";
+        }
+        return Results.Json(new HealthAnswer("error", problem), ApiJson.Options, statusCode: StatusCodes.Status503ServiceUnavailable);
+    }
+
+    private sealed record LiveAnswer(string status);
 
     private sealed record HealthAnswer(string status, string database);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Baithak.Server.Monitoring;
 using Baithak.Server.Security;
 using Baithak.Server.Storage;
 using Baithak.Server.Supervision.Storage;
@@ -25,6 +26,7 @@ public static class LoginEndpoint
         WorkerPasswordHasher hasher,
         PasswordHashGate hashGate,
         TokenIssuer tokens,
+        ServerMetrics metrics,
         BaithakDb db,
         TimeProvider time,
         ILoggerFactory loggers)
@@ -44,6 +46,7 @@ public static class LoginEndpoint
         {
             var seconds = (int)Math.Ceiling(retry.TotalSeconds);
             context.Response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
+            metrics.SignInRefused("throttled");
             log.LogWarning("Sign-in refused without checking: too many attempts for id {Id} or address {Address}", Mask(workerId), address);
             return ApiResults.Error(StatusCodes.Status429TooManyRequests, "too_many_attempts", ThrottledMessage);
         }
@@ -63,6 +66,7 @@ public static class LoginEndpoint
 
         if (check == PasswordCheck.NoMatch || worker is null)
         {
+            metrics.SignInRefused("wrong_credentials");
             log.LogInformation("Sign-in refused for id {Id}", Mask(workerId));
             return Results.Json(new FailAnswer("fail", WrongCredentialsMessage), ApiJson.Options);
         }

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Baithak.Server.Monitoring;
 using Baithak.Server.Storage;
 
 namespace Baithak.Server.Endpoints;
@@ -20,6 +21,7 @@ public static class MeetingReportEndpoint
         BaithakDb db,
         ReportStore store,
         TimeProvider time,
+        ServerMetrics metrics,
         ILoggerFactory loggers)
     {
         var log = loggers.CreateLogger(typeof(MeetingReportEndpoint));
@@ -47,7 +49,8 @@ public static class MeetingReportEndpoint
 
         var hash = Convert.ToHexString(SHA256.HashData(body));
         var outcome = await store.StoreAsync(workerId, meetingId, hash, records!, time.GetUtcNow(), context.RequestAborted);
-        log.LogInformation("Meeting report {Outcome}: {Count} records", outcome, records!.Count);
+        metrics.ReportTaken(outcome, records!.Count);
+        log.LogInformation("Meeting report {Outcome}: {Count} records", outcome, records.Count);
         if (outcome == StoreOutcome.Repeated)
             context.Response.Headers["Idempotent-Replayed"] = "true";
         return ApiResults.Success();

@@ -1,5 +1,6 @@
 using Baithak.Server.Admin;
 using Baithak.Server.Endpoints;
+using Baithak.Server.Monitoring;
 using Baithak.Server.Security;
 using Baithak.Server.Seeding;
 using Baithak.Server.Storage;
@@ -84,6 +85,7 @@ public static class ServerApp
         HouseholdCustomersEndpoint.Map(app);
         MeetingReportEndpoint.Map(app);
         HealthEndpoint.Map(app);
+        MetricsSetup.Map(app);
         SupervisionServices.Map(app);
         return app;
     }
@@ -97,6 +99,7 @@ public static class ServerApp
         services.AddSingleton<SchemaMigrator>();
         services.AddSingleton<WorkerPasswordHasher>();
         services.AddSingleton<PasswordHashGate>();
+        MetricsSetup.AddServices(services);
         services.AddSingleton(new SigningKey(SigningKeyStore.Load(options, dataFolder)));
         services.AddSingleton<TokenIssuer>();
         services.AddSingleton<SignInRules>();
