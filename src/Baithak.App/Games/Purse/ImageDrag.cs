@@ -20,11 +20,11 @@ public sealed class ImageDrag : Component
 
     private float distanceToDetect = 250f;
 
-    internal bool falg;
+    private bool falg;
 
     public bool isCorrectAns;
 
-    internal bool isDragComplete;
+    private bool isDragComplete;
 
     [Authored]
     private Vector2 _dragIconPosition = new(0, 25);

@@ -18,7 +18,7 @@ public sealed class ImageDragScript : Component
 
     public Node? background;
 
-    internal Node? instanceBackground;
+    private Node? instanceBackground;
 
     internal Node? instanceDuplicate;
 
@@ -26,11 +26,11 @@ public sealed class ImageDragScript : Component
 
     public float distanceToDetect = 100f;
 
-    internal bool falg;
+    private bool falg;
 
     public bool isCorrectAns;
 
-    internal bool isDragComplete;
+    private bool isDragComplete;
 
     private Graphic OwnImage => Node.GetComponent<Graphic>()
         ?? throw new InvalidOperationException($"{Node.Path} has no picture.");

@@ -22,7 +22,7 @@ public abstract class PurseDescriptionScreen : PurseInnerScreen
 
     internal Node light1 = null!;
 
-    internal Animator? imgDescription1Anim;
+    private Animator? imgDescription1Anim;
 
     [Authored]
     private float _startAnimDuration = 1.4f;
@@ -30,7 +30,7 @@ public abstract class PurseDescriptionScreen : PurseInnerScreen
     [Authored]
     private float _exitAnimDuration = 1.4f;
 
-    internal bool _isNextReady;
+    private bool _isNextReady;
 
     /// <summary>Whether the set-up binds the purse to <see cref="OnClickPurse"/>.</summary>
     protected abstract bool BindsPurse { get; }

@@ -18,19 +18,19 @@ public abstract class SortingStage : PurseInnerScreen
     private const string imgNex = "pnDescription/btnNext/Image";
     private const string imgPurse1 = "pnDescription/imgDescription1";
 
-    internal Node btnPurse = null!;
+    private Node btnPurse = null!;
 
-    internal Button next = null!;
+    private Button next = null!;
 
-    internal Node imgNext = null!;
+    private Node imgNext = null!;
 
-    internal int originalSiblingIndexPurse;
+    private int originalSiblingIndexPurse;
 
     internal int countClick;
 
-    internal bool flag;
+    private bool flag;
 
-    internal Animator? imgDescription1Anim;
+    private Animator? imgDescription1Anim;
 
     internal Node? description1;
 

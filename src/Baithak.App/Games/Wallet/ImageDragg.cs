@@ -34,7 +34,7 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
 
     public bool isCorrectAns;
 
-    internal bool isDragComplete;
+    private bool isDragComplete;
 
     private Vector2 _dragIconPosition;
 

@@ -22,15 +22,15 @@ public sealed class Wallet : ScreenController
     private static readonly Vector2 SmallSize = new(671, 454);
     private static readonly Vector2 FullSize = new(671, 639);
 
-    internal bool _isOptionsOpen;
+    private bool _isOptionsOpen;
 
-    internal bool _isWalletDescriptionOpen = true;
+    private bool _isWalletDescriptionOpen = true;
 
     internal int _correctItems;
 
     internal int _incorrectItems;
 
-    internal bool _nextWalletUnlocked;
+    private bool _nextWalletUnlocked;
 
     public Button? NextButton;
 

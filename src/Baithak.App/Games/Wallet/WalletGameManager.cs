@@ -18,7 +18,7 @@ public sealed class WalletGameManager : Component
 
     public Node? FinalNextButton;
 
-    internal int _unlockedWallets = 1;
+    private int _unlockedWallets = 1;
 
     public Node? VideoPlayer;
 
