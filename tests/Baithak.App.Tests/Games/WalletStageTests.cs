@@ -44,6 +44,44 @@ public sealed class WalletStageTests
     }
 
     [Fact]
+    public void Each_stage_says_why_a_wrong_method_came_back_for_a_few_seconds_and_settles_right_ones_inside_the_wallet()
+    {
+        foreach (var (stage, (right, wrong)) in Items)
+        {
+            var kit = OpenStage(stage);
+            var reason = kit.Find(stage, "pnWrong");
+            Assert.False(reason.ActiveSelf);
+            Assert.True(kit.Find(stage, "txtInstruction2").ActiveInHierarchy); // the drag line, after the tap
+
+            Drop(kit, stage, wrong[0]);
+            Assert.True(reason.ActiveInHierarchy);
+            kit.Host.Advance(2.5);
+            Assert.True(reason.ActiveInHierarchy);
+            kit.Host.Advance(1);
+            Assert.False(reason.ActiveInHierarchy);
+
+            var area = kit.Find(stage, "btnWallet/imgTarget").World;
+            foreach (var k in right)
+            {
+                Drop(kit, stage, k);
+                var placed = Item(kit, stage, k).Children[0];
+                Assert.True(placed.ActiveInHierarchy);
+                Assert.True(placed.World.Min.X >= area.Min.X && placed.World.Max.X <= area.Max.X
+                    && placed.World.Min.Y >= area.Min.Y && placed.World.Max.Y <= area.Max.Y, $"{placed.Path} sits outside the wallet");
+                // The card went with the method: nothing blank is left where it stood.
+                Assert.False(Item(kit, stage, k).Children[1].ActiveInHierarchy);
+                var room = kit.Find(stage, "imgBackground").GetComponent<Image>()!.Color;
+                Assert.Equal(room with { A = 1 }, Item(kit, stage, k).GetComponent<Image>()!.Color with { A = 1 });
+            }
+
+            // Showing the stage again starts without the reason line.
+            Drop(kit, stage, wrong[1]);
+            kit.Show(stage);
+            Assert.False(reason.ActiveInHierarchy);
+        }
+    }
+
+    [Fact]
     public void The_authored_items_agree_with_what_each_wallet_stands_for()
     {
         var kit = RealKit.Load();

@@ -41,6 +41,9 @@ public sealed class Wallet : ScreenController
 
     public SoundPlayer? InCorrectAns_Audio;
 
+    /// <summary>Runs at a wrong drop, with its sound: the UI tree shows why the method does not belong.</summary>
+    public UiEvent onWrongDrop = new();
+
     [Authored]
     private int _numberOfCorrectAns = 0;
 
@@ -167,7 +170,11 @@ public sealed class Wallet : ScreenController
         }
     }
 
-    private void PlayWrongAidio() => InCorrectAns_Audio?.Play();
+    private void PlayWrongAidio()
+    {
+        InCorrectAns_Audio?.Play();
+        onWrongDrop.Invoke();
+    }
 
     private Image Description => _description ?? throw new InvalidOperationException($"{Node.Path} has no description panel.");
 
