@@ -2,6 +2,7 @@ using Baithak.App.Lessons;
 using Baithak.App.Navigation;
 using Baithak.Runtime.Logging;
 using Baithak.Runtime.Media;
+using Baithak.Runtime.Controls;
 
 namespace Baithak.App.Tests.Films;
 
@@ -12,9 +13,11 @@ public sealed class StoryFilmPageTests : IDisposable
 
     public void Dispose() => kit.Dispose();
 
+    // Both story film pages put Back, Home and Next aside while the film plays: section 3's page in its code,
+    // section 2's through its kit, so the two behave alike.
     public static TheoryData<Screen, Screen, string, string, bool> Pages => new()
     {
-        { Screen.Section2VideoScreen, Screen.Section2DescriptionScreen4, "/Dost ka partner_13 (Marathi).mp4", "Video", false },
+        { Screen.Section2VideoScreen, Screen.Section2DescriptionScreen4, "/Dost ka partner_13 (Marathi).mp4", "Video", true },
         { Screen.Section3VideoScreen, Screen.Section3DescriptionScreen2, "/PADOSI KA ANOKHA GIFT_15 (Marathi).mp4", "pnUp/Video", true },
     };
 
@@ -109,11 +112,19 @@ public sealed class StoryFilmPageTests : IDisposable
             Assert.True(kit.Node(page, button).ActiveSelf, $"{button} stays hidden after the film");
         }
 
-        // "Play again" runs PlayFromStart: the film plays from its beginning.
+        // The play control, a play sign again once the film is over, plays it from its beginning; while the film
+        // plays it shows a pause sign, and a press pauses.
         kit.Tap(page, "pnUp/Video/pnControls/btnReplay");
         Assert.True(player.IsPlaying);
         Assert.True(kit.WaitUntil(() => player.Time > 0.2, 5));
         Assert.InRange(player.Time, 0.2, 1.2);
+        var icon = kit.Node(page, "pnUp/Video/pnControls/btnReplay/imgIcon").GetComponent<Image>()!;
+        kit.Run(0.1);
+        Assert.Equal("pictures/icons/pause_light.png", icon.Picture);
+        kit.Tap(page, "pnUp/Video/pnControls/btnReplay");
+        Assert.False(player.IsPlaying);
+        kit.Run(0.1);
+        Assert.Equal("pictures/icons/play_light.png", icon.Picture);
     }
 
     [Fact]

@@ -30,9 +30,14 @@ public sealed class KitTextFitTests : IDisposable
         ["txtMyth"] = (64, 2),
         ["txtFact"] = (64, 2),
         ["txtNote"] = (SmallestLabel, 2),
+        ["txtInstruction"] = (SmallestLabel, 1),
+        ["txtInstruction2"] = (SmallestLabel, 1),
     };
 
     private static readonly string[] NavRow = ["btnBack", "btnHome", "btnNext"];
+
+    /// <summary>The navigation row's own faces: their texts belong there.</summary>
+    private static readonly string[] NavFaces = [.. NavRow, "imgNextLocked"];
 
     private readonly FontLibrary fonts = new(RepoFolders.Kit);
     private readonly SkiaTextMeasurer measurer;
@@ -95,7 +100,9 @@ public sealed class KitTextFitTests : IDisposable
 
             var node = label.Node;
             var where = $"{node.Path} \"{Short(text)}\"";
-            var (minSize, maxLines) = Roles.TryGetValue(node.Name, out var role) ? role : (SmallestLabel, int.MaxValue);
+            var (minSize, maxLines) = Roles.TryGetValue(node.Name, out var role) ? role
+                : NavRow.Any(n => IsUnder(node, n)) ? (SmallestLabel, 1)
+                : (SmallestLabel, int.MaxValue);
             if (label.FontSize < minSize)
             {
                 faults.AppendLine($"{where}: size {label.FontSize} below {minSize}");
@@ -116,7 +123,7 @@ public sealed class KitTextFitTests : IDisposable
                 faults.AppendLine($"{where}: needs {widest:0} x {height:0}, box is {box.X:0} x {box.Y:0}");
             }
 
-            if (node.ActiveInHierarchy && !NavRow.Any(n => IsUnder(node, n)) && navRects.Any(r => Overlaps(r, node.World)))
+            if (node.ActiveInHierarchy && !NavFaces.Any(n => IsUnder(node, n)) && navRects.Any(r => Overlaps(r, node.World)))
             {
                 faults.AppendLine($"{where}: lies under the navigation row");
             }
