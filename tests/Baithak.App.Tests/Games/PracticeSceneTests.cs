@@ -124,19 +124,48 @@ public sealed class PracticeSceneTests
     }
 
     [Theory]
-    [InlineData("btnNext", null)]
     [InlineData("btnBack", Screen.Game2Screen1)]
     [InlineData("btnHome", Screen.SecondScreen)]
-    public void A_description_screen_stays_on_Next_and_clears_the_flag_on_Back_and_Home(string control, Screen? leadsTo)
+    public void A_description_screen_clears_the_flag_on_Back_and_Home(string control, Screen leadsTo)
     {
         var kit = RealKit.Load("PracticePurse.yaml");
         kit.Click(Screen.Game2Screen1, "btnPurse2");
         var screen = PurseScreen(kit, SoundTest.Screen.Game2Description2Screen);
         Game2Screen3.modifyPurse = true;
         kit.Host.Click(screen.Find(control)!);
-        Assert.Equal(leadsTo ?? Screen.Game2Screen2, kit.Manager.currentScreen);
-        Assert.Equal(leadsTo is null, Game2Screen3.modifyPurse);
-        Assert.Equal(leadsTo is null, screen.ActiveInHierarchy);
+        Assert.Equal(leadsTo, kit.Manager.currentScreen);
+        Assert.False(Game2Screen3.modifyPurse);
+        Assert.False(screen.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_description_screen_keeps_its_idle_Next_out_of_view_and_offers_play_in_its_place()
+    {
+        var kit = RealKit.Load("PracticePurse.yaml");
+        kit.Click(Screen.Game2Screen1, "btnPurse2");
+        var screen = PurseScreen(kit, SoundTest.Screen.Game2Description2Screen);
+        var next = screen.Find("btnNext")!;
+        var play = screen.Find("btnPlay")!;
+        Assert.False(next.ActiveSelf);
+        Assert.Equal(next.World.Center, play.World.Center);
+
+        kit.Host.Click(play);
+        Assert.Equal(Screen.Game2Screen2, kit.Manager.currentScreen);
+        Assert.True(PurseScreen(kit, SoundTest.Screen.Game2Btn2Screen).ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("ProductDescriptionScreen")]
+    [InlineData("Game2DescriptionScreen")]
+    public void An_info_screen_leads_back_to_the_practice_menu(string info)
+    {
+        var kit = RealKit.Load("PracticePurse.yaml");
+        kit.Click(Screen.Game2Screen1, "btnPurseChoice");
+        Navigator(kit).ChangeScreen(Enum.Parse<SoundTest.Screen>(info), false);
+        kit.Host.Step();
+        kit.Host.Click(PurseScreen(kit, Enum.Parse<SoundTest.Screen>(info)).Find("btnBack")!);
+        Assert.Equal(Screen.Game2Screen1, kit.Manager.currentScreen);
+        Assert.True(kit.Screen(Screen.Game2Screen1).ActiveInHierarchy);
     }
 
     [Fact]

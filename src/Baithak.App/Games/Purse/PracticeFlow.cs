@@ -12,6 +12,16 @@ public sealed class PracticeFlow : Component
     /// <summary>The screen object of the screen manager that holds this navigator.</summary>
     public Screen holder = Screen.Game2Screen2;
 
+    /// <summary>The practice menu, where the info screens' Back control leads.</summary>
+    public Screen menu = Screen.Game2Screen1;
+
+    public void BackToMenu()
+    {
+        var manager = Node.GetComponentInParent<UIManager>()
+            ?? throw new InvalidOperationException($"{Node.Path} has no screen manager above it.");
+        manager.ChangeScreen(menu, false);
+    }
+
     public void Open(string screen)
     {
         if (!Enum.TryParse<SoundTest.Screen>(screen, out var target) || target == SoundTest.Screen.End)
