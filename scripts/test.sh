@@ -64,8 +64,9 @@ start_test_postgres() {
   for _ in 1 2 3 4 5; do
     port=$((20000 + RANDOM % 40000))
     (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null && continue
+    # The server tests run many servers at once, each with its own connection pool.
     if as_pg "$bin/pg_ctl" -D "$pg_dir/data" -l "$pg_dir/server.log" -w -t 60 \
-        -o "-p $port -k $pg_dir -c listen_addresses=127.0.0.1 -c fsync=off" start >/dev/null 2>&1; then
+        -o "-p $port -k $pg_dir -c listen_addresses=127.0.0.1 -c fsync=off -c max_connections=400" start >/dev/null 2>&1; then
       pg_ctl_stop=("$bin/pg_ctl" -D "$pg_dir/data" -m immediate stop)
       export BAITHAK_TEST_POSTGRES="Host=127.0.0.1;Port=${port};Username=baithak;Password=${password};Database=postgres"
       return
