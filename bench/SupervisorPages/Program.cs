@@ -42,7 +42,7 @@ try
     string[] pages =
     [
         "/supervise",
-        "/supervise/charts/weekly.svg",
+        "/supervise/charts/weekly.png",
         "/supervise/meetings",
         "/supervise/meetings?page=40",
         $"/supervise/meetings?worker={worker}",
@@ -53,7 +53,7 @@ try
         "/supervise/groups",
         "/supervise/groups?page=8",
         "/supervise/groups/g000001",
-        "/supervise/charts/groups/g000001/attendance.svg",
+        "/supervise/charts/groups/g000001/attendance.png",
         "/supervise/workers",
         "/supervise/workers?page=10",
         "/supervise/workers?q=सुनीता",

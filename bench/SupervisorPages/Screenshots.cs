@@ -12,7 +12,7 @@ public static class Screenshots
         Directory.CreateDirectory(folder);
         using var playwright = await Playwright.CreateAsync();
         await using var browser = await playwright.Chromium.LaunchAsync(new BrowserTypeLaunchOptions { ExecutablePath = Chromium, Headless = true });
-        foreach (var (suffix, width, height) in new[] { ("", 1280, 900), ("-phone", 412, 915) })
+        foreach (var (suffix, width, height) in new[] { ("", 1280, 900), ("_phone", 412, 915) })
         {
             var context = await browser.NewContextAsync(new BrowserNewContextOptions
             {
@@ -27,11 +27,11 @@ public static class Screenshots
             await page.ClickAsync("form button[type=submit]");
             await page.WaitForURLAsync("**/supervise");
             await page.WaitForLoadStateAsync(LoadState.NetworkIdle);
-            await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(folder, $"supervise-overview{suffix}.png"), FullPage = suffix.Length == 0 });
+            await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(folder, $"supervise_overview{suffix}.png"), FullPage = suffix.Length == 0 });
             if (suffix.Length == 0)
             {
                 await page.GotoAsync(meetingPath);
-                await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(folder, "supervise-meeting.png"), FullPage = true });
+                await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(folder, "supervise_meeting.png"), FullPage = true });
             }
             await context.CloseAsync();
         }

@@ -29,9 +29,9 @@ public sealed class AccessTests
             ("/supervise/groups/101", [Found, Found, OK, OK]),
             ("/supervise/groups/201", [Found, Found, NotFound, OK]),
             ("/supervise/workers", [Found, Found, OK, OK]),
-            ("/supervise/charts/weekly.svg", [Found, Found, OK, OK]),
-            ("/supervise/charts/groups/101/attendance.svg", [Found, Found, OK, OK]),
-            ("/supervise/charts/groups/201/attendance.svg", [Found, Found, NotFound, OK]),
+            ("/supervise/charts/weekly.png", [Found, Found, OK, OK]),
+            ("/supervise/charts/groups/101/attendance.png", [Found, Found, OK, OK]),
+            ("/supervise/charts/groups/201/attendance.png", [Found, Found, NotFound, OK]),
             ("/supervise/export.csv", [Found, Found, OK, OK]),
             ("/supervise/import", [Found, Found, Forbidden, OK]),
         ];

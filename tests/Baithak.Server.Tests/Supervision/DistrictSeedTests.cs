@@ -57,7 +57,7 @@ public sealed class DistrictSeedTests
         Assert.DoesNotContain(DistrictSeeder.WorkerId(0), workers.Body);
         using var district = new SupervisorClient(server.BaseUrl);
         await district.SignInOrFailAsync(DistrictSeeder.DistrictSupervisor, "district-pass-1");
-        foreach (var path in new[] { "/supervise", "/supervise/meetings?page=3", "/supervise/groups", "/supervise/workers", "/supervise/charts/weekly.svg" })
+        foreach (var path in new[] { "/supervise", "/supervise/meetings?page=3", "/supervise/groups", "/supervise/workers", "/supervise/charts/weekly.png" })
             Assert.Equal(HttpStatusCode.OK, (await district.GetAsync(path)).Status);
 
         var again = await CommandLine.RunAsync(["seed-demo-district", "--scale", "0.02", .. arguments]);

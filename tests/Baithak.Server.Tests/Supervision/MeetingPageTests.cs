@@ -1,4 +1,6 @@
 using System.Net;
+using Baithak.Server.Supervision.Accounts;
+using Baithak.Server.Supervision.Queries;
 using Baithak.Server.Tests.Support;
 
 namespace Baithak.Server.Tests.Supervision;
@@ -64,10 +66,15 @@ public sealed class MeetingPageTests
         Assert.DoesNotContain(TestServer.WorkerA, quiet);
         Assert.DoesNotContain(TestServer.WorkerB, quiet);
 
-        var chart = await blockA.GetAsync("/supervise/charts/weekly.svg");
-        Assert.StartsWith("image/svg+xml", chart.Response.Content.Headers.ContentType!.ToString());
-        Assert.Contains("<svg", chart.Body);
-        Assert.Contains("demo", chart.Body);
-        Assert.DoesNotContain("रमा", chart.Body);
+        var chart = await blockA.GetAsync("/supervise/charts/weekly.png");
+        Assert.Equal("image/png", chart.Response.Content.Headers.ContentType!.MediaType);
+        var weekly = await fixture.DbAsync(db => ChartQueries.WeeklyAsync(
+            new SupervisorScope(db, new SupervisorAccess(SupervisionFixture.BlockA, "", false)), new DateOnly(2026, 3, 1), "इतर", default));
+        Assert.Equal(12, weekly.Weeks.Count);
+        Assert.Equal(new DateOnly(2026, 2, 23), weekly.Weeks[^1]);
+        // Worker A met twice in the last week and once in the week of 5 January; worker B is not this supervisor's.
+        var series = Assert.Single(weekly.Series);
+        Assert.Equal(TestServer.NameA, series.Name);
+        Assert.Equal([0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 2], series.Counts);
     }
 }

@@ -91,7 +91,7 @@ public sealed class SignInTests
         foreach (var page in new[]
                  {
                      await anonymous.GetAsync("/supervise/signin"), await anonymous.GetAsync("/supervise"),
-                     await office.GetAsync("/supervise"), await office.GetAsync("/supervise/charts/weekly.svg"),
+                     await office.GetAsync("/supervise"), await office.GetAsync("/supervise/charts/weekly.png"),
                      await office.GetAsync("/supervise/export.csv"),
                  })
         {

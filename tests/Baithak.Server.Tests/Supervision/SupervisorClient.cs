@@ -46,7 +46,7 @@ public sealed partial class SupervisorClient : IDisposable
         Assert.True(answer.Status == HttpStatusCode.Found, $"sign-in of {name} answered {answer.Status}");
     }
 
-    /// <summary>Posts a form of a page with the anti-forgery token taken from <paramref name="formPage"/> (null: none).</summary>
+    /// <summary>Posts a form with the given anti-forgery token (null: none, as a forged request would).</summary>
     public async Task<Page> PostFormAsync(string path, string? token, Dictionary<string, string> fields)
     {
         if (token is not null)

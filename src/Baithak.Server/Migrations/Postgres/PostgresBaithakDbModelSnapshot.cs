@@ -194,9 +194,9 @@ namespace Baithak.Server.Migrations.Postgres
 
                     b.HasKey("Id");
 
-                    b.HasIndex("ReportId");
-
                     b.HasIndex("WorkerId");
+
+                    b.HasIndex("ReportId", "CustomerId");
 
                     b.ToTable("report_records", (string)null);
                 });

@@ -185,9 +185,9 @@ namespace Baithak.Server.Migrations.Sqlite
 
                     b.HasKey("Id");
 
-                    b.HasIndex("ReportId");
-
                     b.HasIndex("WorkerId");
+
+                    b.HasIndex("ReportId", "CustomerId");
 
                     b.ToTable("report_records", (string)null);
                 });

@@ -5,7 +5,7 @@ namespace Baithak.Server.Supervision.Charts;
 /// <summary>How many women came to each of a group's latest meetings.</summary>
 public static class AttendanceChart
 {
-    public static string Svg(IReadOnlyList<(string Start, int Attendees)> meetings)
+    public static byte[] Png(IReadOnlyList<(string Start, int Attendees)> meetings)
     {
         var plot = ChartStyle.NewPlot();
         var bars = meetings.Select((m, i) => new Bar
@@ -23,10 +23,8 @@ public static class AttendanceChart
         plot.Axes.Bottom.TickLabelStyle.Rotation = -45;
         plot.Axes.Bottom.TickLabelStyle.Alignment = Alignment.MiddleRight;
         plot.Axes.Bottom.MinimumSize = 80;
-        plot.Axes.Left.Label.Text = "उपस्थित महिला / women present";
-        plot.Axes.Bottom.Label.Text = "बैठक / meeting";
         var top = meetings.Select(m => m.Attendees).DefaultIfEmpty(0).Max();
         plot.Axes.SetLimits(-0.6, Math.Max(1, meetings.Count) - 0.4, 0, Math.Max(4, top * 1.15));
-        return plot.GetSvgHtml(ChartStyle.Width, ChartStyle.Height);
+        return ChartStyle.Png(plot);
     }
 }

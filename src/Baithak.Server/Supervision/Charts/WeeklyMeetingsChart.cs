@@ -7,7 +7,7 @@ namespace Baithak.Server.Supervision.Charts;
 /// <summary>Meetings per week, one stacked colour per worker.</summary>
 public static class WeeklyMeetingsChart
 {
-    public static string Svg(WeeklyMeetings data)
+    public static byte[] Png(WeeklyMeetings data)
     {
         var plot = ChartStyle.NewPlot();
         var bars = new List<Bar>();
@@ -24,7 +24,7 @@ public static class WeeklyMeetingsChart
                     Position = week,
                     ValueBase = stacked,
                     Value = stacked + count,
-                    FillColor = ChartStyle.Palette[Math.Min(s, ChartStyle.Palette.Length - 1)],
+                    FillColor = Colour(data.Series[s], s),
                     LineWidth = 0,
                     Size = 0.8,
                 });
@@ -37,22 +37,23 @@ public static class WeeklyMeetingsChart
             plot.Legend.ManualItems.Add(new LegendItem
             {
                 LabelText = data.Series[s].Name,
-                FillColor = ChartStyle.Palette[Math.Min(s, ChartStyle.Palette.Length - 1)],
+                FillColor = Colour(data.Series[s], s),
             });
         }
         plot.Legend.IsVisible = data.Series.Count > 0;
         plot.Legend.Alignment = Alignment.UpperLeft;
         plot.ShowLegend(Edge.Right);
         var positions = Enumerable.Range(0, data.Weeks.Count).Select(i => (double)i).ToArray();
-        var labels = data.Weeks.Select(w => w.ToString("dd MMM", CultureInfo.InvariantCulture)).ToArray();
+        var labels = data.Weeks.Select(w => w.ToString("dd/MM", CultureInfo.InvariantCulture)).ToArray();
         plot.Axes.Bottom.SetTicks(positions, labels);
         plot.Axes.Bottom.TickLabelStyle.Rotation = -45;
         plot.Axes.Bottom.TickLabelStyle.Alignment = Alignment.MiddleRight;
         plot.Axes.Bottom.MinimumSize = 60;
-        plot.Axes.Left.Label.Text = "बैठका / meetings";
-        plot.Axes.Bottom.Label.Text = "आठवडा / week";
         var top = Enumerable.Range(0, data.Weeks.Count).Select(w => data.Series.Sum(s => s.Counts[w])).DefaultIfEmpty(0).Max();
         plot.Axes.SetLimits(-0.6, data.Weeks.Count - 0.4, 0, Math.Max(4, top * 1.1));
-        return plot.GetSvgHtml(ChartStyle.Width, ChartStyle.Height);
+        return ChartStyle.Png(plot);
     }
+
+    private static Color Colour(WeeklySeries series, int index) =>
+        ChartStyle.Palette[series.Others ? ChartStyle.Palette.Length - 1 : Math.Min(index, ChartStyle.Palette.Length - 2)];
 }

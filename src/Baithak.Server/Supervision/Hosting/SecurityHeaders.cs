@@ -6,9 +6,6 @@ public static class SecurityHeaders
     public const string PagePolicy =
         "default-src 'none'; style-src 'self'; img-src 'self'; form-action 'self'; frame-ancestors 'none'; base-uri 'none'";
 
-    /// <summary>The charts are SVG documents drawn with presentation attributes; they hold no script.</summary>
-    public const string ChartPolicy = "default-src 'none'; style-src 'unsafe-inline'; frame-ancestors 'none'";
-
     public static IApplicationBuilder UseSupervisionHeaders(this IApplicationBuilder app) => app.Use(async (context, next) =>
     {
         if (context.Request.Path.StartsWithSegments("/supervise", StringComparison.Ordinal))

@@ -10,13 +10,13 @@ public static class SupervisionEndpoints
 {
     public const string StylePath = "/supervise/site.css";
     public const string IconPath = "/supervise/icon.svg";
-    public const string WeeklyChartPath = "/supervise/charts/weekly.svg";
+    public const string WeeklyChartPath = "/supervise/charts/weekly.png";
     public const string ExportPath = "/supervise/export.csv";
 
     private static readonly Lazy<byte[]> Style = new(() => Asset("site.css"));
     private static readonly Lazy<byte[]> Icon = new(() => Asset("icon.svg"));
 
-    public static string AttendanceChartPath(string groupId) => $"/supervise/charts/groups/{Uri.EscapeDataString(groupId)}/attendance.svg";
+    public static string AttendanceChartPath(string groupId) => $"/supervise/charts/groups/{Uri.EscapeDataString(groupId)}/attendance.png";
 
     public static void Map(WebApplication app)
     {
@@ -26,15 +26,15 @@ public static class SupervisionEndpoints
         app.MapGet(WeeklyChartPath, async (HttpContext context, BaithakDb db, TimeProvider time) =>
         {
             var scope = new SupervisorScope(db, SupervisorCookie.Access(context));
-            var data = await ChartQueries.WeeklyAsync(scope, Today(time), "इतर / others", context.RequestAborted);
-            return Chart(context, WeeklyMeetingsChart.Svg(data));
+            var data = await ChartQueries.WeeklyAsync(scope, Today(time), "इतर", context.RequestAborted);
+            return Chart(WeeklyMeetingsChart.Png(data));
         }).RequireAuthorization(SupervisorCookie.Policy);
 
-        app.MapGet("/supervise/charts/groups/{groupId}/attendance.svg", async (string groupId, HttpContext context, BaithakDb db) =>
+        app.MapGet("/supervise/charts/groups/{groupId}/attendance.png", async (string groupId, HttpContext context, BaithakDb db) =>
         {
             var scope = new SupervisorScope(db, SupervisorCookie.Access(context));
             var data = await ChartQueries.AttendanceAsync(scope, groupId, context.RequestAborted);
-            return data is null ? Results.NotFound() : Chart(context, AttendanceChart.Svg(data));
+            return data is null ? Results.NotFound() : Chart(AttendanceChart.Png(data));
         }).RequireAuthorization(SupervisorCookie.Policy);
 
         app.MapGet(ExportPath, async (HttpContext context, BaithakDb db) =>
@@ -59,9 +59,5 @@ public static class SupervisionEndpoints
         return copy.ToArray();
     }
 
-    private static IResult Chart(HttpContext context, string svg)
-    {
-        context.Response.Headers.ContentSecurityPolicy = SecurityHeaders.ChartPolicy;
-        return Results.Text(svg, "image/svg+xml; charset=utf-8");
-    }
+    private static IResult Chart(byte[] png) => Results.Bytes(png, "image/png");
 }

@@ -8,7 +8,7 @@ namespace Baithak.Server.Supervision.Queries;
 public static class ChartQueries
 {
     public const int Weeks = 12;
-    public const int NamedWorkers = 8;
+    public const int NamedWorkers = 10;
     public const int AttendanceMeetings = 26;
 
     public static async Task<WeeklyMeetings> WeeklyAsync(SupervisorScope scope, DateOnly today, string othersName, CancellationToken cancellationToken)
@@ -40,7 +40,7 @@ public static class ChartQueries
         }
         var others = weeks.Select((w, i) => totals.Where(t => t.WeekStart == Key(w)).Sum(t => t.Count) - series.Sum(s => s.Counts[i])).ToList();
         if (others.Any(c => c > 0))
-            series.Add(new WeeklySeries(othersName, others));
+            series.Add(new WeeklySeries(othersName, others, Others: true));
         return new WeeklyMeetings(weeks, series);
     }
 

@@ -1,5 +1,4 @@
 using System.Data.Common;
-using System.Text;
 using Baithak.Server.Storage;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.EntityFrameworkCore.Metadata;
@@ -9,14 +8,12 @@ using NpgsqlTypes;
 namespace Baithak.Server.Supervision.Seeding;
 
 /// <summary>
-/// Writes many rows of one table fast: PostgreSQL's binary COPY, or multi-row INSERTs in one
-/// transaction on SQLite. Table and column names come from the database model, so they match
+/// Writes many rows of one table fast: PostgreSQL's binary COPY, or one prepared INSERT per row in
+/// one transaction on SQLite. Table and column names come from the database model, so they match
 /// whatever the schema calls them.
 /// </summary>
 public sealed class BulkWriter(BaithakDb db)
 {
-    private const int SqliteRowsPerStatement = 200;
-
     public async Task<long> WriteAsync<T>(string[] properties, IEnumerable<object?[]> rows, CancellationToken cancellationToken)
     {
         var entity = db.Model.FindEntityType(typeof(T)) ?? throw new InvalidOperationException($"{typeof(T).Name} is not in the model.");
@@ -44,8 +41,12 @@ public sealed class BulkWriter(BaithakDb db)
         await db.Database.ExecuteSqlRawAsync(sql, cancellationToken);
     }
 
-    /// <summary>Refreshes the planner's statistics after a large load.</summary>
-    public Task AnalyzeAsync(CancellationToken cancellationToken) => db.Database.ExecuteSqlRawAsync("ANALYZE", cancellationToken);
+    /// <summary>
+    /// Refreshes the planner's statistics after a large load; on PostgreSQL also the visibility map,
+    /// without which the covering indexes are not read on their own until the next autovacuum.
+    /// </summary>
+    public Task AnalyzeAsync(CancellationToken cancellationToken) =>
+        db.Database.ExecuteSqlRawAsync(db.Database.IsNpgsql() ? "VACUUM ANALYZE" : "ANALYZE", cancellationToken);
 
     private static async Task<long> CopyAsync(NpgsqlConnection connection, string table, string[] columns, Type[] types, IEnumerable<object?[]> rows, CancellationToken cancellationToken)
     {
@@ -72,63 +73,30 @@ public sealed class BulkWriter(BaithakDb db)
         return count;
     }
 
+    /// <summary>One prepared single-row INSERT run again and again in one transaction: on SQLite that beats long multi-row statements.</summary>
     private static async Task<long> InsertAsync(DbConnection connection, string table, string[] columns, IEnumerable<object?[]> rows, CancellationToken cancellationToken)
     {
         await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
-        var full = Command(connection, transaction, table, columns, SqliteRowsPerStatement);
-        var batch = new List<object?[]>(SqliteRowsPerStatement);
+        await using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = $"INSERT INTO {Quote(table)} ({string.Join(", ", columns.Select(Quote))}) VALUES ({string.Join(", ", columns.Select((_, i) => "$p" + i))})";
+        for (var i = 0; i < columns.Length; i++)
+        {
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = "$p" + i;
+            command.Parameters.Add(parameter);
+        }
+        await command.PrepareAsync(cancellationToken);
         long count = 0;
         foreach (var row in rows)
         {
-            batch.Add(row);
-            if (batch.Count < SqliteRowsPerStatement)
-                continue;
-            await RunAsync(full, batch, cancellationToken);
-            count += batch.Count;
-            batch.Clear();
+            for (var i = 0; i < row.Length; i++)
+                command.Parameters[i].Value = row[i] ?? DBNull.Value;
+            await command.ExecuteNonQueryAsync(cancellationToken);
+            count++;
         }
-        if (batch.Count > 0)
-        {
-            await using var last = Command(connection, transaction, table, columns, batch.Count);
-            await RunAsync(last, batch, cancellationToken);
-            count += batch.Count;
-        }
-        await full.DisposeAsync();
         await transaction.CommitAsync(cancellationToken);
         return count;
-    }
-
-    private static DbCommand Command(DbConnection connection, DbTransaction transaction, string table, string[] columns, int rowCount)
-    {
-        var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        var text = new StringBuilder($"INSERT INTO {Quote(table)} ({string.Join(", ", columns.Select(Quote))}) VALUES ");
-        for (var r = 0; r < rowCount; r++)
-        {
-            text.Append(r == 0 ? "(" : ", (");
-            for (var c = 0; c < columns.Length; c++)
-            {
-                var name = $"$p{r}_{c}";
-                text.Append(c == 0 ? name : ", " + name);
-                var parameter = command.CreateParameter();
-                parameter.ParameterName = name;
-                command.Parameters.Add(parameter);
-            }
-            text.Append(')');
-        }
-        command.CommandText = text.ToString();
-        return command;
-    }
-
-    private static async Task RunAsync(DbCommand command, List<object?[]> batch, CancellationToken cancellationToken)
-    {
-        var width = batch[0].Length;
-        for (var r = 0; r < batch.Count; r++)
-        {
-            for (var c = 0; c < width; c++)
-                command.Parameters[r * width + c].Value = batch[r][c] ?? DBNull.Value;
-        }
-        await command.ExecuteNonQueryAsync(cancellationToken);
     }
 
     private static NpgsqlDbType Kind(Type type) => (Nullable.GetUnderlyingType(type) ?? type) switch

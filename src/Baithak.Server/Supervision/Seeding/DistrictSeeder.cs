@@ -91,11 +91,11 @@ public sealed class DistrictSeeder(IServiceScopeFactory scopes, WorkerPasswordHa
             for (var worker = 0; worker < plan.Workers; worker++)
             {
                 var day = monday.AddDays(worker % 6);
-                // One worker in 37 stopped meeting six weeks ago; everyone misses about one week in twenty.
-                if (day > today || (worker % 37 == 5 && week < 6) || random.NextDouble() < 0.05)
+                // One worker in 37 stopped meeting six weeks ago; everyone misses about one week in fifty.
+                if (day > today || (worker % 37 == 5 && week < 6) || random.NextDouble() < 0.02)
                     continue;
                 var group = worker * plan.GroupsPerWorker + (plan.Weeks - 1 - week) % plan.GroupsPerWorker;
-                var absent = random.NextDouble() < 0.45 ? random.Next(1, 4) : 0;
+                var absent = random.NextDouble() < 0.35 ? random.Next(1, 3) : 0;
                 var present = Enumerable.Range(0, plan.MembersPerGroup).ToList();
                 for (var a = 0; a < absent && present.Count > 1; a++)
                     present.RemoveAt(random.Next(present.Count));

@@ -50,5 +50,7 @@ public static class SupervisionModel
             e.HasIndex(m => new { m.GroupId, m.StartDateTime });
             e.HasIndex(m => new { m.WeekStart, m.WorkerId });
         });
+        // Counting the different women of a month's meetings reads only this index, not the records.
+        modelBuilder.Entity<ReportRecord>().HasIndex(r => new { r.ReportId, r.CustomerId });
     }
 }
