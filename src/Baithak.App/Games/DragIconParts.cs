@@ -72,6 +72,19 @@ internal readonly struct DragIconParts(Node item)
         PlacedPicture.SetActive(true);
     }
 
+    /// <summary>
+    /// Stops what still moves or fades the item, its placed picture and its icon (a fade begun before the stage
+    /// was left, a glide home) and sets all three fully shown, so the reset is what stays.
+    /// </summary>
+    public void StopAndShowFully()
+    {
+        foreach (var node in new[] { item, PlacedPicture, Icon })
+        {
+            node.KillTweens();
+            Picture(node).Opacity = 1f;
+        }
+    }
+
     /// <summary>Fades the item's own picture, the placed picture and the icon, each with the default easing.</summary>
     public void Fade(float own, float placed, float icon, float seconds)
     {

@@ -30,6 +30,15 @@ public abstract class Tween
     /// <summary>The node whose destruction ends the tween, if any.</summary>
     internal Nodes.Node? Owner { get; init; }
 
+    /// <summary>What the tween animates (an object and one of its properties), or null when it shares it with nothing.</summary>
+    internal (object Target, string Property)? Animates { get; init; }
+
+    /// <summary>Creation order: of two tweens on one property, the later one wins.</summary>
+    internal long Sequence { get; set; }
+
+    /// <summary>Called once as the tween takes its start value, before its first step is applied.</summary>
+    internal Action<Tween>? Beginning { get; set; }
+
     private Action? onComplete;
 
     public Tween SetDelay(float seconds)
@@ -79,6 +88,7 @@ public abstract class Tween
         if (!HasBegun)
         {
             HasBegun = true;
+            Beginning?.Invoke(this);
             Begin();
         }
 

@@ -211,4 +211,30 @@ public sealed class DragItemTests
         s.Tree.Host.Step(60);
         Assert.Equal((2, 2), (s.RightReports, s.WrongReports));
     }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Leaving_the_stage_during_a_wrong_items_fade_and_coming_back_leaves_it_fully_shown_at_home_and_in_play(string kind)
+    {
+        using var s = new Rig(kind);
+        var wrongHome = Icon(s.Wrong).WorldPosition;
+        s.Tree.PressAndMove(wrongHome, TargetAt + new Vector2(0, -100), frames: 1);
+        s.Tree.Release();
+
+        // 1.5 s on: reported, half-way through the fade to 0.3.
+        s.Tree.Host.Advance(1.5);
+        Assert.Equal(1, s.WrongReports);
+        Assert.InRange(Opacity(s.Wrong), 0.31f, 0.99f);
+        s.Tree.Show(Screen.SecondScreen);
+        s.Tree.Show(Screen.Game2Screen1);
+        s.Tree.Host.Advance(2);
+
+        Assert.Equal(1f, Opacity(s.Wrong));
+        Assert.Equal(1f, Opacity(Icon(s.Wrong)));
+        Assert.Equal(wrongHome, Icon(s.Wrong).WorldPosition);
+        s.Tree.PressAndMove(wrongHome, TargetAt);
+        s.Tree.Release();
+        s.Tree.Host.Advance(1.1);
+        Assert.Equal(2, s.WrongReports);
+    }
 }

@@ -289,6 +289,26 @@ public sealed class WalletStageTests
         }
     }
 
+    [Fact]
+    public void A_quick_second_tap_on_the_wallet_ends_with_the_panel_open_as_it_is_marked()
+    {
+        var kit = RealKit.Load();
+        kit.Show(Screen.Wallet_2);
+        var wallet = WalletOf(kit, Screen.Wallet_2);
+        var panel = kit.Find(Screen.Wallet_2, "imgDescription");
+        kit.Host.Advance(1.5);
+
+        wallet.WalletClick();
+        kit.Host.Advance(0.2);
+        wallet.WalletClick();
+        kit.Host.Advance(3);
+
+        Assert.True(wallet._isWalletDescriptionOpen);
+        Assert.Equal(new Vector2(-30, 148), panel.AnchoredPosition);
+        Assert.Equal(new Vector2(671, 639), panel.SizeDelta);
+        Assert.Equal(1f, panel.GetComponent<Image>()!.Opacity);
+    }
+
     [Theory]
     [InlineData(Screen.Wallet_1, 0, Screen.Game2Screen3)]
     [InlineData(Screen.Wallet_2, 1, Screen.Game2Screen3)]

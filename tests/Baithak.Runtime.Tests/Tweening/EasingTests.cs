@@ -69,16 +69,71 @@ public class TweenTests
     }
 
     [Fact]
-    public void AZeroLengthTweenSetsItsEndValueAtOnce()
+    public void AZeroLengthTweenIsAppliedInItsFirstStepAfterItsDelay()
     {
         var root = TestHost.Screen();
         var image = root.AddComponent(new Image());
-        TestHost.Create(root);
+        var node = root.AddChild(new Node("n"));
+        var host = TestHost.Create(root, 0.1f);
         image.Opacity = 0.3f;
 
         image.TweenOpacity(1, 0);
+        node.TweenAnchoredPosition(new Vector2(40, 0), 0).SetDelay(1);
+        Assert.Equal(0.3f, image.Opacity);
+        host.Step();
+        Assert.Equal(1f, image.Opacity);
+        Assert.Equal(Vector2.Zero, node.AnchoredPosition);
+
+        host.Advance(0.8);
+        Assert.Equal(Vector2.Zero, node.AnchoredPosition);
+        host.Step();
+        Assert.Equal(new Vector2(40, 0), node.AnchoredPosition);
+    }
+
+    [Fact]
+    public void ALaterTweenOfTheSamePropertyReplacesTheRunningOneAndLeavesOtherPropertiesAlone()
+    {
+        var root = TestHost.Screen();
+        var node = root.AddChild(new Node("n"));
+        var other = root.AddChild(new Node("other"));
+        var host = TestHost.Create(root, 0.1f);
+        node.SizeDelta = Vector2.Zero;
+        other.SizeDelta = Vector2.Zero;
+
+        node.TweenSize(new Vector2(100, 100), 2);
+        node.TweenAnchoredPosition(new Vector2(0, 300), 2);
+        other.TweenSize(new Vector2(50, 50), 2);
+        var waiting = node.TweenSize(new Vector2(7, 7), 1).SetDelay(5);
+        host.Advance(0.2);
+        node.TweenSize(new Vector2(500, 500), 1);
+        host.Advance(3);
+
+        Assert.Equal(new Vector2(500, 500), node.SizeDelta);
+        Assert.Equal(new Vector2(0, 300), node.AnchoredPosition);
+        Assert.Equal(new Vector2(50, 50), other.SizeDelta);
+        Assert.True(waiting.IsKilled, "an older tween still waiting for its delay would undo the newer one later");
+        host.Advance(4);
+        Assert.Equal(new Vector2(500, 500), node.SizeDelta);
+    }
+
+    [Fact]
+    public void KillingANodesTweensStopsThemWhereTheyAreSoWhatIsSetNextStays()
+    {
+        var root = TestHost.Screen();
+        var image = root.AddComponent(new Image());
+        var host = TestHost.Create(root, 0.1f);
+
+        image.TweenOpacity(0.3f, 1);
+        root.TweenAnchoredPosition(new Vector2(0, 100), 1);
+        host.Advance(0.5);
+        Assert.Equal(2, root.KillTweens());
+        image.Opacity = 1;
+        root.AnchoredPosition = Vector2.Zero;
+        host.Advance(1);
 
         Assert.Equal(1f, image.Opacity);
+        Assert.Equal(Vector2.Zero, root.AnchoredPosition);
+        Assert.Equal(0, host.Scene.Tweens.Count);
     }
 
     [Fact]

@@ -104,7 +104,7 @@ public sealed class ImageDrag : Component
 
     private void ResetUI()
     {
-        Parts.Fade(own: 1f, placed: 1f, icon: 1f, seconds: 0f);
+        Parts.StopAndShowFully();
         falg = false;
         isDragComplete = false;
     }

@@ -90,7 +90,7 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
     {
         Parts.PlacedPicture.AnchoredPosition = _initialPosition;
         Parts.Icon.AnchoredPosition = _initialPosition2;
-        Parts.Fade(own: 1f, placed: 1f, icon: 1f, seconds: 0f);
+        Parts.StopAndShowFully();
         isDragComplete = false;
         falg = false;
     }

@@ -57,10 +57,12 @@ public sealed class Wallet : ScreenController
 
     protected override void WhenShown()
     {
+        // The entrance starts from the closed panel whatever was still moving it when the stage was left.
         var panel = Description.Node;
-        panel.TweenAnchoredPosition(LowPosition, 0f, snapping: true);
-        panel.TweenSize(SmallSize, 0f, snapping: true);
-        Description.TweenOpacity(0f, 0f);
+        panel.KillTweens();
+        panel.AnchoredPosition = Snapped(LowPosition);
+        panel.SizeDelta = Snapped(SmallSize);
+        Description.Opacity = 0f;
         panel.TweenAnchoredPosition(HighPosition, 1f);
         panel.TweenSize(FullSize, 1f);
         Description.TweenOpacity(1f, 0.5f);
@@ -79,6 +81,8 @@ public sealed class Wallet : ScreenController
         _correctItems = 0;
         _incorrectItems = 0;
     }
+
+    private static Vector2 Snapped(Vector2 value) => new(MathF.Round(value.X), MathF.Round(value.Y));
 
     protected override void WhenHidden()
     {
