@@ -1,3 +1,4 @@
+using Baithak.App.Navigation;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -416,7 +417,10 @@ public sealed class APIManager : Component
         }
 
         GroupsRead?.Invoke(outcome.Body, signedInWorker);
-        UpdateUI?.Invoke(_groupDetails, _customerDetails);
+        foreach (var handler in SceneHandlers.In(UpdateUI, Scene))
+        {
+            handler(_groupDetails, _customerDetails);
+        }
     }
 
     private async Task SubmitGameDataMultiple(FrameTaskContext frame)

@@ -1,5 +1,7 @@
+using Baithak.App.Navigation;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Nodes;
+using Baithak.Runtime.Scenes;
 
 namespace Baithak.App.FieldVisit;
 
@@ -56,7 +58,13 @@ public sealed class CustomerItem : Component
         return true;
     }
 
-    internal static void RaiseToggleNextButton() => ToggleNextButton?.Invoke(customerCount > 0);
+    internal static void RaiseToggleNextButton(Scene? from)
+    {
+        foreach (var handler in SceneHandlers.In(ToggleNextButton, from))
+        {
+            handler(customerCount > 0);
+        }
+    }
 
     /// <summary>The row's box is the one on the row itself unless another is authored.</summary>
     protected override void Awake() => CheckBox ??= Node.GetComponent<CheckBox>();
@@ -78,6 +86,6 @@ public sealed class CustomerItem : Component
     {
         customerCount += isOn ? 1 : -1;
         counted = isOn;
-        RaiseToggleNextButton();
+        RaiseToggleNextButton(Node.Scene);
     }
 }

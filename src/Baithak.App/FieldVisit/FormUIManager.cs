@@ -1,3 +1,4 @@
+using Baithak.App.Navigation;
 using System.Numerics;
 using Baithak.Runtime.Nodes;
 using Baithak.Runtime.Scenes;
@@ -154,7 +155,7 @@ public sealed class FormUIManager : Component
         CustomerList = kept;
         if (withdrew)
         {
-            CustomerItem.RaiseToggleNextButton();
+            CustomerItem.RaiseToggleNextButton(Node.Scene);
         }
     }
 }

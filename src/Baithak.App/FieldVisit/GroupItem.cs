@@ -1,3 +1,4 @@
+using Baithak.App.Navigation;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Nodes;
 
@@ -51,12 +52,18 @@ public sealed class GroupItem : Component
     {
         if (isOn)
         {
-            CheckBoxChecked?.Invoke(_groupName, _id);
+            foreach (var handler in SceneHandlers.In(CheckBoxChecked, Node.Scene))
+            {
+                handler(_groupName, _id);
+            }
             Log.Info("Check");
         }
         else
         {
-            CheckBoxUnchecked?.Invoke(_groupName, _id);
+            foreach (var handler in SceneHandlers.In(CheckBoxUnchecked, Node.Scene))
+            {
+                handler(_groupName, _id);
+            }
             Log.Info("UnCheck");
         }
     }

@@ -1,3 +1,4 @@
+using Baithak.App.Navigation;
 using System.Globalization;
 using System.Numerics;
 using Baithak.Runtime.Input;
@@ -116,12 +117,18 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
         else if (isCorrectAns)
         {
             Log.Info("InvokeComplete");
-            onDragComplete.Invoke(true, WalletName);
+            foreach (var handler in SceneHandlers.In(onDragComplete, Scene))
+            {
+                handler(true, WalletName);
+            }
         }
         else
         {
             Parts.BounceHome(_dragIconPosition);
-            WrongAudio?.Invoke();
+            foreach (var handler in SceneHandlers.In(WrongAudio, Scene))
+            {
+                handler();
+            }
         }
 
         DragComplete();
@@ -140,7 +147,10 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
         StartFrameTask(async ctx =>
         {
             await ctx.Delay(1);
-            onDragComplete?.Invoke(false, WalletName);
+            foreach (var handler in SceneHandlers.In(onDragComplete, Scene))
+            {
+                handler(false, WalletName);
+            }
             Log.Info("InvokeComplete");
             falg = false;
             isDragComplete = true;
