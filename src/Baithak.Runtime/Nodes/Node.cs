@@ -45,6 +45,7 @@ public sealed class Node
     /// <summary>Shows or hides the node; set-up and when-shown / when-hidden steps run before this returns.</summary>
     public void SetActive(bool value)
     {
+        Scene?.UiThread.Check($"{Path} was shown or hidden");
         if (activeSelf == value || IsDestroyed)
         {
             return;
@@ -75,6 +76,7 @@ public sealed class Node
 
     public Node InsertChild(int index, Node child)
     {
+        Scene?.UiThread.Check($"A child was added to {Path}");
         if (child.Parent is not null)
         {
             child.Parent.RemoveChildInternal(child);
@@ -102,6 +104,7 @@ public sealed class Node
 
     public void SetSiblingIndex(int index)
     {
+        Scene?.UiThread.Check($"{Path} was reordered");
         if (Parent is null)
         {
             return;
@@ -146,6 +149,7 @@ public sealed class Node
     public T AddComponent<T>(T component)
         where T : Component
     {
+        Scene?.UiThread.Check($"A component was added to {Path}");
         component.Attach(this);
         components.Add(component);
         if (ActiveInHierarchy)
@@ -223,6 +227,7 @@ public sealed class Node
     /// <summary>Removes the node and its subtree at once; when-hidden and destroy steps run first.</summary>
     public void Destroy()
     {
+        Scene?.UiThread.Check($"{Path} was destroyed");
         if (IsDestroyed)
         {
             return;

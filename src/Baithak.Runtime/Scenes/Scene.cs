@@ -41,7 +41,7 @@ public sealed class Scene
         Platform = platform;
         Log = log;
         Clock = new FrameClock();
-        Scheduler = new FrameScheduler(Clock, log);
+        Scheduler = new FrameScheduler(Clock, log, UiThread);
         Tweens = new TweenEngine(Clock);
         Focus = new FocusManager(() => root);
         Input = new PointerRouter(log, Focus);
@@ -52,6 +52,9 @@ public sealed class Scene
     public Vector2 LogicalSize { get; } = DefaultLogicalSize;
 
     public PlatformServices Platform { get; }
+
+    /// <summary>The thread that runs the frames, the only one that may change the scene, its tasks and its nodes.</summary>
+    public UiThread UiThread { get; } = new();
 
     public DevLog Log { get; }
 
@@ -86,6 +89,7 @@ public sealed class Scene
     /// <summary>Attaches a loaded tree; set-up and when-shown steps of its shown nodes run before this returns.</summary>
     public void SetRoot(Node tree)
     {
+        UiThread.Claim();
         root = tree;
         tree.SetSceneRecursive(this);
         if (tree.ActiveSelf)
@@ -105,6 +109,7 @@ public sealed class Scene
     /// <summary>Runs one frame of the given length with the given input, then builds the draw list.</summary>
     public DrawList Tick(float deltaSeconds, InputFrame input)
     {
+        UiThread.Claim();
         Clock.Advance(deltaSeconds);
         changed = input.HasAny;
 

@@ -5,15 +5,18 @@ using Baithak.Runtime.Nodes;
 namespace Baithak.Runtime.Time;
 
 /// <summary>
-/// Steps frame tasks on the UI thread. Continuations of cancelled tasks are dropped, so a task whose
-/// node was hidden ends without its remaining steps.
+/// Steps frame tasks on the UI thread. A cancelled task (its node was hidden) is resumed once more at each of
+/// its waits, in the next task step, with a cancellation: it ends without its remaining steps, yet its clean-up
+/// runs. A task that went on off the UI thread comes back to it at its next frame wait.
 /// </summary>
 public sealed class FrameScheduler
 {
     private readonly FrameClock clock;
     private readonly DevLog log;
+    private readonly UiThread uiThread;
     private readonly List<(FrameTask Task, double Due, Action Step)> waiting = [];
     private readonly ConcurrentQueue<(FrameTask Task, Action Step)> offThreadDone = new();
+    private readonly ConcurrentQueue<Action> sent = new();
     private readonly List<(double Due, Action Action)> timers = [];
     private readonly HashSet<FrameTask> live = [];
 
@@ -21,20 +24,24 @@ public sealed class FrameScheduler
     private readonly List<(FrameTask Task, double Due, Action Step)> dueSteps = [];
     private readonly List<Action> dueTimers = [];
 
-    public FrameScheduler(FrameClock clock, DevLog log)
+    public FrameScheduler(FrameClock clock, DevLog log, UiThread? uiThread = null)
     {
         this.clock = clock;
         this.log = log;
+        this.uiThread = uiThread ?? new UiThread();
     }
+
+    internal UiThread UiThread => uiThread;
 
     /// <summary>Raised from any thread when off-thread work finishes, so an idle host can wake up.</summary>
     public event Action? WorkArrived;
 
     /// <summary>True while any task waits on a frame, a delay, a timer or off-thread work.</summary>
-    public bool HasPendingWork => live.Count > 0 || timers.Count > 0 || !offThreadDone.IsEmpty;
+    public bool HasPendingWork => live.Count > 0 || timers.Count > 0 || !offThreadDone.IsEmpty || !sent.IsEmpty;
 
     public FrameTask Start(Component owner, Func<FrameTaskContext, Task> routine)
     {
+        uiThread.Check("A frame task was started");
         var task = new FrameTask(owner, this);
         live.Add(task);
         var context = new FrameTaskContext(this, task);
@@ -43,19 +50,98 @@ public sealed class FrameScheduler
     }
 
     /// <summary>Runs an action after a delay in frame-clock seconds, independent of any node.</summary>
-    public void After(double seconds, Action action) => timers.Add((clock.Time + seconds, action));
+    public void After(double seconds, Action action)
+    {
+        uiThread.Check("A timed action was added");
+        timers.Add((clock.Time + seconds, action));
+    }
 
-    internal void ResumeNextFrame(FrameTask task, Action step) => waiting.Add((task, double.NegativeInfinity, step));
+    internal void ResumeNextFrame(FrameTask task, Action step)
+    {
+        if (!uiThread.IsCurrent)
+        {
+            // Awaited after ConfigureAwait(false): the step queue is the one list safe from any thread.
+            Post(task, step);
+            return;
+        }
 
-    internal void ResumeAfter(FrameTask task, double seconds, Action step) =>
+        waiting.Add((task, double.NegativeInfinity, step));
+    }
+
+    internal void ResumeAfter(FrameTask task, double seconds, Action step)
+    {
+        if (!uiThread.IsCurrent)
+        {
+            Post(task, () => ResumeAfter(task, seconds, step));
+            return;
+        }
+
         waiting.Add((task, clock.Time + seconds - 1e-6, step));
+    }
 
-    internal void ResumeWhenDone<T>(FrameTask task, Task<T> work, Action step) =>
+    /// <summary>Resumes the task once the work is done, or at once (with a cancellation) when the task is cancelled first.</summary>
+    internal void ResumeWhenDone<T>(FrameTask task, Task<T> work, Action step)
+    {
+        var once = new OnceStep(step);
+        var registration = task.Token.Register(() => Post(task, once.Run));
         work.ContinueWith(
-            _ => Post(task, step),
+            _ =>
+            {
+                registration.Dispose();
+                Post(task, once.Run);
+            },
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
+    }
+
+    /// <summary>Runs a step on the UI thread from another thread and waits for it; inline on the UI thread.</summary>
+    internal void Send(FrameTask task, Action step)
+    {
+        if (uiThread.IsCurrent)
+        {
+            step();
+            return;
+        }
+
+        using var done = new ManualResetEventSlim();
+        Exception? failure = null;
+
+        // Run even if the task has ended meanwhile: the sender waits for it.
+        sent.Enqueue(() =>
+        {
+            try
+            {
+                step();
+            }
+            catch (Exception ex)
+            {
+                failure = ex;
+            }
+            finally
+            {
+                done.Set();
+            }
+        });
+        WorkArrived?.Invoke();
+        done.Wait();
+        if (failure is not null)
+        {
+            throw new InvalidOperationException("A step sent to the UI thread failed.", failure);
+        }
+    }
+
+    /// <summary>A cancelled task's waits are due at once, so it resumes in the next task step and ends.</summary>
+    internal void WindDown(FrameTask task)
+    {
+        for (var i = 0; i < waiting.Count; i++)
+        {
+            if (waiting[i].Task == task)
+            {
+                waiting[i] = waiting[i] with { Due = double.NegativeInfinity };
+            }
+        }
+    }
 
     /// <summary>Queues a step of a task for the next task step; safe from any thread.</summary>
     internal void Post(FrameTask task, Action step)
@@ -69,6 +155,12 @@ public sealed class FrameScheduler
     /// <summary>The frame's task step: resumes every task whose wait is over, in the order they began waiting.</summary>
     public void Step()
     {
+        uiThread.Check("The frame's task step ran");
+        while (sent.TryDequeue(out var send))
+        {
+            send();
+        }
+
         while (offThreadDone.TryDequeue(out var done))
         {
             RunStep(done.Task, done.Step);
@@ -144,12 +236,12 @@ public sealed class FrameScheduler
             }
         }
 
-        waiting.RemoveAll(w => !w.Task.IsAlive);
+        waiting.RemoveAll(w => w.Task.IsCompleted);
     }
 
     private void RunStep(FrameTask task, Action step)
     {
-        if (!task.IsAlive)
+        if (task.IsCompleted)
         {
             return;
         }
@@ -188,7 +280,7 @@ public sealed class FrameScheduler
 
     private void Complete(FrameTask task, Task routine)
     {
-        if (routine.IsFaulted && task.IsAlive)
+        if (routine.IsFaulted && !task.IsCancellationRequested)
         {
             log.Error($"Frame task of {task.Owner.GetType().Name} on {SafePath(task.Owner)} failed: {routine.Exception?.GetBaseException()}");
         }

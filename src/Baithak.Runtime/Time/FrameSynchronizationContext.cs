@@ -17,7 +17,8 @@ internal sealed class FrameSynchronizationContext : SynchronizationContext
 
     public override void Post(SendOrPostCallback d, object? state) => scheduler.Post(task, () => d(state));
 
-    public override void Send(SendOrPostCallback d, object? state) => d(state);
+    /// <summary>Runs the callback on the UI thread and waits for it: inline there, queued from any other thread.</summary>
+    public override void Send(SendOrPostCallback d, object? state) => scheduler.Send(task, () => d(state));
 
     public override SynchronizationContext CreateCopy() => this;
 }

@@ -15,6 +15,9 @@ public sealed class FrameTaskContext
 
     public FrameTask Task { get; }
 
+    /// <summary>Cancelled with the task; hand it to off-thread work (an HTTP request) so it stops too.</summary>
+    public CancellationToken Token => Task.Token;
+
     /// <summary>Resumes in the next frame's task step.</summary>
     public FrameAwaitable NextFrame() => new(scheduler, Task, 0, isDelay: false);
 
@@ -44,11 +47,10 @@ public readonly struct FrameAwaitable : INotifyCompletion
 
     public FrameAwaitable GetAwaiter() => this;
 
-    public bool IsCompleted => false;
+    /// <summary>True only for a cancelled task, whose wait ends at once with the cancellation.</summary>
+    public bool IsCompleted => task.IsCancellationRequested;
 
-    public void GetResult()
-    {
-    }
+    public void GetResult() => task.ThrowIfCancelled();
 
     public void OnCompleted(Action continuation)
     {
@@ -78,9 +80,13 @@ public readonly struct OffThreadAwaitable<T> : INotifyCompletion
 
     public OffThreadAwaitable<T> GetAwaiter() => this;
 
-    public bool IsCompleted => false;
+    public bool IsCompleted => task.IsCancellationRequested;
 
-    public T GetResult() => work.GetAwaiter().GetResult();
+    public T GetResult()
+    {
+        task.ThrowIfCancelled();
+        return work.GetAwaiter().GetResult();
+    }
 
     public void OnCompleted(Action continuation)
     {
