@@ -324,7 +324,10 @@ public sealed class APIManager : Component
         }
 
         signedInWorker = worker;
-        UpdateUI?.Invoke(_groupDetails, _customerDetails);
+        foreach (var handler in SceneHandlers.In(UpdateUI, Scene))
+        {
+            handler(_groupDetails, _customerDetails);
+        }
         return true;
     }
 
