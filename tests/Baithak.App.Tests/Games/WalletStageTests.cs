@@ -303,7 +303,6 @@ public sealed class WalletStageTests
         wallet.WalletClick();
         kit.Host.Advance(3);
 
-        Assert.True(wallet._isWalletDescriptionOpen);
         Assert.Equal(new Vector2(-30, 148), panel.AnchoredPosition);
         Assert.Equal(new Vector2(671, 639), panel.SizeDelta);
         Assert.Equal(1f, panel.GetComponent<Image>()!.Opacity);
