@@ -77,7 +77,14 @@ public sealed class Login : ScreenController
         }
 
         Go(Screen.Form);
-        uDataManager?.EncrptAndStore();
+        if (aPIManager?.AcceptedSignIn is { } accepted)
+        {
+            uDataManager?.EncrptAndStore(accepted);
+        }
+        else
+        {
+            uDataManager?.EncrptAndStore();
+        }
     }
 
     public void OnClose() => pnMessage?.SetActive(false);

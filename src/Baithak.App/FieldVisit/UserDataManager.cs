@@ -52,7 +52,15 @@ public sealed class UserDataManager : Component
     }
 
     /// <summary>Stores the sign-in now in the inputs, unless a remembered one was found when the screen was shown.</summary>
-    public void EncrptAndStore()
+    public void EncrptAndStore() =>
+        EncrptAndStore(new SignInTexts(mobilenumber?.Text ?? string.Empty, username?.Text ?? string.Empty, password?.Text ?? string.Empty));
+
+    /// <summary>
+    /// Stores the texts the server accepted, as they were sent, unless a remembered sign-in was found when the
+    /// screen was shown. The inputs may have been edited since (a retry sends the earlier texts), and every later
+    /// start fills them in, so only what was accepted is kept.
+    /// </summary>
+    public void EncrptAndStore(SignInTexts accepted)
     {
         if (userDataisSaved)
         {
@@ -60,13 +68,13 @@ public sealed class UserDataManager : Component
         }
 
         var cipher = Cipher();
-        var encrypted = cipher.EncryptWithSalt(password?.Text ?? string.Empty);
+        var encrypted = cipher.EncryptWithSalt(accepted.Pass);
         if (encrypted is null)
         {
             return;
         }
 
-        var data = new UserData(mobilenumber?.Text ?? string.Empty, username?.Text ?? string.Empty, encrypted, cipher.salt);
+        var data = new UserData(accepted.Id, accepted.Name, encrypted, cipher.salt);
         try
         {
             FileWriter.SaveData(data, Log);

@@ -77,6 +77,30 @@ public class SignInTests
         { "no answer", -1 },
     };
 
+    [Fact]
+    public void ARetryAcceptedAfterTheInputsWereEditedRemembersTheTextsThatWereSent()
+    {
+        using var folder = new TempFolder();
+        var down = true;
+        using var server = new ScriptedServer(r => r.Path == APIManager.LoginPath && down
+            ? new ScriptedReply(500, "{}", "Internal Server Error")
+            : ScriptedReply.Json(r.Path == APIManager.LoginPath ? Accepted : NoGroups));
+        using (var rig = new FieldVisitRig(server.BaseUrl, folder.Path))
+        {
+            rig.SignIn("9800011122", "sunita", "first");
+            rig.Settle();
+            rig.Name.Text = "edited";
+            rig.Pass.Text = "edited too";
+            down = false;
+            rig.Api.Retrybutton();
+            rig.Settle();
+            Assert.Equal(Screen.Form, rig.Screens.currentScreen);
+        }
+
+        using var again = new FieldVisitRig(server.BaseUrl, folder.Path);
+        Assert.Equal(("9800011122", "sunita", "first"), (again.Id.Text, again.Name.Text, again.Pass.Text));
+    }
+
     [Theory]
     [MemberData(nameof(HttpFailures))]
     public void RequestFailureShowsStatusAndRetryWhichSendsTheEarlierTexts(string what, int status)
