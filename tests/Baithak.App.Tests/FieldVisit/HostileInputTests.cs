@@ -111,6 +111,27 @@ public class HostileInputTests
     }
 
     [Fact]
+    public async Task ARememberedLoginThatIsNoRegularFileIsRefusedWithoutWaiting()
+    {
+        using var folder = new TempFolder();
+        using var server = new ScriptedServer(_ => ScriptedReply.Json("{}"));
+        var path = Path.Combine(folder.Path, "._data", FileWriter.filename);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+
+        // A reader that opened the FIFO would wait for a writer for ever: the start must end on its own.
+        var start = Task.Run(() => new FieldVisitRig(server.BaseUrl, folder.Path));
+        Assert.Same(start, await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(20))));
+        using var rig = await start;
+        Assert.Equal(string.Empty, rig.Id.Text);
+        Assert.Contains(rig.Log(DevLogLevel.Error), l => l.Contains("is not a regular file", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ATruncatedOrRandomRememberedLoginLeavesTheInputsAndLogs()
     {
         using var folder = new TempFolder();
