@@ -200,6 +200,112 @@ film_strip() { # w h
   echo "<circle cx=\"320\" cy=\"115\" r=\"46\" fill=\"$CORAL\"/>"; cross 320 115 1.1 "$WHITE"
   echo "<text x=\"320\" y=\"300\" text-anchor=\"middle\" font-family=\"$FONT\" font-weight=\"bold\" font-size=\"36\" fill=\"$INK\">चित्रफीत सापडली नाही</text>"; } | render film_not_found 640 360
 
+# ---- More lesson illustrations (640 x 420): one per page, each showing what its page says ----
+step_badge() { # x y number
+  echo "<circle cx=\"$1\" cy=\"$2\" r=\"22\" fill=\"$SAFF\"/><text x=\"$1\" y=\"$(( $2 + 11 ))\" text-anchor=\"middle\" font-family=\"$FONT\" font-weight=\"bold\" font-size=\"30\" fill=\"$INK\">$3</text>"
+}
+arrow() { # x1 y1 x2 y2 colour
+  echo "<line x1=\"$1\" y1=\"$2\" x2=\"$3\" y2=\"$4\" stroke=\"$5\" stroke-width=\"8\" stroke-linecap=\"round\"/><circle cx=\"$3\" cy=\"$4\" r=\"9\" fill=\"$5\"/>"
+}
+# Talking at home about when and how many children: a couple with a question and a child in their bubbles.
+{ bg_room $W $H; night_window 470 40
+  man 190 $F 1.15 "$TEAL" "$TEAL_D" "$SKIN2" talk
+  woman 400 $F 1.15 "$PLUM" "$PLUM_D" "$SKIN1" talkl
+  bubble 40 30 170 86 "$WHITE" 1
+  echo "<text x=\"125\" y=\"92\" text-anchor=\"middle\" font-family=\"$FONT\" font-weight=\"bold\" font-size=\"54\" fill=\"$TEAL\">?</text>"
+  bubble 250 30 170 86 "$WHITE" -1; child 335 104 0.28 "$SAFF" "$SAFF_D" "$SKIN1"; } | render talk_home $W $H
+# The word board: easy words lit, a woman pressing one.
+{ bg_room $W $H
+  for r in 0 1 2; do for c in 0 1 2; do
+    x=$(( 40 + c * 130 )); y=$(( 50 + r * 80 ))
+    if [ $(( (r * 3 + c) % 4 )) -eq 1 ]; then f=$SAFF; st=$SAFF_D; else f=$CREAM; st=$TEAL; fi
+    echo "<rect x=\"$x\" y=\"$y\" width=\"112\" height=\"60\" rx=\"14\" fill=\"$f\" stroke=\"$st\" stroke-width=\"5\"/><rect x=\"$(( x + 24 ))\" y=\"$(( y + 26 ))\" width=\"64\" height=\"9\" rx=\"4\" fill=\"$INK\" opacity=\"0.55\"/>"
+  done; done
+  woman 520 $F 1.1 "$CORAL" "$CORAL_D" "$SKIN1" reach_l; } | render board_words $W $H
+# Talking with respect at a quiet time: evening, a couple sitting close, a heart in the bubble.
+{ bg_room $W $H; night_window 60 40
+  man 260 $F 1.15 "$GREEN" "$GREEN_D" "$SKIN3" talk
+  woman 440 $F 1.15 "$SAFF" "$SAFF_D" "$SKIN1"
+  bubble 350 40 170 86 "$WHITE" 1; heart 435 86 0.9 "$CORAL"; } | render quiet_talk $W $H
+# Good talk: one speaks, the other listens; a calm time on the clock.
+{ bg_room $W $H
+  echo "<circle cx=\"540\" cy=\"90\" r=\"58\" fill=\"$WHITE\" stroke=\"$TEAL\" stroke-width=\"7\"/><line x1=\"540\" y1=\"90\" x2=\"540\" y2=\"52\" stroke=\"$INK\" stroke-width=\"7\" stroke-linecap=\"round\"/><line x1=\"540\" y1=\"90\" x2=\"568\" y2=\"104\" stroke=\"$INK\" stroke-width=\"7\" stroke-linecap=\"round\"/>"
+  woman 200 $F 1.15 "$TEAL" "$TEAL_D" "$SKIN1" talk
+  man 400 $F 1.15 "$CORAL" "$CORAL_D" "$SKIN2"
+  bubble 60 40 150 70 "$WHITE" 1; dots 135 75 "$TEAL"; } | render talk_tips $W $H
+# The elders of the house: a grandmother with a stick, listening to the young couple.
+{ bg_room $W $H
+  woman 140 $F 1.05 "$GREY" "#6E7878" "$SKIN2"
+  echo "<line x1=\"186\" y1=\"$(( F - 112 ))\" x2=\"204\" y2=\"$F\" stroke=\"#8A5A3B\" stroke-width=\"9\" stroke-linecap=\"round\"/><path d=\"M122 $(( F - 252 )) Q140 $(( F - 266 )) 158 $(( F - 252 ))\" stroke=\"$CREAM\" stroke-width=\"8\" fill=\"none\"/>"
+  man 360 $F 1.15 "$TEAL" "$TEAL_D" "$SKIN2" talkl
+  woman 500 $F 1.15 "$CORAL" "$CORAL_D" "$SKIN1"
+  bubble 200 40 150 70 "$WHITE" -1; dots 275 75 "$SAFF_D"; } | render elders $W $H
+# Her own choice, kept private: a woman choosing, a tick, and a closed lock.
+{ bg_room $W $H
+  woman 250 $F 1.25 "$PLUM" "$PLUM_D" "$SKIN1" reach_r
+  bubble 360 50 200 130 "$TEAL_L" -1; tick 460 115 1.6 "$TEAL"
+  echo "<g transform=\"translate(470 250)\"><rect x=\"-46\" y=\"0\" width=\"92\" height=\"74\" rx=\"12\" fill=\"$SAFF\"/><path d=\"M-28 0 V-22 A28 28 0 0 1 28 -22 V0\" stroke=\"$SAFF_D\" stroke-width=\"12\" fill=\"none\"/><circle cx=\"0\" cy=\"34\" r=\"9\" fill=\"$INK\"/><rect x=\"-4\" y=\"36\" width=\"8\" height=\"20\" fill=\"$INK\"/></g>"; } | render own_choice $W $H
+# The neighbour's gift: a booklet handed to the young wife.
+{ bg_room $W $H
+  woman 210 $F 1.15 "$GREEN" "$GREEN_D" "$SKIN2" give_r
+  woman 450 $F 1.15 "$SAFF" "$SAFF_D" "$SKIN1" reach_l
+  booklet 330 178 0.75; gift 330 $F 0.6; } | render booklet_gift $W $H
+# Using a condom, three steps a row: above the male condom (open the packet, unroll it down to the base, take it
+# off holding the rim and wrap it), below the female condom (squeeze the inner ring, push it in, twist the outer ring
+# and pull it out).
+{ echo "<rect width=\"$W\" height=\"$H\" fill=\"$CREAM\"/>"
+  for c in 0 1 2; do
+    for r in 0 1; do echo "<rect x=\"$(( 14 + c * 208 ))\" y=\"$(( 12 + r * 204 ))\" width=\"196\" height=\"192\" rx=\"18\" fill=\"$WHITE\"/>"; done
+  done
+  # male 1: packet torn at the corner
+  echo "<g transform=\"translate(112 112) rotate(-8)\"><rect x=\"-52\" y=\"-52\" width=\"104\" height=\"104\" rx=\"10\" fill=\"$TEAL\"/><circle cx=\"0\" cy=\"0\" r=\"30\" fill=\"$TEAL_L\"/><circle cx=\"0\" cy=\"0\" r=\"18\" fill=\"$TEAL\"/><path d=\"M26 -52 L52 -26\" stroke=\"$WHITE\" stroke-width=\"8\" stroke-dasharray=\"8 6\"/></g>"
+  step_badge 42 40 "१"
+  # male 2: a model rod, the condom rolled down it, an arrow down
+  echo "<rect x=\"296\" y=\"40\" width=\"44\" height=\"150\" rx=\"22\" fill=\"$SKIN1\"/><path d=\"M292 52 Q318 28 344 52 V128 H292 Z\" fill=\"$TEAL_L\" opacity=\"0.85\"/><ellipse cx=\"318\" cy=\"130\" rx=\"30\" ry=\"9\" fill=\"$TEAL\"/>"
+  arrow 376 70 376 150 "$SAFF_D"; step_badge 250 40 "२"
+  # male 3: held at the rim, wrapped in paper, into the bin
+  echo "<rect x=\"452\" y=\"60\" width=\"80\" height=\"70\" rx=\"10\" fill=\"$SAFF_L\" stroke=\"$SAFF_D\" stroke-width=\"4\"/><path d=\"M468 96 Q492 80 516 96\" stroke=\"$TEAL\" stroke-width=\"8\" fill=\"none\"/><path d=\"M540 140 H600 L592 196 H548 Z\" fill=\"$GREY\"/><rect x=\"534\" y=\"130\" width=\"72\" height=\"12\" rx=\"6\" fill=\"#6E7878\"/>"
+  arrow 500 140 540 150 "$SAFF_D"; step_badge 458 40 "३"
+  # female 1: the sheath; the inner ring squeezed
+  echo "<path d=\"M80 260 Q112 250 144 260 L132 380 Q112 388 92 380 Z\" fill=\"$PLUM\" opacity=\"0.35\"/><ellipse cx=\"112\" cy=\"262\" rx=\"34\" ry=\"10\" fill=\"none\" stroke=\"$PLUM\" stroke-width=\"6\"/><ellipse cx=\"112\" cy=\"366\" rx=\"10\" ry=\"18\" fill=\"none\" stroke=\"$PLUM_D\" stroke-width=\"6\"/><path d=\"M80 366 L96 366 M144 366 L128 366\" stroke=\"$SAFF_D\" stroke-width=\"7\" stroke-linecap=\"round\"/>"
+  step_badge 42 244 "१"
+  # female 2: pushed in, the outer ring left outside
+  echo "<path d=\"M262 300 Q318 262 374 300 V390 H262 Z\" fill=\"$SKIN1\" opacity=\"0.35\"/><ellipse cx=\"318\" cy=\"370\" rx=\"36\" ry=\"11\" fill=\"none\" stroke=\"$PLUM\" stroke-width=\"6\"/><path d=\"M318 366 V300\" stroke=\"$PLUM\" stroke-width=\"14\" stroke-linecap=\"round\" opacity=\"0.5\"/>"
+  arrow 318 350 318 296 "$SAFF_D"; step_badge 250 244 "२"
+  # female 3: the outer ring twisted and pulled out gently
+  echo "<ellipse cx=\"520\" cy=\"320\" rx=\"36\" ry=\"11\" fill=\"none\" stroke=\"$PLUM\" stroke-width=\"6\"/><path d=\"M484 320 Q520 380 556 320\" fill=\"$PLUM\" opacity=\"0.3\"/><path d=\"M480 290 A44 30 0 0 1 560 290\" stroke=\"$SAFF_D\" stroke-width=\"7\" fill=\"none\" stroke-linecap=\"round\"/><path d=\"M552 278 L562 292 L546 298\" stroke=\"$SAFF_D\" stroke-width=\"7\" fill=\"none\" stroke-linecap=\"round\" stroke-linejoin=\"round\"/>"
+  arrow 520 340 520 392 "$SAFF_D"; step_badge 458 244 "३"; } | render condom_steps $W $H
+# Early changes settle: three months of a calendar, the marks growing fainter; a health centre sign for the
+# warning signs.
+{ bg_room $W $H
+  for m in 0 1 2; do
+    x=$(( 40 + m * 150 ))
+    echo "<rect x=\"$x\" y=\"80\" width=\"130\" height=\"150\" rx=\"12\" fill=\"$WHITE\"/><rect x=\"$x\" y=\"80\" width=\"130\" height=\"34\" rx=\"12\" fill=\"$TEAL\"/><rect x=\"$x\" y=\"100\" width=\"130\" height=\"14\" fill=\"$TEAL\"/>"
+    echo "<text x=\"$(( x + 65 ))\" y=\"108\" text-anchor=\"middle\" font-family=\"$FONT\" font-weight=\"bold\" font-size=\"26\" fill=\"$WHITE\">$(( m + 1 ))</text>" | sed 's/>1</>१</; s/>2</>२</; s/>3</>३</'
+    o=$(echo "scale=2; 1 - $m * 0.38" | bc)
+    echo "<circle cx=\"$(( x + 40 ))\" cy=\"160\" r=\"16\" fill=\"$CORAL\" opacity=\"$o\"/><circle cx=\"$(( x + 90 ))\" cy=\"196\" r=\"12\" fill=\"$CORAL\" opacity=\"$o\"/>"
+  done
+  tick 420 270 1.2 "$GREEN_D"
+  echo "<g transform=\"translate(560 200)\"><circle r=\"54\" fill=\"$CORAL\"/><rect x=\"-7\" y=\"-32\" width=\"14\" height=\"40\" rx=\"7\" fill=\"$WHITE\"/><circle cx=\"0\" cy=\"24\" r=\"8\" fill=\"$WHITE\"/></g>"
+  health_centre 560 $F 0.42; } | render side_effects $W $H
+# Permanent methods only with written consent, and the right to change one's mind: a signed form and a turn-back arrow.
+{ bg_room $W $H
+  echo "<rect x=\"70\" y=\"40\" width=\"230\" height=\"300\" rx=\"14\" fill=\"$WHITE\" stroke=\"$TEAL\" stroke-width=\"6\"/>"
+  for y in 90 130 170 210; do echo "<line x1=\"100\" y1=\"$y\" x2=\"270\" y2=\"$y\" stroke=\"$GREY\" stroke-width=\"8\" stroke-linecap=\"round\"/>"; done
+  echo "<path d=\"M100 280 C120 250 130 300 150 270 C165 250 175 292 200 272 C215 262 230 280 250 270\" stroke=\"$INK\" stroke-width=\"5\" fill=\"none\" stroke-linecap=\"round\"/><line x1=\"100\" y1=\"300\" x2=\"270\" y2=\"300\" stroke=\"$TEAL\" stroke-width=\"4\"/>"
+  echo "<g transform=\"translate(262 250) rotate(35)\"><rect x=\"-8\" y=\"-90\" width=\"16\" height=\"90\" rx=\"4\" fill=\"$SAFF\"/><path d=\"M-8 0 L0 18 L8 0 Z\" fill=\"$INK\"/></g>"
+  woman 470 $F 1.15 "$TEAL" "$TEAL_D" "$SKIN1" talkl
+  echo "<path d=\"M560 90 A44 44 0 1 0 600 140\" stroke=\"$SAFF_D\" stroke-width=\"9\" fill=\"none\" stroke-linecap=\"round\"/><path d=\"M546 74 L562 92 L540 102\" stroke=\"$SAFF_D\" stroke-width=\"9\" fill=\"none\" stroke-linecap=\"round\" stroke-linejoin=\"round\"/>"; } | render sterilisation_consent $W $H
+# The emergency pill: a pack of one tablet, and three days on a calendar — as soon as possible, within three.
+{ bg_room $W $H
+  echo "<g transform=\"translate(180 200) rotate(-6)\"><rect x=\"-110\" y=\"-80\" width=\"220\" height=\"160\" rx=\"18\" fill=\"$CORAL\"/><rect x=\"-90\" y=\"-60\" width=\"180\" height=\"120\" rx=\"12\" fill=\"$WHITE\" opacity=\"0.9\"/><circle cx=\"0\" cy=\"0\" r=\"34\" fill=\"$SAFF_L\" stroke=\"$SAFF_D\" stroke-width=\"6\"/></g>"
+  for d in 0 1 2; do
+    x=$(( 350 + d * 90 ))
+    echo "<rect x=\"$x\" y=\"120\" width=\"76\" height=\"90\" rx=\"10\" fill=\"$WHITE\" stroke=\"$TEAL\" stroke-width=\"5\"/><text x=\"$(( x + 38 ))\" y=\"182\" text-anchor=\"middle\" font-family=\"$FONT\" font-weight=\"bold\" font-size=\"44\" fill=\"$TEAL\">$(( d + 1 ))</text>" | sed 's/>1</>१</; s/>2</>२</; s/>3</>३</'
+  done
+  echo "<path d=\"M352 250 H606\" stroke=\"$SAFF_D\" stroke-width=\"10\" stroke-linecap=\"round\"/><path d=\"M590 234 L610 250 L590 266\" stroke=\"$SAFF_D\" stroke-width=\"10\" fill=\"none\" stroke-linecap=\"round\" stroke-linejoin=\"round\"/>"
+  bag 480 $(( F - 20 )) 1.2; } | render emergency_pill $W $H
+
 # ---- Logo (400 x 400): people sitting round in a circle, the app's name below ----
 { echo "<circle cx=\"200\" cy=\"160\" r=\"140\" fill=\"$TEAL\"/><circle cx=\"200\" cy=\"160\" r=\"46\" fill=\"$SAFF\"/>"
   for a in 0 72 144 216 288; do

@@ -66,6 +66,25 @@ public sealed class KitTextFitTests : IDisposable
     }
 
     [Fact]
+    public void No_illustration_of_the_meeting_shows_on_more_than_two_screens()
+    {
+        // Illustrations only: icons, method products, game pieces, frames and the film pages' play card recur by design.
+        string[] pieces = ["pictures/icons/", "pictures/film.png", "pictures/product_", "pictures/tile_", "pictures/purse_", "pictures/wallet_",
+            "pictures/panel", "pictures/button", "pictures/target", "pictures/film_not_found", "pictures/logo"];
+        var host = Start("UIManager.yaml");
+        var manager = host.Find("App/UIManager").GetComponent<UIManager>()!;
+        var screensOf = manager.dictScreen
+            .SelectMany(s => s.Value.GetComponentsInChildren<Image>().Select(i => (Picture: i.Picture, Screen: s.Key)))
+            .Where(p => p.Picture.Length > 0 && !pieces.Any(p.Picture.StartsWith))
+            .GroupBy(p => p.Picture, p => p.Screen)
+            .ToDictionary(g => g.Key, g => g.Distinct().ToList());
+
+        var overused = screensOf.Where(p => p.Value.Count > 2).Select(p => $"{p.Key}: {string.Join(", ", p.Value)}").ToList();
+        Assert.True(overused.Count == 0, string.Join("\n", overused));
+        Assert.All(screensOf.Keys, picture => Assert.True(File.Exists(Path.Combine(RepoFolders.Kit, picture)), $"{picture} is not in the kit"));
+    }
+
+    [Fact]
     public void Every_text_of_the_practice_scene_is_readable_and_fits_its_box()
     {
         var faults = new StringBuilder();
