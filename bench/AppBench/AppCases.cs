@@ -70,8 +70,7 @@ internal sealed class AppCases
         foreach (var other in options.OtherAppFolders)
         {
             var (program, prefix) = Launcher(other);
-            var ownKit = Path.Combine(other, "kits", "Kit4_menp0_mar");
-            var kit = Directory.Exists(ownKit) ? ownKit : KitFolder;
+            var kit = OwnKit(other);
             apps.Add(new Variant($"app binary in {other}", program,
                 [.. prefix, "--kitFolder", kit, "--dataFolder", dataFolder, "--frames", "1", "--fullScreen", "false"]));
         }
@@ -115,29 +114,48 @@ internal sealed class AppCases
         var film = Path.Combine(KitFolder, "films", StoryFilm);
         using var server = CompanionServer.Start(Path.Combine(root, "src", "Baithak.Server", "bin", "Release", "net10.0", "Baithak.Server.dll"));
         // A sign-in is remembered on the device and fills the form the next time: each run starts as a new installation.
-        var filmData = Path.Combine(dataFolder, "film");
-        var app = new Variant("app, story film, full screen", appProgram,
-            [.. appPrefix, "--kitFolder", KitFolder, "--dataFolder", filmData, "--fullScreen", "true", "--script", Script("film.script"), "--serverBaseUrl", server.Url])
+        var apps = new List<Variant> { FilmApp("app, story film, full screen", appProgram, appPrefix, KitFolder, server.Url) };
+        foreach (var other in options.OtherAppFolders)
         {
-            StartMarker = "press UIManager/Section3VideoScreen/pnUp/btnPlay",
-            BeforeEachRun = () =>
-            {
-                if (Directory.Exists(filmData))
-                {
-                    Directory.Delete(filmData, recursive: true);
-                }
-            },
-        };
+            var (program, prefix) = Launcher(other);
+            apps.Add(FilmApp($"app in {other}", program, prefix, OwnKit(other), server.Url));
+        }
 
         // The story film is 640x360: zoomed three times, VLC's window is the app's 1920x1080.
         // VLC's own player refuses to run as root: there it runs as "nobody" (setpriv execs, so the process stays the same).
         string[] cvlc = Environment.IsPrivilegedProcess ? ["setpriv", "--reuid=nobody", "--regid=nogroup", "--clear-groups", "cvlc"] : ["cvlc"];
         Variant Vlc(string output) => new($"VLC's player, --vout={output}", cvlc[0],
             [.. cvlc[1..], "--play-and-exit", "--no-video-title-show", "--no-dbus", "--zoom=3", $"--vout={output}", film]);
-        Variant[] sides = [app, Vlc("gl"), Vlc("xcb_x11")];
+        Variant[] sides = [.. apps, Vlc("gl"), Vlc("xcb_x11")];
         var figures = Print("Story film in a 1920x1080 window, CPU %", sides, Rounds(sides, Cpu));
-        Ratio(sides, figures, 0, 1);
-        Ratio(sides, figures, 0, 2);
+        foreach (var i in Enumerable.Range(0, apps.Count))
+        {
+            Ratio(sides, figures, i, apps.Count);
+            Ratio(sides, figures, i, apps.Count + 1);
+        }
+    }
+
+    private Variant FilmApp(string name, string program, string[] prefix, string kit, string serverUrl)
+    {
+        var data = Path.Combine(dataFolder, "film-" + Guid.NewGuid().ToString("N"));
+        return new Variant(name, program,
+            [.. prefix, "--kitFolder", kit, "--dataFolder", data, "--fullScreen", "true", "--script", Script("film.script"), "--serverBaseUrl", serverUrl])
+        {
+            StartMarker = "press UIManager/Section3VideoScreen/pnUp/btnPlay",
+            BeforeEachRun = () =>
+            {
+                if (Directory.Exists(data))
+                {
+                    Directory.Delete(data, recursive: true);
+                }
+            },
+        };
+    }
+
+    private string OwnKit(string appFolder)
+    {
+        var own = Path.Combine(appFolder, "kits", "Kit4_menp0_mar");
+        return Directory.Exists(own) ? own : KitFolder;
     }
 
     private double Cpu(Variant variant) => Runner.CpuShare(variant, Settle, TimeSpan.FromSeconds(options.Seconds));
