@@ -23,20 +23,8 @@ internal static class Children
             case "runtime-frames":
                 RuntimeFrames(kitFolder, pictures, MeasuredFrames);
                 break;
-            case "runtime-startup":
-                RuntimeFrames(kitFolder, pictures, 0);
-                break;
             case "bare-frames":
                 BareFrames(kitFolder, pictures, MeasuredFrames);
-                break;
-            case "bare-startup":
-                BareWindow();
-                break;
-            case "runtime-static":
-                RuntimeStatic(kitFolder, pictures, idle: true);
-                break;
-            case "runtime-static-noidle":
-                RuntimeStatic(kitFolder, pictures, idle: false);
                 break;
             default:
                 Console.Error.WriteLine($"Unknown mode {mode}");
@@ -46,7 +34,7 @@ internal static class Children
         return 0;
     }
 
-    private static (DesktopHost Host, FontLibrary Fonts) RuntimeHost(string kitFolder, IReadOnlyList<string> pictures, int fps)
+    private static (DesktopHost Host, FontLibrary Fonts) RuntimeHost(string kitFolder, IReadOnlyList<string> pictures)
     {
         var log = DevLog.Silent();
         var fonts = new FontLibrary(kitFolder, log);
@@ -57,7 +45,7 @@ internal static class Children
             DataFolder = Path.GetTempPath(),
             TextMeasurer = new SkiaTextMeasurer(shaper),
         };
-        var host = new DesktopHost(platform, log, shaper, new DesktopHostOptions { WindowWidth = 1920, WindowHeight = 1080, TargetFps = fps, PresentUnchangedFrames = fps == 0 });
+        var host = new DesktopHost(platform, log, shaper, new DesktopHostOptions { WindowWidth = 1920, WindowHeight = 1080, TargetFps = 0, PresentUnchangedFrames = true });
         host.Scene.SetRoot(BenchScene.Build(pictures));
         host.Open();
         return (host, fonts);
@@ -65,43 +53,24 @@ internal static class Children
 
     private static void RuntimeFrames(string kitFolder, IReadOnlyList<string> pictures, int measured)
     {
-        var (host, fonts) = RuntimeHost(kitFolder, pictures, fps: 0);
-        host.Frame();
-        PrintStartup();
-        if (measured > 0)
+        var (host, fonts) = RuntimeHost(kitFolder, pictures);
+        for (var i = 0; i < WarmUpFrames; i++)
         {
-            for (var i = 0; i < WarmUpFrames; i++)
-            {
-                host.Frame();
-            }
-
-            var times = new double[measured];
-            for (var i = 0; i < measured; i++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                host.Frame();
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
-
-            PrintTimes(times);
+            host.Frame();
         }
+
+        var times = new double[measured];
+        for (var i = 0; i < measured; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Frame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        PrintTimes(times);
 
         host.Dispose();
         fonts.Dispose();
-    }
-
-    private static void RuntimeStatic(string kitFolder, IReadOnlyList<string> pictures, bool idle)
-    {
-        var (host, _) = RuntimeHost(kitFolder, pictures, fps: 60);
-        var announced = false;
-        while (host.Frame(null, allowIdleWaiting: idle))
-        {
-            if (!announced)
-            {
-                Console.WriteLine("READY");
-                announced = true;
-            }
-        }
     }
 
     /// <summary>The same pictures and pre-rasterised label textures, drawn straight with Raylib.</summary>
@@ -151,7 +120,6 @@ internal static class Children
         }
 
         Frame();
-        PrintStartup();
         for (var i = 0; i < WarmUpFrames; i++)
         {
             Frame();
@@ -167,24 +135,6 @@ internal static class Children
 
         PrintTimes(times);
         CloseWindow();
-    }
-
-    /// <summary>A bare Raylib window that shows one frame.</summary>
-    private static void BareWindow()
-    {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        InitWindow(1920, 1080, "bare");
-        BeginDrawing();
-        ClearBackground(Color.RayWhite);
-        EndDrawing();
-        PrintStartup();
-        CloseWindow();
-    }
-
-    private static void PrintStartup()
-    {
-        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Console.WriteLine($"RESULT startup_ms={since.TotalMilliseconds:F1}");
     }
 
     private static void PrintTimes(double[] times)

@@ -3,7 +3,8 @@ using System.Globalization;
 using Baithak.Bench.FrameBench;
 using Baithak.Runtime.Raylib;
 
-// Frame time, start-up time and idle CPU of the desktop host, beside bare Raylib doing the same drawing.
+// Frame time of the desktop host beside bare Raylib doing the same drawing (every frame drawn and presented).
+// Start-up and CPU of the app itself in its window: bench/AppBench.
 // Run under Xvfb: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/FrameBench
 var kitFolder = FindKit();
 var pictures = Directory.GetFiles(Path.Combine(kitFolder, "pictures"), "*.png", SearchOption.AllDirectories)
@@ -37,19 +38,6 @@ Console.WriteLine($"  runtime, desktop host : median {Percentile(runtimeFrames, 
 Console.WriteLine($"  bare Raylib loop      : median {Percentile(bareFrames, 50):F2} ms, p99 {Percentile(bareFrames, 99):F2} ms");
 Console.WriteLine();
 
-const int StartupRuns = 5;
-var runtimeStartup = Enumerable.Range(0, StartupRuns).Select(_ => Startup(Child("runtime-startup"))).ToArray();
-var bareStartup = Enumerable.Range(0, StartupRuns).Select(_ => Startup(Child("bare-startup"))).ToArray();
-Console.WriteLine($"Start-up to the first presented frame (median of {StartupRuns} process starts):");
-Console.WriteLine($"  runtime, this screen  : {Percentile(runtimeStartup, 50):F0} ms");
-Console.WriteLine($"  bare Raylib window    : {Percentile(bareStartup, 50):F0} ms");
-Console.WriteLine();
-
-var idle = StaticCpu("runtime-static");
-var busy = StaticCpu("runtime-static-noidle");
-Console.WriteLine("CPU time per second on the still page (after it settles, over 5 s):");
-Console.WriteLine($"  waiting for input     : {idle:F1} ms/s");
-Console.WriteLine($"  redrawing at 60 fps   : {busy:F1} ms/s (for comparison)");
 return 0;
 
 static string FindKit()
@@ -103,7 +91,6 @@ static string Result(string output, string key) =>
 static double[] Frames(string output) =>
     Result(output, "frames_ms").Split(',').Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToArray();
 
-static double Startup(string output) => double.Parse(Result(output, "startup_ms"), CultureInfo.InvariantCulture);
 
 static double Percentile(double[] values, double percent)
 {
@@ -112,26 +99,4 @@ static double Percentile(double[] values, double percent)
     var low = (int)Math.Floor(rank);
     var high = Math.Min(low + 1, sorted.Length - 1);
     return sorted[low] + ((sorted[high] - sorted[low]) * (rank - low));
-}
-
-// CPU milliseconds per wall second of a child showing the still page, read from outside.
-static double StaticCpu(string mode)
-{
-    using var process = Process.Start(ChildInfo(mode))!;
-    _ = process.StandardError.ReadToEndAsync();
-    while (process.StandardOutput.ReadLine() is { } line && line.Trim() != "READY")
-    {
-    }
-
-    Thread.Sleep(TimeSpan.FromSeconds(2));
-    process.Refresh();
-    var cpuStart = process.TotalProcessorTime;
-    var wall = Stopwatch.StartNew();
-    Thread.Sleep(TimeSpan.FromSeconds(5));
-    process.Refresh();
-    var cpu = process.TotalProcessorTime - cpuStart;
-    var seconds = wall.Elapsed.TotalSeconds;
-    process.Kill();
-    process.WaitForExit();
-    return cpu.TotalMilliseconds / seconds;
 }
