@@ -36,6 +36,15 @@ public sealed class EndpointStats(string name)
         }
     }
 
+    public int Count
+    {
+        get
+        {
+            lock (milliseconds)
+                return milliseconds.Count;
+        }
+    }
+
     public int Errors
     {
         get

@@ -3,7 +3,9 @@ using System.Globalization;
 namespace Baithak.Bench.ServerLoad;
 
 /// <summary>Command-line settings of the load check.</summary>
-public sealed record LoadSettings(int Workers, int Seconds, int RepeatEvery, string? Postgres)
+/// <param name="Target">An already running server (or proxy) to load instead of one started in this process.</param>
+/// <param name="Constant">A URL answering a constant body, loaded the same way for comparison.</param>
+public sealed record LoadSettings(int Workers, int Seconds, int RepeatEvery, string? Postgres, string? Target, string? Constant, string Label, string ProbeId)
 {
     public static LoadSettings Parse(string[] args)
     {
@@ -18,6 +20,10 @@ public sealed record LoadSettings(int Workers, int Seconds, int RepeatEvery, str
             Number("--workers", 200),
             Number("--seconds", 30),
             Number("--repeat-every", 5),
-            Value("--postgres"));
+            Value("--postgres"),
+            Value("--target"),
+            Value("--constant"),
+            Value("--label") ?? "",
+            Value("--probe-id") ?? "7999999999");
     }
 }

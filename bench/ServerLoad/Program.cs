@@ -10,7 +10,21 @@ using Npgsql;
 
 // A bounded loopback load on an in-process companion server:
 //   dotnet run -c Release --project bench/ServerLoad -- [--workers 200] [--seconds 30] [--repeat-every 5] [--postgres "Host=..."]
+//   dotnet run -c Release --project bench/ServerLoad -- --target http://127.0.0.1:PORT --postgres "Host=..." [--label two]
+//   (servers started elsewhere, see two-instances.sh)
+if (args is ["--drop-database", var doomed])
+{
+    // The database a run of two-instances.sh made on a PostgreSQL it was given.
+    var name = new NpgsqlConnectionStringBuilder(doomed).Database;
+    await using var admin = new NpgsqlConnection(new NpgsqlConnectionStringBuilder(doomed) { Database = "postgres" }.ToString());
+    await admin.OpenAsync();
+    await using var drop = new NpgsqlCommand($"DROP DATABASE IF EXISTS \"{name}\" WITH (FORCE)", admin);
+    await drop.ExecuteNonQueryAsync();
+    return 0;
+}
 var settings = LoadSettings.Parse(args);
+if (settings.Target is not null || settings.Constant is not null)
+    return await RemoteRun.RunAsync(settings);
 var folder = Path.Combine(Path.GetTempPath(), "baithak-server-load", Guid.NewGuid().ToString("N"));
 var options = ServerOptions.ForTesting(folder);
 options.Seed.Enabled = false;

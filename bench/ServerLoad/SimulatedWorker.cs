@@ -6,10 +6,11 @@ using System.Text.Json;
 namespace Baithak.Bench.ServerLoad;
 
 /// <summary>
-/// One field worker in a loop: sign in, fetch the groups, post a meeting report with a new meeting id,
-/// and now and then post the same report again as after a lost answer.
+/// One field worker in a loop: sign in (every round, or once like a worker whose token lasts the day),
+/// fetch the groups, post a meeting report with a new meeting id, and now and then post the same
+/// report again as after a lost answer.
 /// </summary>
-public sealed class SimulatedWorker(HttpClient http, string id, string name, string password, LoadStats stats, int repeatEvery)
+public sealed class SimulatedWorker(HttpClient http, string id, string name, string password, LoadStats stats, int repeatEvery, bool signInOnce = false)
 {
     public int MeetingsAccepted { get; private set; }
 
@@ -18,10 +19,12 @@ public sealed class SimulatedWorker(HttpClient http, string id, string name, str
     public async Task RunAsync(DateTime until)
     {
         var round = 0;
+        string? token = null;
         while (DateTime.UtcNow < until)
         {
             round++;
-            var token = await SignInAsync();
+            if (!signInOnce || token is null)
+                token = await SignInAsync();
             if (token is null)
                 continue;
             var rows = await FetchAsync(token);

@@ -94,7 +94,9 @@ public static class CommandLine
             var options = SettingsReader.Read([.. rest]);
             options.Seed.Enabled = false;
             var services = new ServiceCollection();
-            services.AddLogging(l => l.AddSimpleConsole(o => o.SingleLine = true).SetMinimumLevel(LogLevel.Warning));
+            // A database that does not exist yet is normal before migrate makes it; failures reach the message below.
+            services.AddLogging(l => l.AddSimpleConsole(o => o.SingleLine = true).SetMinimumLevel(LogLevel.Warning)
+                .AddFilter("Microsoft.EntityFrameworkCore.Database.Connection", LogLevel.None));
             ServerApp.AddServices(services, options, DataFolder.Resolve(options));
             await using var provider = services.BuildServiceProvider();
             if (migrateFirst)
