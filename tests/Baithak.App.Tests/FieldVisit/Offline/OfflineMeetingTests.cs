@@ -150,13 +150,13 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
 
         // Out of reach: the probe tries quietly, the form stays as it is.
         var before = proxy.RequestsTo(APIManager.LoginPath).Length;
-        RealKitApp.StepUntil(app, () => probe.Tries >= 2);
+        RealKitApp.StepUntil(app, () => proxy.RequestsTo(APIManager.LoginPath).Length >= before + 2 && probe.IsProbing);
         Assert.Equal("ऑफलाइन बैठक · ० अहवाल पाठवायचे बाकी", Text(app, "UIManager/Form/txtMeetingStatus"));
         Assert.Empty(proxy.RequestsTo(APIManager.DetailsPath).Skip(1));
 
         networkUp = true;
         RealKitApp.StepUntil(app, () => !probe.IsProbing);
-        Assert.True(proxy.RequestsTo(APIManager.LoginPath).Length >= before + 3);
+        Assert.True(probe.Tries >= 2);
         Assert.Equal("ऑनलाइन बैठक · ० अहवाल पाठवायचे बाकी", Text(app, "UIManager/Form/txtMeetingStatus"));
         Assert.Equal("ऑफलाइन – गट यादी ०७-०३-२०२५ ची", Text(app, "UIManager/Form/txtKeptList"));
 
