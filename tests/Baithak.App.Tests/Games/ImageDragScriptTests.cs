@@ -41,6 +41,10 @@ public sealed class ImageDragScriptTests
         return (tree, item!, shown!);
     }
 
+    /// <summary>The copy of the item that follows the finger, as the screen shows it.</summary>
+    private static Node ShownCopy(Node screen) =>
+        Assert.Single(screen.GetComponentsInChildren<Image>(), i => i.Node.Name == "tplDuplicate" && i.Node.ActiveSelf).Node;
+
     private static int Copies(Node screen) =>
         screen.GetComponentsInChildren<Image>().Count(i => i.Node.Name is "tplDuplicate" or "tplBackground" && i.Node.ActiveSelf);
 
@@ -81,10 +85,10 @@ public sealed class ImageDragScriptTests
     [Fact]
     public void A_wrong_copy_bounces_back_to_the_item_from_where_it_was_dropped()
     {
-        var (tree, item, _) = Build(isCorrect: false);
+        var (tree, item, screen) = Build(isCorrect: false);
         var droppedAt = TargetAt + new Vector2(60, 0);
         tree.PressAndMove(ItemAt, droppedAt);
-        var copy = item.instanceDuplicate!;
+        var copy = ShownCopy(screen);
         Assert.Same(item.Node, copy.Parent);
         Assert.True(Vector2.Distance(droppedAt, copy.WorldPosition) < 10, $"the copy jumped to {copy.WorldPosition}");
 

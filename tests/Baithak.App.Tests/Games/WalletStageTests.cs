@@ -99,25 +99,22 @@ public sealed class WalletStageTests
     public void Right_drops_alone_leave_Next_locked_and_one_wrong_drop_opens_it_a_second_later()
     {
         var kit = OpenStage(Screen.Wallet_1);
-        var wallet = WalletOf(kit, Screen.Wallet_1);
         foreach (var k in Items[Screen.Wallet_1].Right)
         {
             Drop(kit, Screen.Wallet_1, k);
         }
 
-        Assert.Equal(4, wallet._correctItems);
         Assert.Equal(4, kit.Sound.Played.Count(p => p.EndsWith("correct.wav", StringComparison.Ordinal)));
         Assert.False(kit.Button(Screen.Wallet_1, "btnNext").Interactable);
         Assert.Equal(50 / 255f, NextAlpha(kit, Screen.Wallet_1), 3);
 
         kit.DragIconTo(Item(kit, Screen.Wallet_1, 2), Target(kit, Screen.Wallet_1));
         Assert.Contains(kit.Sound.Played, p => p.EndsWith("wrong.wav", StringComparison.Ordinal));
-        Assert.Equal(0, wallet._incorrectItems);
+        Assert.False(kit.Button(Screen.Wallet_1, "btnNext").Interactable);
         kit.Release();
         kit.Host.Step(48);
-        Assert.Equal(0, wallet._incorrectItems);
+        Assert.False(kit.Button(Screen.Wallet_1, "btnNext").Interactable);
         kit.Host.Step(1);
-        Assert.Equal(1, wallet._incorrectItems);
         Assert.True(kit.Button(Screen.Wallet_1, "btnNext").Interactable);
         Assert.Equal(1f, NextAlpha(kit, Screen.Wallet_1), 3);
 
@@ -125,9 +122,10 @@ public sealed class WalletStageTests
         kit.Host.Advance(1);
         Assert.Equal(0.3f, Item(kit, Screen.Wallet_1, 2).Children[1].GetComponent<Image>()!.Opacity, 2);
 
+        // A second wrong drop keeps Next open and does not announce it again.
         Drop(kit, Screen.Wallet_1, 4);
         kit.Host.Advance(1.1);
-        Assert.Equal(2, wallet._incorrectItems);
+        Assert.True(kit.Button(Screen.Wallet_1, "btnNext").Interactable);
         Assert.Single(kit.LogTexts, t => t == "Ready to GO...");
     }
 
@@ -163,8 +161,13 @@ public sealed class WalletStageTests
         var kit = RealKit.Load();
         kit.Show(Screen.Wallet_1);
         var wallet = WalletOf(kit, Screen.Wallet_1);
-        wallet.GetItem(true, name);
-        Assert.Equal(0, wallet._correctItems);
+        // Six right reports would open Next; for another wallet they do not count.
+        for (var i = 0; i < 6; i++)
+        {
+            wallet.GetItem(true, name);
+        }
+
+        Assert.False(kit.Button(Screen.Wallet_1, "btnNext").Interactable);
         Assert.Contains("wrong Wallet", kit.LogTexts);
     }
 
@@ -184,7 +187,6 @@ public sealed class WalletStageTests
         kit.Show(Screen.Wallet_3);
         var wallet = WalletOf(kit, Screen.Wallet_3);
         var panel = kit.Find(Screen.Wallet_3, "imgDescription");
-        Assert.Equal((0, 0), (wallet._correctItems, wallet._incorrectItems));
         Assert.False(kit.Button(Screen.Wallet_3, "btnNext").Interactable);
         Assert.Equal(50 / 255f, NextAlpha(kit, Screen.Wallet_3), 3);
         Assert.Equal(new Vector2(-30, -176), panel.AnchoredPosition);
@@ -197,9 +199,12 @@ public sealed class WalletStageTests
         Assert.Equal(new Vector2(671, 639), panel.SizeDelta);
         Assert.Equal(1f, panel.GetComponent<Image>()!.Opacity);
 
-        // Next opens again on this show, with its log line once more.
+        // The earlier drops no longer count: Next opens again only with this show's two right and one wrong,
+        // with its log line once more.
         wallet.GetItem(true, "Wallet_3");
+        Assert.False(kit.Button(Screen.Wallet_3, "btnNext").Interactable);
         wallet.GetItem(true, "Wallet_3");
+        Assert.False(kit.Button(Screen.Wallet_3, "btnNext").Interactable);
         wallet.GetItem(false, "Wallet_3");
         Assert.True(kit.Button(Screen.Wallet_3, "btnNext").Interactable);
         Assert.Equal(2, kit.LogTexts.Count(t => t == "Ready to GO..."));

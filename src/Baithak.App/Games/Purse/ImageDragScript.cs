@@ -20,7 +20,7 @@ public sealed class ImageDragScript : Component
 
     private Node? instanceBackground;
 
-    internal Node? instanceDuplicate;
+    private Node? instanceDuplicate;
 
     public Node? target;
 

@@ -26,9 +26,9 @@ public sealed class Wallet : ScreenController
 
     private bool _isWalletDescriptionOpen = true;
 
-    internal int _correctItems;
+    private int _correctItems;
 
-    internal int _incorrectItems;
+    private int _incorrectItems;
 
     private bool _nextWalletUnlocked;
 
