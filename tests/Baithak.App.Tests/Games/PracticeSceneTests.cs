@@ -43,14 +43,13 @@ public sealed class PracticeSceneTests
         kit.Click(Screen.Game2Screen1, "btnPurse1");
         var screen = PurseScreen(kit, SoundTest.Screen.Game2Description1Screen);
         Assert.True(screen.ActiveInHierarchy);
-        var controller = screen.GetComponent<Game2Description1Screen>()!;
 
         kit.Host.Click(screen.Find("pnUp/btnPurse")!);
-        Assert.False(controller.light1.ActiveSelf);
+        Assert.False(screen.Find("pnUp/imgLight")!.ActiveSelf);
         kit.Host.Advance(1.4);
         kit.Host.Click(screen.Find("pnUp/btnPurse")!);
-        Assert.True(controller.light1.ActiveSelf);
-        Assert.True(controller.description1.ActiveSelf);
+        Assert.True(screen.Find("pnUp/imgLight")!.ActiveSelf);
+        Assert.True(screen.Find("pnUp/imgDescription1")!.ActiveSelf);
         Assert.True(screen.GetComponent<Animator>()!.GetBool("Exit"));
 
         // A later show answers at once, with the light and the description hidden again.
@@ -58,10 +57,10 @@ public sealed class PracticeSceneTests
         kit.Host.Click(screen.Find("btnHome")!);
         Assert.Equal(Screen.SecondScreen, kit.Manager.currentScreen);
         kit.Click(Screen.SecondScreen, "btnPurse1");
-        Assert.False(controller.light1.ActiveSelf);
+        Assert.False(screen.Find("pnUp/imgLight")!.ActiveSelf);
         Assert.False(screen.GetComponent<Animator>()!.GetBool("Exit"));
         kit.Host.Click(screen.Find("pnUp/btnPurse")!);
-        Assert.True(controller.light1.ActiveSelf);
+        Assert.True(screen.Find("pnUp/imgLight")!.ActiveSelf);
     }
 
     [Fact]
@@ -173,7 +172,6 @@ public sealed class PracticeSceneTests
     {
         var kit = OpenStage(3);
         var stage = PurseScreen(kit, SoundTest.Screen.Game2Btn3Screen);
-        var controller = stage.GetComponent<Game2Btn3Screen>()!;
         Drop(kit, stage, 1);
         kit.Host.Advance(1.1);
         Drop(kit, stage, 2);
@@ -181,7 +179,6 @@ public sealed class PracticeSceneTests
         Assert.True(stage.Find("pnDescription/btnNext")!.GetComponent<Button>()!.Interactable);
         Drop(kit, stage, 4);
         kit.Host.Advance(1.1);
-        Assert.Equal((2, 2), (controller.scoreR, controller.scoreW));
         Assert.True(stage.Find("pnDescription/btnNext")!.GetComponent<Button>()!.Interactable);
         Assert.True(stage.Find("pnDescription/btnNext/Image")!.ActiveSelf);
 
@@ -189,7 +186,6 @@ public sealed class PracticeSceneTests
         Assert.Equal(Screen.Game2Screen1, kit.Manager.currentScreen);
         kit.Click(Screen.Game2Screen1, "btnPurse3");
         kit.Host.Click(PurseScreen(kit, SoundTest.Screen.Game2Description3Screen).Find("btnPlay")!);
-        Assert.Equal((0, 0), (controller.scoreR, controller.scoreW));
         Assert.False(stage.Find("pnDescription/btnNext")!.GetComponent<Button>()!.Interactable);
         Assert.False(stage.Find("pnDescription/btnNext/Image")!.ActiveSelf);
 
@@ -210,14 +206,16 @@ public sealed class PracticeSceneTests
         var item = stage.Find("pnItems/item3")!;
         var target = stage.Find("pnDescription/btnPurse/imgTarget")!.WorldPosition;
         kit.DragIconTo(item, target - new Vector2(0, 251), frames: 3);
-        Assert.Equal(0, stage.GetComponent<Game2Btn2Screen>()!.scoreR);
+        Assert.True(item.Find("imgIcon")!.ActiveSelf);
+        Assert.False(item.Find("imgPlaced")!.ActiveSelf);
         kit.Host.MoveTo(target - new Vector2(0, 250));
         kit.Host.Step();
-        Assert.Equal(1, stage.GetComponent<Game2Btn2Screen>()!.scoreR);
         Assert.True(kit.Host.Scene.Pointer.IsDown);
         Assert.False(item.Find("imgIcon")!.ActiveSelf);
+        Assert.True(item.Find("imgPlaced")!.ActiveSelf);
         kit.Release();
-        Assert.Equal(1, stage.GetComponent<Game2Btn2Screen>()!.scoreR);
+        Assert.False(item.Find("imgIcon")!.ActiveSelf);
+        Assert.True(item.Find("imgPlaced")!.ActiveSelf);
     }
 
     [Fact]
@@ -225,7 +223,6 @@ public sealed class PracticeSceneTests
     {
         var kit = OpenStage(1);
         var stage = PurseScreen(kit, SoundTest.Screen.Game2Btn1Screen);
-        var controller = stage.GetComponent<Game2Btn1Screen>()!;
         var animator = stage.GetComponent<Animator>()!;
         var purse = stage.Find("pnDescription/btnPurse")!;
         var original = purse.SiblingIndex;
@@ -241,7 +238,6 @@ public sealed class PracticeSceneTests
         kit.Host.Advance(0.7);
         kit.Host.Click(purse);
         Assert.Equal("Out", animator.CurrentStateName);
-        Assert.Equal(2, controller.countClick);
 
         kit.Host.Click(stage.Find("pnDescription/btnInfo")!);
         Assert.Equal("In", animator.CurrentStateName);

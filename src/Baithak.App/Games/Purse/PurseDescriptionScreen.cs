@@ -18,9 +18,9 @@ public abstract class PurseDescriptionScreen : PurseInnerScreen
     private const string imgLight = "pnUp/imgLight";
     private const string btnPurse = "pnUp/btnPurse";
 
-    internal Node description1 = null!;
+    private Node description1 = null!;
 
-    internal Node light1 = null!;
+    private Node light1 = null!;
 
     private Animator? imgDescription1Anim;
 

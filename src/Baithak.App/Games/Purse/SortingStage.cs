@@ -26,17 +26,17 @@ public abstract class SortingStage : PurseInnerScreen
 
     private int originalSiblingIndexPurse;
 
-    internal int countClick;
+    private int countClick;
 
     private bool flag;
 
     private Animator? imgDescription1Anim;
 
-    internal Node? description1;
+    private Node? description1;
 
-    internal int scoreR;
+    private int scoreR;
 
-    internal int scoreW;
+    private int scoreW;
 
     /// <summary>The two items (1 to 6) that are right for this stage.</summary>
     protected abstract IReadOnlyList<int> RightItems { get; }
