@@ -123,10 +123,13 @@ public class HostileInputTests
             Assert.Equal(0, mkfifo.ExitCode);
         }
 
-        // A reader that opened the FIFO would wait for a writer for ever: the start must end on its own.
-        var start = Task.Run(() => new FieldVisitRig(server.BaseUrl, folder.Path));
-        Assert.Same(start, await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(20))));
-        using var rig = await start;
+        // A reader that opened the FIFO would wait for a writer for ever: the read must end on its own.
+        FileWriter.Configure(folder.Path);
+        var read = Task.Run(() => Record.Exception(() => FileWriter.LoadData(DevLog.Silent())));
+        Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(20))));
+        Assert.IsType<InvalidDataException>(await read);
+
+        using var rig = new FieldVisitRig(server.BaseUrl, folder.Path);
         Assert.Equal(string.Empty, rig.Id.Text);
         Assert.Contains(rig.Log(DevLogLevel.Error), l => l.Contains("is not a regular file", StringComparison.Ordinal));
     }
