@@ -15,6 +15,10 @@ public sealed class OfflineMeeting : Component
     /// <summary>Shown on the final page once the report is kept for a later sign-in.</summary>
     public Node? keptNotice;
 
+    /// <summary>The final page's controls that the notice stands in for once the report is kept: hidden then.</summary>
+    public Node? closeWithoutReport;
+    public Node? reportStatusLine;
+
     private KeptGroupsStore? store;
     private OfflineSignInCheck? check;
 
@@ -33,6 +37,12 @@ public sealed class OfflineMeeting : Component
     internal KeptGroupsStore Store => store ??= MakeStore();
 
     internal OfflineSignInCheck Check => check ??= new OfflineSignInCheck(Scene.Platform.DataFolder, Log);
+
+    /// <summary>True once the report kept without network has left the outbox because the server took it.</summary>
+    public bool ReportSentLater =>
+        ReportKept && aPIManager is { Outbox: { } outbox } api
+        && outbox.Entries.All(e => e.MeetingId != api.MeetingId)
+        && (api.RefusedReports?.Entries.All(e => e.MeetingId != api.MeetingId) ?? true);
 
     /// <summary>Waiting reports: those of earlier meetings and this meeting's once kept.</summary>
     public int ReportsWaiting => aPIManager?.Outbox?.Entries.Count ?? 0;
@@ -119,6 +129,8 @@ public sealed class OfflineMeeting : Component
             return;
         }
 
+        closeWithoutReport?.SetActive(false);
+        reportStatusLine?.SetActive(false);
         keptNotice?.SetActive(true);
     }
 

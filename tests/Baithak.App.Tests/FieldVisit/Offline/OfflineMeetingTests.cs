@@ -86,6 +86,8 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
         Assert.Equal(api.MeetingId, waiting.MeetingId);
         Assert.Equal(Worker, waiting.WorkerId);
         Assert.True(app.Find("UIManager/FinalScreen/pnKeptOffline").ActiveSelf);
+        Assert.False(app.Find("UIManager/FinalScreen/btnEnd").ActiveSelf);
+        Assert.False(app.Find("UIManager/FinalScreen/txtReportStatus").ActiveSelf);
         Assert.Equal("ऑफलाइन बैठक · १ अहवाल पाठवायचे बाकी", Text(app, "UIManager/FinalScreen/txtMeetingStatus"));
         Assert.False(app.CloseRequested);
         app.Click("UIManager/FinalScreen/pnKeptOffline/btnClose");
@@ -188,6 +190,7 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
         app.Click("UIManager/FinalScreen/EndBtn");
         app.Step(2);
         Assert.True(app.Find("UIManager/FinalScreen/pnKeptOffline").ActiveSelf);
+        Assert.Equal("अहवाल जतन केला – नेटवर्क मिळाल्यावर पाठवला जाईल", Text(app, "UIManager/FinalScreen/pnKeptOffline/txtKept"));
         Assert.Empty(proxy.RequestsTo(APIManager.SubmitPath));
 
         networkUp = true;
@@ -196,6 +199,8 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
         Assert.Equal(api.MeetingId, Assert.Single(await server.ReportsAsync(Worker)).MeetingId);
         Assert.Single(await server.ReportRecordsAsync(Worker));
         Assert.False(File.Exists(ReportOutbox.PathIn(deviceFolder.Path)));
+        app.Step();
+        Assert.Equal("अहवाल पाठवला ✓", Text(app, "UIManager/FinalScreen/pnKeptOffline/txtKept"));
         Assert.False(app.CloseRequested);
     }
 
