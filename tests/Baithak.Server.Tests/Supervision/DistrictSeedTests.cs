@@ -10,6 +10,7 @@ using Microsoft.Extensions.DependencyInjection;
 namespace Baithak.Server.Tests.Supervision;
 
 /// <summary>The demo district verb fills an empty database on either back end and refuses a used one.</summary>
+[Collection(ConsoleCapture.Collection)]
 public sealed class DistrictSeedTests
 {
     [SkippableTheory]

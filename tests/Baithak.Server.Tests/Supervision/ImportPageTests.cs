@@ -50,7 +50,7 @@ public sealed class ImportPageTests
         Assert.Contains("<td>2</td><td>1</td><td>1</td>", body.Replace(" ", "", StringComparison.Ordinal));
         Assert.Equal(before, await CountsAsync(fixture));
 
-        var token = System.Text.RegularExpressions.Regex.Match(body, "name=\"token\" value=\"([0-9A-F]+)\"").Groups[1].Value;
+        var token = PreviewToken(body);
         var confirm = await office.PostFormAsync("/supervise/import?handler=Confirm", SupervisorClient.TokenOf(preview.Body), new() { ["token"] = token });
         Assert.Equal(HttpStatusCode.OK, confirm.Status);
         Assert.Contains("import-done", confirm.Body);
@@ -71,7 +71,7 @@ public sealed class ImportPageTests
         using var office = await fixture.SignedInAsync(SupervisionFixture.Office);
         using var other = await fixture.SignedInAsync("office-2");
         var preview = await UploadAsync(office, Workers, Groups, GoodCustomers);
-        var token = System.Text.RegularExpressions.Regex.Match(preview.Body, "name=\"token\" value=\"([0-9A-F]+)\"").Groups[1].Value;
+        var token = PreviewToken(preview.Body);
         var page = await other.GetAsync("/supervise/import");
         var stolen = await other.PostFormAsync("/supervise/import?handler=Confirm", SupervisorClient.TokenOf(page.Body), new() { ["token"] = token });
         Assert.Equal(HttpStatusCode.BadRequest, stolen.Status);
@@ -91,6 +91,10 @@ public sealed class ImportPageTests
             files["customers"] = ("customers.csv", customers);
         return await client.PostFilesAsync("/supervise/import?handler=Preview", SupervisorClient.TokenOf(page.Body), files);
     }
+
+    /// <summary>The token of the preview's confirmation form.</summary>
+    private static string PreviewToken(string html) =>
+        System.Text.RegularExpressions.Regex.Match(html, "name=\"token\" value=\"([0-9A-F]+)\"").Groups[1].Value;
 
     private static Task<(int Workers, int Groups, int Customers)> CountsAsync(SupervisionFixture fixture) =>
         fixture.DbAsync(async db => (await db.Workers.CountAsync(), await db.Groups.CountAsync(), await db.Customers.CountAsync()));

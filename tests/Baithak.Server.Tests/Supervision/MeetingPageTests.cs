@@ -66,6 +66,9 @@ public sealed class MeetingPageTests
         Assert.DoesNotContain(TestServer.WorkerA, quiet);
         Assert.DoesNotContain(TestServer.WorkerB, quiet);
 
+        var legend = page.Body[page.Body.IndexOf("weekly-legend", StringComparison.Ordinal)..];
+        Assert.Contains(TestServer.NameA, legend[..legend.IndexOf("</ul>", StringComparison.Ordinal)]);
+        Assert.DoesNotContain(TestServer.NameB, legend);
         var chart = await blockA.GetAsync("/supervise/charts/weekly.png");
         Assert.Equal("image/png", chart.Response.Content.Headers.ContentType!.MediaType);
         var weekly = await fixture.DbAsync(db => ChartQueries.WeeklyAsync(

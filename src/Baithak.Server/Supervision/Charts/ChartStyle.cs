@@ -3,18 +3,16 @@ using ScottPlot;
 namespace Baithak.Server.Supervision.Charts;
 
 /// <summary>
-/// The look all supervisor charts share, and their drawing to PNG. Pictures rather than SVG: the
-/// library's SVG writes glyphs back as letters without their shaping, which breaks Devanagari, while
-/// its pictures are shaped. Labels in Devanagari get the Devanagari font, others the Latin one; both
-/// ship beside the program, so the machine's own fonts do not matter. The axes carry no titles: the
-/// page names what a chart shows, in both languages, above it.
+/// The look all supervisor charts share, and their drawing to PNG. The library draws text without
+/// shaping, which breaks Devanagari, so a chart holds only digits and dates (in the Latin font shipped
+/// beside the program, so the machine's own fonts do not matter); the page gives the title, and the
+/// names of a legend, in both languages around it.
 /// </summary>
 public static class ChartStyle
 {
     public const int Width = 720;
     public const int Height = 360;
     public const string LatinFont = "Noto Sans";
-    public const string DevanagariFont = "Noto Sans Devanagari";
 
     /// <summary>Pixels per layout unit: sharp on phones and high-density screens.</summary>
     public const double Density = 2;
@@ -28,28 +26,18 @@ public static class ChartStyle
         Color.FromHex("#d5d8dc"),
     ];
 
-    private static readonly Lazy<bool> FontsLoaded = new(() =>
+    private static readonly Lazy<bool> FontLoaded = new(() =>
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "Supervision", "Fonts");
-        var loaded = false;
-        foreach (var (name, file, bold) in new[]
-                 {
-                     (LatinFont, "NotoSans-Regular.ttf", false), (LatinFont, "NotoSans-Bold.ttf", true),
-                     (DevanagariFont, "NotoSansDevanagari-Regular.ttf", false), (DevanagariFont, "NotoSansDevanagari-Bold.ttf", true),
-                 })
-        {
-            var path = Path.Combine(folder, file);
-            if (!File.Exists(path))
-                continue;
-            Fonts.AddFontFile(name, path, bold, italic: false);
-            loaded = true;
-        }
-        return loaded;
+        var path = Path.Combine(AppContext.BaseDirectory, "Supervision", "Fonts", "NotoSans-Regular.ttf");
+        if (!File.Exists(path))
+            return false;
+        Fonts.AddFontFile(LatinFont, path, bold: false, italic: false);
+        return true;
     });
 
     public static Plot NewPlot()
     {
-        _ = FontsLoaded.Value;
+        _ = FontLoaded.Value;
         var plot = new Plot { ScaleFactor = Density };
         plot.Grid.MajorLineColor = Color.FromHex("#e6e6e6");
         return plot;
@@ -59,11 +47,9 @@ public static class ChartStyle
     public static byte[] Png(Plot plot)
     {
         plot.Font.Set(LatinFont);
-        foreach (var item in plot.Legend.ManualItems)
-            item.LabelFontName = FontFor(item.LabelText);
         return plot.GetImage((int)(Width * Density), (int)(Height * Density)).GetImageBytes(ImageFormat.Png);
     }
 
-    public static string FontFor(string? text) =>
-        text is not null && text.Any(c => c is >= '\u0900' and <= '\u097F') ? DevanagariFont : LatinFont;
+    /// <summary>The palette as style classes s0, s1, ... for the legends the pages draw beside the charts.</summary>
+    public static string PaletteCss() => string.Concat(Palette.Select((c, i) => $".s{i} {{ background: {c.ToHex()}; }}\n"));
 }

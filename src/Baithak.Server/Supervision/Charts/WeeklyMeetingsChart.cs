@@ -4,7 +4,10 @@ using ScottPlot;
 
 namespace Baithak.Server.Supervision.Charts;
 
-/// <summary>Meetings per week, one stacked colour per worker.</summary>
+/// <summary>
+/// Meetings per week, one stacked colour per worker. The names are in the page's legend beside it, where
+/// the browser shapes their Devanagari; the chart library draws text unshaped.
+/// </summary>
 public static class WeeklyMeetingsChart
 {
     public static byte[] Png(WeeklyMeetings data)
@@ -24,7 +27,7 @@ public static class WeeklyMeetingsChart
                     Position = week,
                     ValueBase = stacked,
                     Value = stacked + count,
-                    FillColor = Colour(data.Series[s], s),
+                    FillColor = ChartStyle.Palette[ColourIndex(data.Series[s], s)],
                     LineWidth = 0,
                     Size = 0.8,
                 });
@@ -32,17 +35,6 @@ public static class WeeklyMeetingsChart
             }
         }
         plot.Add.Bars(bars);
-        for (var s = 0; s < data.Series.Count; s++)
-        {
-            plot.Legend.ManualItems.Add(new LegendItem
-            {
-                LabelText = data.Series[s].Name,
-                FillColor = Colour(data.Series[s], s),
-            });
-        }
-        plot.Legend.IsVisible = data.Series.Count > 0;
-        plot.Legend.Alignment = Alignment.UpperLeft;
-        plot.ShowLegend(Edge.Right);
         var positions = Enumerable.Range(0, data.Weeks.Count).Select(i => (double)i).ToArray();
         var labels = data.Weeks.Select(w => w.ToString("dd/MM", CultureInfo.InvariantCulture)).ToArray();
         plot.Axes.Bottom.SetTicks(positions, labels);
@@ -54,6 +46,7 @@ public static class WeeklyMeetingsChart
         return ChartStyle.Png(plot);
     }
 
-    private static Color Colour(WeeklySeries series, int index) =>
-        ChartStyle.Palette[series.Others ? ChartStyle.Palette.Length - 1 : Math.Min(index, ChartStyle.Palette.Length - 2)];
+    /// <summary>The palette entry of a series; the page's legend uses the same one.</summary>
+    public static int ColourIndex(WeeklySeries series, int index) =>
+        series.Others ? ChartStyle.Palette.Length - 1 : Math.Min(index, ChartStyle.Palette.Length - 2);
 }

@@ -10,11 +10,14 @@ public static class SupervisionEndpoints
 {
     public const string StylePath = "/supervise/site.css";
     public const string IconPath = "/supervise/icon.svg";
+    public const string PalettePath = "/supervise/palette.css";
+    public const string OthersName = "इतर / others";
     public const string WeeklyChartPath = "/supervise/charts/weekly.png";
     public const string ExportPath = "/supervise/export.csv";
 
     private static readonly Lazy<byte[]> Style = new(() => Asset("site.css"));
     private static readonly Lazy<byte[]> Icon = new(() => Asset("icon.svg"));
+    private static readonly Lazy<byte[]> Palette = new(() => System.Text.Encoding.UTF8.GetBytes(ChartStyle.PaletteCss()));
 
     public static string AttendanceChartPath(string groupId) => $"/supervise/charts/groups/{Uri.EscapeDataString(groupId)}/attendance.png";
 
@@ -22,11 +25,12 @@ public static class SupervisionEndpoints
     {
         app.MapGet(StylePath, () => Results.Bytes(Style.Value, "text/css; charset=utf-8"));
         app.MapGet(IconPath, () => Results.Bytes(Icon.Value, "image/svg+xml"));
+        app.MapGet(PalettePath, () => Results.Bytes(Palette.Value, "text/css; charset=utf-8"));
 
         app.MapGet(WeeklyChartPath, async (HttpContext context, BaithakDb db, TimeProvider time) =>
         {
             var scope = new SupervisorScope(db, SupervisorCookie.Access(context));
-            var data = await ChartQueries.WeeklyAsync(scope, Today(time), "इतर", context.RequestAborted);
+            var data = await ChartQueries.WeeklyAsync(scope, Today(time), OthersName, context.RequestAborted);
             return Chart(WeeklyMeetingsChart.Png(data));
         }).RequireAuthorization(SupervisorCookie.Policy);
 

@@ -8,6 +8,13 @@ public sealed class OverviewModel(BaithakDb db, TimeProvider time) : SupervisorP
 {
     public Overview? Data { get; private set; }
 
-    public async Task OnGetAsync() =>
-        Data = await OverviewQueries.LoadAsync(Scope, SupervisionEndpoints.Today(time), HttpContext.RequestAborted);
+    /// <summary>The weekly chart's series, for its legend: the same query the chart is drawn from.</summary>
+    public WeeklyMeetings? Weekly { get; private set; }
+
+    public async Task OnGetAsync()
+    {
+        var today = SupervisionEndpoints.Today(time);
+        Data = await OverviewQueries.LoadAsync(Scope, today, HttpContext.RequestAborted);
+        Weekly = await ChartQueries.WeeklyAsync(Scope, today, SupervisionEndpoints.OthersName, HttpContext.RequestAborted);
+    }
 }
