@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Reflection;
 using Baithak.Runtime.Controls;
 
@@ -5,7 +6,8 @@ namespace Baithak.Runtime.Nodes;
 
 /// <summary>
 /// Deep-copies a node: layout, active flags, components and children. References that pointed inside
-/// the template (nodes, components, authored bindings) point at the matching parts of the copy.
+/// the template (nodes, components, authored bindings, and lists and arrays of nodes or components) point at
+/// the matching parts of the copy; such a list is the copy's own, never shared with the template.
 /// </summary>
 internal static class NodeCloner
 {
@@ -56,8 +58,8 @@ internal static class NodeCloner
             {
                 var value = field.GetValue(component);
 
-                // A read-only event (`{ get; } = new()`) still gets its own copy, else the clone would call the template's nodes.
-                if (field.IsInitOnly && value is not IRemappable)
+                // A read-only event (`{ get; } = new()`) or list still gets its own copy, else the clone would use the template's nodes.
+                if (field.IsInitOnly && value is not IRemappable && !IsNodeList(value))
                 {
                     continue;
                 }
@@ -73,8 +75,47 @@ internal static class NodeCloner
                     case IRemappable remappable:
                         field.SetValue(component, remappable.Remap(nodes));
                         break;
+                    case IList list when IsNodeList(list):
+                        field.SetValue(component, CopyList(list, nodes, components));
+                        break;
                 }
             }
         }
+    }
+
+    private static bool IsNodeList(object? value) =>
+        value is IList list && ElementType(list.GetType()) is { } element
+        && (element == typeof(Node) || typeof(Component).IsAssignableFrom(element));
+
+    private static Type? ElementType(Type type) =>
+        type.IsArray ? type.GetElementType()
+        : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0]
+        : null;
+
+    private static IList CopyList(IList list, Dictionary<Node, Node> nodes, Dictionary<Component, Component> components)
+    {
+        var type = list.GetType();
+        var copy = type.IsArray
+            ? Array.CreateInstance(type.GetElementType()!, list.Count)
+            : (IList)Activator.CreateInstance(type, list.Count)!;
+        for (var i = 0; i < list.Count; i++)
+        {
+            object? item = list[i] switch
+            {
+                Node node when nodes.TryGetValue(node, out var mappedNode) => mappedNode,
+                Component other when components.TryGetValue(other, out var mappedComponent) => mappedComponent,
+                var same => same,
+            };
+            if (type.IsArray)
+            {
+                copy[i] = item;
+            }
+            else
+            {
+                copy.Add(item);
+            }
+        }
+
+        return copy;
     }
 }
