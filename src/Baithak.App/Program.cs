@@ -126,7 +126,7 @@ public static class Program
         using var fonts = new FontLibrary(settings.KitFolder, log);
         using var video = new VlcVideoService(headless: true, log);
         var platform = Platform(settings, log, new TextShaper(fonts), new RecordingSoundService(), clipboard: null, video);
-        var host = new HeadlessHost(platform, log);
+        using var host = new HeadlessHost(platform, log);
         var root = LoadTree(settings, log);
         host.Load(root);
 

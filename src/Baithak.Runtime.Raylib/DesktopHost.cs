@@ -211,8 +211,10 @@ public sealed class DesktopHost : IDisposable
         return saved;
     }
 
+    /// <summary>Destroys the tree first (players close their decoders), then the textures and the window.</summary>
     public void Dispose()
     {
+        Scene.Dispose();
         renderer?.Dispose();
         renderer = null;
         if (IsOpen)

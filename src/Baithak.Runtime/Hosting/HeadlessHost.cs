@@ -13,7 +13,7 @@ namespace Baithak.Runtime.Hosting;
 /// the same hit testing as the desktop host. It counts the frames a window would present: those whose draw
 /// list shows something new.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     private readonly ShownFrame shown = new();
     private InputFrame pending = new();
@@ -40,7 +40,11 @@ public sealed class HeadlessHost
 
     public bool CloseRequested => Scene.Platform.Lifetime.CloseRequested;
 
+    /// <summary>Attaches a tree; a tree loaded before is destroyed.</summary>
     public void Load(Node root) => Scene.SetRoot(root);
+
+    /// <summary>Destroys the tree, so what it holds is let go before the services it came from.</summary>
+    public void Dispose() => Scene.Dispose();
 
     /// <summary>Runs frames with the manual clock.</summary>
     public void Step(int frames = 1)

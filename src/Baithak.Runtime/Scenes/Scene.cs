@@ -12,9 +12,10 @@ namespace Baithak.Runtime.Scenes;
 
 /// <summary>
 /// One UI tree and its frame loop. Per-frame order, fixed: input, frame tasks, per-frame steps (start steps
-/// first), tweens, animators, layout, draw.
+/// first), tweens, animators, layout, draw. A new tree replaces the old one, which is destroyed; disposing the
+/// scene destroys its tree, so players and other holders of native resources let them go before their services.
 /// </summary>
-public sealed class Scene
+public sealed class Scene : IDisposable
 {
     public static readonly Vector2 DefaultLogicalSize = new(1920, 1080);
 
@@ -35,6 +36,7 @@ public sealed class Scene
     private Node? root;
     private DrawList? lastDrawList;
     private bool changed = true;
+    private bool disposed;
 
     public Scene(PlatformServices platform, DevLog log)
     {
@@ -90,6 +92,12 @@ public sealed class Scene
     public void SetRoot(Node tree)
     {
         UiThread.Claim();
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (root is { } old && old != tree)
+        {
+            old.Destroy();
+        }
+
         root = tree;
         tree.SetSceneRecursive(this);
         if (tree.ActiveSelf)
@@ -98,6 +106,24 @@ public sealed class Scene
         }
 
         MarkChanged();
+    }
+
+    /// <summary>Destroys the tree (hidden and destroy steps run, frame tasks end with their clean-up) and stops the scene.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        UiThread.Claim();
+        disposed = true;
+        var old = root;
+        root = null;
+        old?.Destroy();
+        Scheduler.Shutdown();
+        Tweens.Clear();
+        lastDrawList = null;
     }
 
     public void MarkChanged()

@@ -17,6 +17,7 @@ public sealed class FrameScheduler
     private readonly List<(FrameTask Task, double Due, Action Step)> waiting = [];
     private readonly ConcurrentQueue<(FrameTask Task, Action Step)> offThreadDone = new();
     private readonly ConcurrentQueue<Action> sent = new();
+    private volatile bool shutDown;
     private readonly List<(double Due, Action Action)> timers = [];
     private readonly HashSet<FrameTask> live = [];
 
@@ -104,6 +105,7 @@ public sealed class FrameScheduler
             return;
         }
 
+        ObjectDisposedException.ThrowIf(shutDown, this);
         using var done = new ManualResetEventSlim();
         Exception? failure = null;
 
@@ -128,6 +130,21 @@ public sealed class FrameScheduler
         if (failure is not null)
         {
             throw new InvalidOperationException("A step sent to the UI thread failed.", failure);
+        }
+    }
+
+    /// <summary>
+    /// Ends the scheduler with its scene: timers are dropped, and the cancelled tasks take their last step so their
+    /// clean-up runs. A step sent from another thread afterwards fails instead of waiting for a frame that never comes.
+    /// </summary>
+    internal void Shutdown()
+    {
+        timers.Clear();
+        Step();
+        shutDown = true;
+        while (sent.TryDequeue(out var send))
+        {
+            send();
         }
     }
 

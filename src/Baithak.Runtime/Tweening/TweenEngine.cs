@@ -70,6 +70,9 @@ public sealed class TweenEngine
         return killed;
     }
 
+    /// <summary>Drops every tween; the scene's end.</summary>
+    internal void Clear() => running.Clear();
+
     private static (object, string)? Key(object? target, string? property) =>
         target is not null && property is not null ? (target, property) : null;
 
