@@ -11,13 +11,9 @@ scripts/setup.sh test || summary_fail
 xvfb_pid=""
 log=""
 results=""
-pg_dir=""
-pg_as=()
-pg_ctl_stop=()
 # shellcheck disable=SC2317 # run by the EXIT trap
 cleanup() {
-  if [ ${#pg_ctl_stop[@]} -gt 0 ]; then as_pg "${pg_ctl_stop[@]}" >/dev/null 2>&1 || true; fi
-  if [ -n "$pg_dir" ]; then rm -rf "$pg_dir"; fi
+  if declare -F stop_throwaway_postgres >/dev/null; then stop_throwaway_postgres; fi
   if [ -n "$xvfb_pid" ]; then
     kill "$xvfb_pid" 2>/dev/null || true
     wait "$xvfb_pid" 2>/dev/null || true
@@ -30,53 +26,18 @@ trap cleanup EXIT
 trap 'exit 130' INT
 trap 'exit 143' TERM
 
-# PostgreSQL for the server's tests: a throw-away cluster of our own in a temporary folder, on a free port,
-# removed at the end. No cluster, role or password of this machine is touched. PostgreSQL refuses to run as
-# root, so as root the cluster runs as an unprivileged user that owns the folder. Without PostgreSQL those
-# tests report themselves skipped.
-# Runs a PostgreSQL program as the cluster's user, from its folder (the checkout may be closed to that user).
-as_pg() { (cd "$pg_dir" && exec "${pg_as[@]}" "$@"); }
-
-start_test_postgres() {
-  local bin user="" password port
-  bin=$(find /usr/lib/postgresql -maxdepth 2 -name bin -type d 2>/dev/null | sort -V | tail -n 1)
-  if [ -z "$bin" ] || [ ! -x "$bin/initdb" ]; then
-    echo "PostgreSQL is not installed; its server tests report themselves skipped." >&2
-    return
+# PostgreSQL for the server's tests: a throw-away cluster of our own (scripts/throwaway-postgres.sh), removed
+# at the end. Without PostgreSQL those tests report themselves skipped.
+# shellcheck source=throwaway-postgres.sh
+. scripts/throwaway-postgres.sh
+if [ -z "${BAITHAK_TEST_POSTGRES:-}" ]; then
+  # Each server test has a database and a connection pool of its own, and test classes run in parallel.
+  if start_throwaway_postgres -c fsync=off -c max_connections=400; then
+    export BAITHAK_TEST_POSTGRES="$THROWAWAY_POSTGRES"
+  else
+    echo "No PostgreSQL for the tests; its server tests report themselves skipped." >&2
   fi
-  pg_dir=$(mktemp -d)
-  if [ "$(id -u)" -eq 0 ]; then
-    if id postgres >/dev/null 2>&1; then user=postgres; else user=nobody; fi
-    chown "$user" "$pg_dir"
-    pg_as=(runuser -u "$user" --)
-  fi
-  password=$(od -An -N16 -tx1 /dev/urandom | tr -d ' \n')
-  (umask 077 && printf '%s\n' "$password" >"$pg_dir/password")
-  [ -z "$user" ] || chown "$user" "$pg_dir/password"
-  if ! as_pg "$bin/initdb" -D "$pg_dir/data" -U baithak --pwfile="$pg_dir/password" --auth=scram-sha-256 \
-      -E UTF8 --locale=C.UTF-8 >"$pg_dir/initdb.log" 2>&1; then
-    echo "initdb failed; the PostgreSQL server tests report themselves skipped:" >&2
-    cat "$pg_dir/initdb.log" >&2
-    return
-  fi
-  rm -f "$pg_dir/password"
-  # A port that nothing answers on; should another process take it first, the next try picks another.
-  for _ in 1 2 3 4 5; do
-    port=$((20000 + RANDOM % 40000))
-    (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null && continue
-    # The server tests run many servers at once, each with its own connection pool.
-    if as_pg "$bin/pg_ctl" -D "$pg_dir/data" -l "$pg_dir/server.log" -w -t 60 \
-        -o "-p $port -k $pg_dir -c listen_addresses=127.0.0.1 -c fsync=off -c max_connections=400" start >/dev/null 2>&1; then
-      pg_ctl_stop=("$bin/pg_ctl" -D "$pg_dir/data" -m immediate stop)
-      export BAITHAK_TEST_POSTGRES="Host=127.0.0.1;Port=${port};Username=baithak;Password=${password};Database=postgres"
-      return
-    fi
-  done
-  echo "The test PostgreSQL did not start; its server tests report themselves skipped:" >&2
-  tail -n 20 "$pg_dir/server.log" >&2 2>/dev/null || true
-}
-
-if [ -z "${BAITHAK_TEST_POSTGRES:-}" ]; then start_test_postgres; fi
+fi
 
 # A virtual display for the end-to-end window checks, on a display number Xvfb finds free.
 if [ -z "${DISPLAY:-}" ]; then

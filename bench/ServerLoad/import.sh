@@ -5,8 +5,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 here=bench/ServerLoad
-# shellcheck source=throwaway-postgres.sh
-. "$here/throwaway-postgres.sh"
+# shellcheck source=../../scripts/throwaway-postgres.sh
+. scripts/throwaway-postgres.sh
 
 customers=200000
 admin=""
@@ -54,7 +54,7 @@ timed() {
 for backend in $backends; do
   settings=(--Server:DataFolder="$work/$backend" --Server:LogLevel=Warning)
   if [ "$backend" = postgres ]; then
-    if [ -z "$admin" ]; then start_throwaway_postgres; admin=$THROWAWAY_POSTGRES; fi
+    if [ -z "$admin" ]; then start_throwaway_postgres -c max_connections=400 -c shared_buffers=256MB; admin=$THROWAWAY_POSTGRES; fi
     settings+=(--Server:PostgresConnectionString="$(with_database "$admin" "$database")")
   fi
   dotnet "$server" migrate "${settings[@]}" >/dev/null 2>&1

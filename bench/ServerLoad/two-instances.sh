@@ -9,8 +9,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 here=bench/ServerLoad
-# shellcheck source=throwaway-postgres.sh
-. "$here/throwaway-postgres.sh"
+# shellcheck source=../../scripts/throwaway-postgres.sh
+. scripts/throwaway-postgres.sh
 
 workers=2000
 seconds=30
@@ -46,7 +46,7 @@ server=src/Baithak.Server/bin/Release/net10.0/Baithak.Server.dll
 bench=$here/bin/Release/net10.0/ServerLoad.dll
 
 if [ -z "$admin" ]; then
-  start_throwaway_postgres
+  start_throwaway_postgres -c max_connections=400 -c shared_buffers=256MB
   admin=$THROWAWAY_POSTGRES
 fi
 connection=$(with_database "$admin" "$database")

@@ -1,6 +1,8 @@
-# Sourced by the load scripts: a PostgreSQL cluster of their own in a temporary folder, on a free port,
-# removed by stop_throwaway_postgres. PostgreSQL refuses to run as root, so as root the cluster runs as an
-# unprivileged user that owns the folder. Sets THROWAWAY_POSTGRES to an administrator connection string.
+# Sourced by the test and load scripts: a PostgreSQL cluster of their own in a temporary folder, on a free port,
+# removed by stop_throwaway_postgres; no cluster, role or password of the machine is touched. PostgreSQL refuses
+# to run as root, so as root the cluster runs as an unprivileged user that owns the folder.
+# start_throwaway_postgres [-c name=value ...] passes its arguments on to the server and sets
+# THROWAWAY_POSTGRES to an administrator connection string.
 
 throwaway_pg_dir=""
 throwaway_pg_as=()
@@ -12,7 +14,7 @@ start_throwaway_postgres() {
   local user="" password port
   throwaway_pg_bin=$(find /usr/lib/postgresql -maxdepth 2 -name bin -type d 2>/dev/null | sort -V | tail -n 1)
   if [ -z "$throwaway_pg_bin" ] || [ ! -x "$throwaway_pg_bin/initdb" ]; then
-    echo "PostgreSQL is not installed (apt-get install postgresql), or pass --postgres." >&2
+    echo "PostgreSQL is not installed (apt-get install postgresql)." >&2
     return 1
   fi
   throwaway_pg_dir=$(mktemp -d)
@@ -30,7 +32,7 @@ start_throwaway_postgres() {
   for _ in 1 2 3 4 5; do
     port=$(free_port)
     if throwaway_as_pg "$throwaway_pg_bin/pg_ctl" -D "$throwaway_pg_dir/data" -l "$throwaway_pg_dir/server.log" -w -t 60 \
-        -o "-p $port -k $throwaway_pg_dir -c listen_addresses=127.0.0.1 -c max_connections=400 -c shared_buffers=256MB" start >/dev/null 2>&1; then
+        -o "-p $port -k $throwaway_pg_dir -c listen_addresses=127.0.0.1 $*" start >/dev/null 2>&1; then
       THROWAWAY_POSTGRES="Host=127.0.0.1;Port=${port};Username=baithak;Password=${password};Database=postgres"
       return 0
     fi
