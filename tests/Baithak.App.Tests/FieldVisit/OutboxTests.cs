@@ -141,6 +141,44 @@ public sealed class OutboxTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task AReportRefusedForGoodIsSetAsideAndTheTwoBehindItAreStoredOnceEach()
+    {
+        var waiting = ReportOutbox.Open(deviceFolder.Path, DevLog.Silent());
+        waiting.Put(new OutboxEntry("meeting-refused", Worker, "2025-03-05T10:00:00", Body("1001", "2025-03-05T10:00:00")));
+        waiting.Put(new OutboxEntry("meeting-good-1", Worker, "2025-03-06T10:00:00", Body("1001", "2025-03-06T10:00:00")));
+        waiting.Put(new OutboxEntry("meeting-good-2", Worker, "2025-03-06T12:00:00", Body("1002", "2025-03-06T12:00:00")));
+        var forward = new ForwardingScript(server.BaseUrl);
+        using var proxy = new ScriptedServer(r => r.Path == APIManager.SubmitPath && r.Header("Idempotency-Key") == "meeting-refused"
+            ? new ScriptedReply(403, """{"error":"forbidden","message":"not this worker's group"}""", "Forbidden")
+            : forward.Forward(r));
+
+        using (var rig = new FieldVisitRig(proxy.BaseUrl, deviceFolder.Path))
+        {
+            var status = StatusLine(rig);
+            rig.SignIn(Worker, "demo", "demo1234");
+            rig.StepUntil(() => rig.Api.Outbox!.Entries.Count == 0);
+            rig.Settle();
+
+            Assert.Equal("The server refused 1 report; it is kept on this device · 2 reports sent", status.Text);
+            Assert.Contains(rig.Log(DevLogLevel.Error), l => l.Contains("meeting-refused", StringComparison.Ordinal) && l.Contains("403 Forbidden", StringComparison.Ordinal));
+        }
+
+        Assert.Equal(["meeting-good-1", "meeting-good-2"], (await server.ReportsAsync(Worker)).Select(r => r.MeetingId).Order());
+        Assert.Equal(["1001", "1002"], (await server.ReportRecordsAsync(Worker)).Select(r => r.CustomerId).Order());
+        var refused = Assert.Single(ReportOutbox.Open(deviceFolder.Path, DevLog.Silent(), ReportOutbox.RefusedFileName).Entries);
+        Assert.Equal(("meeting-refused", Body("1001", "2025-03-05T10:00:00")), (refused.MeetingId, refused.Body));
+        Assert.False(File.Exists(ReportOutbox.PathIn(deviceFolder.Path)));
+
+        // The next sign-in sends nothing again: the refused report is kept for support, not retried.
+        var posts = proxy.RequestsTo(APIManager.SubmitPath).Length;
+        using var again = new FieldVisitRig(proxy.BaseUrl, deviceFolder.Path);
+        again.SignIn(Worker, "demo", "demo1234");
+        again.Settle();
+        Assert.Equal(posts, proxy.RequestsTo(APIManager.SubmitPath).Length);
+        Assert.Equal(3, posts);
+    }
+
+    [Fact]
     public void AReportWaitsWhileTheServerStaysAwayAndItsEntryIsReplacedNotAdded()
     {
         using var down = new ScriptedServer(_ => new ScriptedReply(503, "down", "Service Unavailable"));
@@ -205,6 +243,9 @@ public sealed class OutboxTests : IAsyncLifetime
         Assert.Contains(rig.Log(DevLogLevel.Error), l => l.StartsWith("The report outbox could not be read", StringComparison.Ordinal) && l.Contains(aside, StringComparison.Ordinal));
         Assert.Empty(accepting.RequestsTo(APIManager.SubmitPath));
     }
+
+    private static string Body(string customer, string end) =>
+        APIJsonBuilder.Indented([new ReportRecord("101", customer, "Kit4_menp0_mar", "2025-03-05T09:00:00", end)]);
 
     private static Baithak.Runtime.Controls.Label StatusLine(FieldVisitRig rig)
     {
