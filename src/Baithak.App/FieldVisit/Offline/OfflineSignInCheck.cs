@@ -35,8 +35,16 @@ public sealed class OfflineSignInCheck
     /// <summary>Wrong tries since the last right one.</summary>
     public int Failures => failures;
 
-    /// <summary>How long the next try must wait from <paramref name="now"/>; zero when it may go at once.</summary>
-    public TimeSpan WaitLeft(DateTimeOffset now) => waitUntil > now ? waitUntil - now : TimeSpan.Zero;
+    /// <summary>
+    /// How long the next try must wait from <paramref name="now"/>; zero when it may go at once. Never more than the
+    /// wait the count calls for, so a device clock set back does not hold the worker for a day.
+    /// </summary>
+    public TimeSpan WaitLeft(DateTimeOffset now)
+    {
+        var left = waitUntil > now ? waitUntil - now : TimeSpan.Zero;
+        var most = WaitAfter(failures);
+        return left < most ? left : most;
+    }
 
     public OfflineSignInResult Check(SignInTexts? remembered, string id, string name, string password, DateTimeOffset now)
     {

@@ -45,6 +45,9 @@ public sealed class OfflineSignInCheckTests : IDisposable
         Assert.Equal(TimeSpan.FromSeconds(20), restarted.WaitLeft(Start.AddSeconds(10)));
         Assert.Equal(OfflineSignInVerdict.Waiting, restarted.Check(Remembered, "x", "y", "z", Start.AddSeconds(29)).Verdict);
 
+        // A clock set back a day waits no longer than the count calls for.
+        Assert.Equal(TimeSpan.FromSeconds(30), restarted.WaitLeft(Start.AddDays(-1)));
+
         // After the wait a wrong try doubles it, the next once more; a right try ends it all.
         Assert.Equal(TimeSpan.FromSeconds(60), restarted.Check(Remembered, "x", "y", "z", Start.AddSeconds(30)).Wait);
         Assert.Equal(TimeSpan.FromSeconds(120), restarted.Check(Remembered, "x", "y", "z", Start.AddSeconds(90)).Wait);
