@@ -32,6 +32,7 @@ public sealed class KitTextFitTests : IDisposable
         ["txtNote"] = (SmallestLabel, 2),
         ["txtInstruction"] = (SmallestLabel, 1),
         ["txtInstruction2"] = (SmallestLabel, 1),
+        ["txtWrong"] = (SmallestLabel, 1),
     };
 
     private static readonly string[] NavRow = ["btnBack", "btnHome", "btnNext"];
@@ -108,7 +109,8 @@ public sealed class KitTextFitTests : IDisposable
 
     private void Check(Node screen, StringBuilder faults)
     {
-        var navRects = NavRow.Select(screen.FindChild).OfType<Node>().Where(n => n.ActiveInHierarchy).Select(n => n.World).ToList();
+        // The navigation row of this screen, or of the inner screens it holds (the practice scene nests them).
+        var navRects = Descendants(screen).Where(n => NavRow.Contains(n.Name) && n.ActiveInHierarchy).Select(n => n.World).ToList();
         foreach (var label in screen.GetComponentsInChildren<Label>())
         {
             var text = label.Text.Trim();
@@ -159,6 +161,8 @@ public sealed class KitTextFitTests : IDisposable
         var measured = measurer.Measure(style, text, width);
         return (int)MathF.Round(measured.Y / (style.Size * style.LineSpacing));
     }
+
+    private static IEnumerable<Node> Descendants(Node node) => node.Children.SelectMany(c => Descendants(c).Prepend(c));
 
     private static bool IsUnder(Node node, string ancestorName)
     {
