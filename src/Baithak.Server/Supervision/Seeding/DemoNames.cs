@@ -23,4 +23,8 @@ public static class DemoNames
         "नवी वस्ती", "जुने गाव", "तलाव पाळी", "बाजार पेठ", "शाळा गल्ली", "माळ वस्ती", "डोंगर वाडी",
         "साई नगर", "लक्ष्मी नगर", "भीम नगर", "राम मंदिर", "विठ्ठल वाडी", "पाण्याची टाकी",
     ];
+
+    /// <summary>A number in Devanagari digits, as the names are written.</summary>
+    public static string Digits(int number) =>
+        string.Concat(number.ToString(System.Globalization.CultureInfo.InvariantCulture).Select(d => (char)('०' + (d - '0'))));
 }

@@ -47,7 +47,7 @@ public sealed class DistrictSeeder(IServiceScopeFactory scopes, WorkerPasswordHa
             Range(customers).Select(c => new object?[] { GroupId(c / plan.MembersPerGroup), CustomerId(c), c % plan.MembersPerGroup }), cancellationToken));
 
         var supervisors = new List<object?[]> { new object?[] { DistrictSupervisor, "जिल्हा कार्यालय", supervisorHash, true, SupervisorAccounts.NewStamp(), now } };
-        supervisors.AddRange(Range(plan.Blocks).Select(b => new object?[] { BlockId(b), $"तालुका {b + 1} पर्यवेक्षक", supervisorHash, false, SupervisorAccounts.NewStamp(), now }));
+        supervisors.AddRange(Range(plan.Blocks).Select(b => new object?[] { BlockId(b), $"तालुका {DemoNames.Digits(b + 1)} पर्यवेक्षक", supervisorHash, false, SupervisorAccounts.NewStamp(), now }));
         await Step(progress, "supervisors", () => bulk.WriteAsync<Supervisor>(["Id", "DisplayName", "PasswordHash", "OrganisationWide", "SecurityStamp", "CreatedAt"], supervisors, cancellationToken));
         await Step(progress, "assignments", () => bulk.WriteAsync<SupervisorWorker>(["SupervisorId", "WorkerId"],
             Range(plan.Workers).Select(w => new object?[] { BlockId(w / plan.WorkersPerBlock), WorkerId(w) }), cancellationToken));
@@ -137,7 +137,7 @@ public sealed class DistrictSeeder(IServiceScopeFactory scopes, WorkerPasswordHa
     private static string GroupId(int group) => $"g{group + 1:000000}";
 
     private static string GroupName(int group, DistrictPlan plan) =>
-        $"गट {group % plan.GroupsPerWorker + 1} - {DemoNames.Villages[group / plan.GroupsPerWorker % DemoNames.Villages.Length]}";
+        $"गट {DemoNames.Digits(group % plan.GroupsPerWorker + 1)} - {DemoNames.Villages[group / plan.GroupsPerWorker % DemoNames.Villages.Length]}";
 
     private static string CustomerId(int customer) => $"c{customer + 1:0000000}";
 }
