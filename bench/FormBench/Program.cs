@@ -111,6 +111,11 @@ var oneMore = Time(() =>
     host.Step();
 });
 Console.WriteLine($"Untick and tick the last group with all rows present (one frame): {Ms(oneMore)}");
+var middle = rows[rows.Count / 2].Node.GetComponent<CheckBox>()!;
+var untickOne = Time(() => middle.IsOn = false);
+middle.IsOn = true;
+host.Step();
+Console.WriteLine($"Untick a group in the middle with all rows present (its rows found and destroyed, no frame): {Ms(untickOne)}");
 
 // Frames with every row present: still, and while the customer list scrolls.
 host.Step(30);

@@ -25,6 +25,9 @@ public sealed class FormUIManager : Component
 
     public List<CustomerItem> CustomerList = [];
 
+    /// <summary>The rows in <see cref="CustomerList"/> by the group they were added for, so unticking a group finds its rows without walking every row.</summary>
+    private readonly Dictionary<string, List<CustomerItem>> _rowsByGroup = new(StringComparer.Ordinal);
+
     private Dictionary<string, List<string>> _keysByGroup = [];
     private OrderedDictionary<string, string>? _indexedCustomers;
     private int _indexedCount = -1;
@@ -98,6 +101,13 @@ public sealed class FormUIManager : Component
             if (item is not null)
             {
                 CustomerList.Add(item);
+                if (!_rowsByGroup.TryGetValue(groupId, out var rows))
+                {
+                    rows = [];
+                    _rowsByGroup[groupId] = rows;
+                }
+
+                rows.Add(item);
             }
         }
     }
@@ -138,21 +148,21 @@ public sealed class FormUIManager : Component
     /// <summary>Destroys the group's customer rows; their ticks leave the count, so Next follows what is left.</summary>
     public void RemoveCustomer(string name, string groupId)
     {
-        var withdrew = false;
-        var kept = new List<CustomerItem>(CustomerList.Count);
-        foreach (var row in CustomerList)
+        if (!_rowsByGroup.Remove(groupId, out var rows) || rows.Count == 0)
         {
-            if (row.GroupID != groupId)
-            {
-                kept.Add(row);
-                continue;
-            }
+            return;
+        }
 
+        var withdrew = false;
+        foreach (var row in rows)
+        {
             withdrew |= row.WithdrawTick();
             row.Node.Destroy();
         }
 
-        CustomerList = kept;
+        // One pass that only looks each row up, keeping the others in their order.
+        var leaving = new HashSet<CustomerItem>(rows, ReferenceEqualityComparer.Instance);
+        CustomerList.RemoveAll(leaving.Contains);
         if (withdrew)
         {
             CustomerItem.RaiseToggleNextButton(Node.Scene);
