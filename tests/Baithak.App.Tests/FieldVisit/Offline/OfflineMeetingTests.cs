@@ -25,6 +25,7 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
     private CompanionServer server = null!;
     private bool networkUp = true;
     private ScriptedServer proxy = null!;
+    private HeadlessHost? running;
 
     public async Task InitializeAsync()
     {
@@ -34,6 +35,7 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
+        running?.Dispose();
         proxy.Dispose();
         await server.DisposeAsync();
         serverFolder.Dispose();
@@ -255,11 +257,17 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
         proxy = new ScriptedServer(r => networkUp ? forward.Forward(r) : ScriptedReply.Reset);
     }
 
-    private HeadlessHost Start(string address) => RealKitApp.Start(kit.Path, deviceFolder.Path, address.TrimEnd('/'), new Dictionary<string, string?>
+    /// <summary>A new start of the app on the device; the one before is closed, so its class-wide listeners leave with it.</summary>
+    private HeadlessHost Start(string address)
     {
-        [FieldVisitSettings.RequestTimeoutSeconds] = "10",
-        ["credentialPassPhrase"] = "a pass phrase of this test",
-    });
+        running?.Dispose();
+        running = RealKitApp.Start(kit.Path, deviceFolder.Path, address.TrimEnd('/'), new Dictionary<string, string?>
+        {
+            [FieldVisitSettings.RequestTimeoutSeconds] = "10",
+            ["credentialPassPhrase"] = "a pass phrase of this test",
+        });
+        return running;
+    }
 
     private static UIManager Screens(HeadlessHost app) => app.Find("UIManager").GetComponent<UIManager>()!;
 
