@@ -1,7 +1,7 @@
 namespace Baithak.Bench.AppBench;
 
 /// <summary>The measured cases: each runs its sides in turn for the given rounds and prints the figures.</summary>
-internal sealed class AppCases
+internal sealed class AppCases : IDisposable
 {
     private const int AppWidth = 1280;
     private const int AppHeight = 720;
@@ -27,6 +27,8 @@ internal sealed class AppCases
     }
 
     public string AppDescription { get; }
+
+    public void Dispose() => Directory.Delete(dataFolder, recursive: true);
 
     private string KitFolder => Path.Combine(root, "kits", "Kit4_menp0_mar");
 

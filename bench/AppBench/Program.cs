@@ -20,7 +20,7 @@ if (Environment.GetEnvironmentVariable("DISPLAY") is null or "")
     return 3;
 }
 
-var bench = new AppCases(options);
+using var bench = new AppCases(options);
 Console.WriteLine($"AppBench: app {bench.AppDescription}; {options.Rounds} rounds, sides in turn; CPU over {options.Seconds:0.#} s readings.");
 Console.WriteLine("Figures: median [min-max] over the rounds. CPU in percent of one core, the measured process only.");
 Console.WriteLine();
