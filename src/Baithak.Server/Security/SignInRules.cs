@@ -28,7 +28,8 @@ public sealed class SignInRules(ServerOptions options)
             pair.Count = 0;
         pair.Count++;
         pair.UpdatedAt = now;
-        pair.NextAllowed = now + PairDelay(pair.Count);
+        var delay = PairDelay(pair.Count);
+        pair.NextAllowed = delay > 0 ? now + delay : 0;
         foreach (var counter in new[] { id, address })
         {
             if (counter is null)

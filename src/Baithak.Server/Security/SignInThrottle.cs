@@ -30,6 +30,9 @@ public sealed class SignInThrottle(IServiceScopeFactory scopes, SignInRules rule
             ? new[] { SignInRules.PairKey(id, address) }
             : new[] { SignInRules.PairKey(id, address), SignInRules.IdKey(id), SignInRules.AddressKey(address) };
         var counters = await LockAsync(db, keys, now, cancellationToken);
+        // Read the time again once the rows are held: an attempt that began earlier but waited for the
+        // lock must not see the previous holder's times as lying in its future.
+        now = options.Time.GetUtcNow().ToUnixTimeMilliseconds();
         var attempt = rules.Decide(
             now,
             counters[keys[0]],
