@@ -39,12 +39,12 @@ options.MaxFailedSignInsPerAddress = int.MaxValue;
 await using var server = await CompanionServer.StartAsync(options);
 Console.WriteLine($"Server at {server.BaseUrl} ({(settings.Postgres is null ? "SQLite" : "PostgreSQL")}); creating {settings.Workers} workers...");
 var accounts = Enumerable.Range(0, settings.Workers).Select(i => (Id: $"7{i:D9}", Name: $"worker{i}", Password: $"pw-{i}-секрет")).ToList();
-await Parallel.ForEachAsync(accounts, async (account, _) =>
+await Parallel.ForEachAsync(accounts, async (account, cancel) =>
 {
-    await server.Directory.AddWorkerAsync(account.Id, account.Name, account.Password);
+    await server.Directory.AddWorkerAsync(account.Id, account.Name, account.Password, cancel);
     var group = "g" + account.Id;
     await server.Directory.SetGroupAsync(account.Id, group, "गट " + account.Name,
-        Enumerable.Range(0, 5).Select(c => new CustomerEntry($"c{account.Id}-{c}", "सुनीता", "पाटील")).ToList());
+        Enumerable.Range(0, 5).Select(c => new CustomerEntry($"c{account.Id}-{c}", "सुनीता", "पाटील")).ToList(), cancel);
 });
 
 using var http = new HttpClient(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) }) { BaseAddress = server.BaseUrl };

@@ -12,6 +12,8 @@ namespace Baithak.Bench.ServerLoad;
 /// </summary>
 public sealed class SimulatedWorker(HttpClient http, string id, string name, string password, LoadStats stats, int repeatEvery, bool signInOnce = false)
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     public int MeetingsAccepted { get; private set; }
 
     public int RecordsExpected { get; private set; }
@@ -115,6 +117,6 @@ public sealed class SimulatedWorker(HttpClient http, string id, string name, str
             ["startDateTime"] = stamp,
             ["endDateTime"] = stamp,
         });
-        return JsonSerializer.Serialize(records, new JsonSerializerOptions { WriteIndented = true });
+        return JsonSerializer.Serialize(records, Indented);
     }
 }

@@ -22,7 +22,6 @@ public sealed class DesktopHost : IDisposable
 {
     private readonly DesktopHostOptions options;
     private readonly TextRasteriser rasteriser;
-    private readonly RaylibInputReader inputReader = new();
     private readonly ShownFrame shown = new();
     private DrawListRenderer? renderer;
     private bool waiting;
@@ -131,7 +130,7 @@ public sealed class DesktopHost : IDisposable
         frameStart = now;
 
         var box = WindowLetterbox();
-        var frameInput = input ?? inputReader.Read(box);
+        var frameInput = input ?? RaylibInputReader.Read(box);
         Scene.Tick(Math.Min(delta, Baithak.Runtime.Time.FrameClock.MaxRealTimeDelta), frameInput);
 
         var list = Scene.DrawList;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using Baithak.Server.Hosting;
 using Baithak.Server.Tests.Support;
@@ -26,7 +27,7 @@ public sealed class ThrottleTests
         Assert.Equal(5, oneId.Count(a => a.Member("status") == "fail"));
         Assert.Equal(35, oneId.Count(a => a.Status == HttpStatusCode.TooManyRequests));
 
-        var manyIds = await Task.WhenAll(Enumerable.Range(0, 120).Select(i => server.Api.LoginAsync("9100000" + i.ToString("000"), "x", "y")));
+        var manyIds = await Task.WhenAll(Enumerable.Range(0, 120).Select(i => server.Api.LoginAsync("9100000" + i.ToString("000", CultureInfo.InvariantCulture), "x", "y")));
         // Five of the address's thirty went to the first burst.
         Assert.Equal(25, manyIds.Count(a => a.Member("status") == "fail"));
         Assert.Equal(95, manyIds.Count(a => a.Status == HttpStatusCode.TooManyRequests));
@@ -49,7 +50,7 @@ public sealed class ThrottleTests
         for (var i = 0; i < 5; i++)
             await LoginFrom("198.51.100." + i, TestServer.WorkerB, TestServer.NameB, "guess");
         for (var i = 0; i < 30; i++)
-            await LoginFrom(office, "9200000" + i.ToString("000"), "x", "y");
+            await LoginFrom(office, "9200000" + i.ToString("000", CultureInfo.InvariantCulture), "x", "y");
         Assert.Equal(HttpStatusCode.TooManyRequests, (await LoginFrom("198.51.100.99", TestServer.WorkerB, TestServer.NameB, TestServer.PasswordB)).Status);
         Assert.Equal(HttpStatusCode.TooManyRequests, (await LoginFrom(office, TestServer.WorkerA, TestServer.NameA, TestServer.PasswordA)).Status);
 

@@ -39,7 +39,7 @@ public abstract class ScreenNavigator<TScreen> : Component, IRequiresChildPaths
     public void ChangeScreen(TScreen nextScreen, bool isBack)
     {
         // A value without a screen object (End) would hide the shown screen and leave nothing shown.
-        if (!dictScreen.ContainsKey(nextScreen))
+        if (!dictScreen.TryGetValue(nextScreen, out var next))
         {
             throw new ArgumentOutOfRangeException(nameof(nextScreen), nextScreen, $"{GetType().Name} has no screen object for {nextScreen}.");
         }
@@ -51,7 +51,7 @@ public abstract class ScreenNavigator<TScreen> : Component, IRequiresChildPaths
 
         dictScreen[currentScreen].SetActive(false);
         currentScreen = nextScreen;
-        dictScreen[nextScreen].SetActive(true);
+        next.SetActive(true);
     }
 
     /// <summary>One back request: each handler subscribed when the raise begins is called once.</summary>

@@ -7,7 +7,7 @@ using static Raylib_cs.Raylib;
 namespace Baithak.Runtime.Raylib.Input;
 
 /// <summary>Reads the window's mouse, touch and keyboard of one frame into an input frame in logical pixels.</summary>
-public sealed class RaylibInputReader
+public static class RaylibInputReader
 {
     private static readonly (KeyboardKey Key, UiKey UiKey)[] RepeatingKeys =
     [
@@ -19,7 +19,7 @@ public sealed class RaylibInputReader
         (KeyboardKey.End, UiKey.End),
     ];
 
-    public InputFrame Read(Letterbox letterbox)
+    public static InputFrame Read(Letterbox letterbox)
     {
         var frame = new InputFrame();
         var windowPoint = GetTouchPointCount() > 0 ? GetTouchPosition(0) : GetMousePosition();

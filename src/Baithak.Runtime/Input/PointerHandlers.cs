@@ -36,7 +36,7 @@ public interface IKeyboardTarget
 
     void OnBlur();
 
-    void OnText(string text);
+    void OnText(string typed);
 
     void OnKey(UiKey key);
 

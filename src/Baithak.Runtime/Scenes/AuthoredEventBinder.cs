@@ -8,7 +8,7 @@ namespace Baithak.Runtime.Scenes;
 /// Adds the calls authored under an event (a list of <c>call</c>, <c>on</c>, <c>arg</c>) to a control's event,
 /// checking the component type, the target node, the method and the argument once the whole tree is built.
 /// </summary>
-internal sealed class AuthoredEventBinder(KitBuildContext context, ComponentCatalog catalog, AuthoredValueReader values)
+internal sealed class AuthoredEventBinder(KitBuildContext context, ComponentCatalog catalog)
 {
     private static readonly HashSet<string> CallKeys = ["call", "on", "arg"];
 
@@ -171,6 +171,6 @@ internal sealed class AuthoredEventBinder(KitBuildContext context, ComponentCata
             throw KitBuildContext.Fault(arg, node, $"the argument needs {AuthoredValueReader.Describe(type)}");
         }
 
-        return values.ReadPlain(arg, type, node);
+        return AuthoredValueReader.ReadPlain(arg, type, node);
     }
 }

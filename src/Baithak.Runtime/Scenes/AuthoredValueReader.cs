@@ -64,7 +64,7 @@ internal sealed class AuthoredValueReader(KitBuildContext context)
     }
 
     /// <summary>Converts a value that holds no reference, such as a call's fixed argument.</summary>
-    public object? ReadPlain(KitYamlNode value, Type type, Node node)
+    public static object? ReadPlain(KitYamlNode value, Type type, Node node)
     {
         var underlying = Nullable.GetUnderlyingType(type);
         if (value is KitYamlScalar { IsNull: true } && (underlying is not null || !type.IsValueType))

@@ -30,7 +30,7 @@ internal sealed class KitTreeBuilder
         this.context = context;
         this.catalog = catalog;
         values = new AuthoredValueReader(context);
-        events = new AuthoredEventBinder(context, catalog, values);
+        events = new AuthoredEventBinder(context, catalog);
     }
 
     /// <summary>Every component built, with the place it was authored, for the checks after the tree.</summary>
@@ -197,7 +197,7 @@ internal sealed class KitTreeBuilder
             switch (item.Key)
             {
                 case "active":
-                    node.SetActiveFlag((bool)values.ReadPlain(item.Value, typeof(bool), node)!);
+                    node.SetActiveFlag((bool)AuthoredValueReader.ReadPlain(item.Value, typeof(bool), node)!);
                     break;
                 case "rect":
                     ApplyRect(Mapping(item.Value, node, "layout keys"), node);
@@ -220,7 +220,7 @@ internal sealed class KitTreeBuilder
         }
     }
 
-    private void ApplyRect(KitYamlMapping rect, Node node)
+    private static void ApplyRect(KitYamlMapping rect, Node node)
     {
         CheckKeys(rect, RectKeys, node, "rect");
         var r = node.Rect;
@@ -229,7 +229,7 @@ internal sealed class KitTreeBuilder
             switch (item.Key)
             {
                 case "fill":
-                    if ((bool)values.ReadPlain(item.Value, typeof(bool), node)!)
+                    if ((bool)AuthoredValueReader.ReadPlain(item.Value, typeof(bool), node)!)
                     {
                         r.AnchorMin = Vector2.Zero;
                         r.AnchorMax = Vector2.One;
@@ -238,10 +238,10 @@ internal sealed class KitTreeBuilder
 
                     break;
                 case "rotation":
-                    r.EulerAngles = (Vector3)values.ReadPlain(item.Value, typeof(Vector3), node)!;
+                    r.EulerAngles = (Vector3)AuthoredValueReader.ReadPlain(item.Value, typeof(Vector3), node)!;
                     break;
                 default:
-                    var v = (Vector2)values.ReadPlain(item.Value, typeof(Vector2), node)!;
+                    var v = (Vector2)AuthoredValueReader.ReadPlain(item.Value, typeof(Vector2), node)!;
                     switch (item.Key)
                     {
                         case "anchorMin": r.AnchorMin = v; break;

@@ -43,7 +43,7 @@ public sealed class RealKitTests : IAsyncLifetime
 
         var screens = app.Find("UIManager").GetComponent<UIManager>()!;
         var groups = app.Find("UIManager/Form/pnGroups/lstGroups");
-        RealKitApp.StepUntil(app, () => groups.Children.Count(c => c.ActiveSelf) > 0);
+        RealKitApp.StepUntil(app, () => groups.Children.Any(c => c.ActiveSelf));
         Assert.Equal(Screen.Form, screens.currentScreen);
         Assert.False(app.Find("UIManager/Form/pnGroups/imgLoading").ActiveSelf);
         var next = app.Find("UIManager/Form/btnNext").GetComponent<Button>()!;

@@ -111,8 +111,10 @@ public sealed class ProductFilmPageTests : IDisposable
         Assert.Equal([true, false, false], OpenPurses());
     }
 
+    private static readonly int[] PurseNumbers = [1, 2, 3];
+
     private bool[] OpenPurses() =>
-        [.. new[] { 1, 2, 3 }.Select(i => kit.Node(Screen.Game2Screen3, $"pnDescription/btnPurse{i}").GetComponent<Baithak.Runtime.Controls.Button>()!.Interactable)];
+        [.. PurseNumbers.Select(i => kit.Node(Screen.Game2Screen3, $"pnDescription/btnPurse{i}").GetComponent<Baithak.Runtime.Controls.Button>()!.Interactable)];
 
     [Theory]
     [InlineData("btnBack", Screen.Game2Screen1)]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Baithak.App.Navigation;
 using Baithak.Runtime.Controls;
@@ -126,7 +127,7 @@ public sealed class KitTextFitTests : IDisposable
                 : (SmallestLabel, int.MaxValue);
             if (label.FontSize < minSize)
             {
-                faults.AppendLine($"{where}: size {label.FontSize} below {minSize}");
+                faults.AppendLine(CultureInfo.InvariantCulture, $"{where}: size {label.FontSize} below {minSize}");
             }
 
             var box = node.Size;
@@ -134,19 +135,19 @@ public sealed class KitTextFitTests : IDisposable
             var lines = CountLines(style, text, box.X);
             if (lines > maxLines)
             {
-                faults.AppendLine($"{where}: {lines} lines, at most {maxLines}");
+                faults.AppendLine(CultureInfo.InvariantCulture, $"{where}: {lines} lines, at most {maxLines}");
             }
 
             var widest = label.Wrap ? measurer.Measure(style, text, box.X).X : text.Split('\n').Max(l => measurer.MeasureLine(style, l));
             var height = lines * style.Size * style.LineSpacing;
             if (widest > box.X + 1 || height > box.Y + (style.Size * 0.3f))
             {
-                faults.AppendLine($"{where}: needs {widest:0} x {height:0}, box is {box.X:0} x {box.Y:0}");
+                faults.AppendLine(CultureInfo.InvariantCulture, $"{where}: needs {widest:0} x {height:0}, box is {box.X:0} x {box.Y:0}");
             }
 
             if (node.ActiveInHierarchy && !NavFaces.Any(n => IsUnder(node, n)) && navRects.Any(r => Overlaps(r, node.World)))
             {
-                faults.AppendLine($"{where}: lies under the navigation row");
+                faults.AppendLine(CultureInfo.InvariantCulture, $"{where}: lies under the navigation row");
             }
         }
     }

@@ -61,7 +61,7 @@ public sealed class Game2Screen2 : VideoScreenController
     public void OnBtn6() => PlayProduct("/COC_R03.mp4");
 
     /// <summary>The question button has no behaviour.</summary>
-    public void OnQue()
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The kit calls it by name on the component.")]    public void OnQue()
     {
     }
 

@@ -75,6 +75,7 @@ public abstract class PurseDescriptionScreen : PurseInnerScreen
         StartFrameTask(async ctx => await ctx.Delay(_exitAnimDuration));
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The kit calls it by name on the component.")]
     public void OnNext()
     {
     }
@@ -86,10 +87,12 @@ public abstract class PurseDescriptionScreen : PurseInnerScreen
         Game2Screen3.modifyPurse = false;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The kit calls it by name on the component.")]
     public void AnimEventStart()
     {
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The kit calls it by name on the component.")]
     public void AnimEventEnd()
     {
     }

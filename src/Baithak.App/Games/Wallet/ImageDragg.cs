@@ -63,9 +63,9 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
         Parts.ShowIconAtHome(this, _dragIconPosition);
     }
 
-    public void OnPointerDown(PointerEventData pointerEventData) => PointerDown();
+    public void OnPointerDown(PointerEventData data) => PointerDown();
 
-    public void OnPointerUp(PointerEventData pointerEventData) => PointerUp();
+    public void OnPointerUp(PointerEventData data) => PointerUp();
 
     public void PointerDown()
     {

@@ -16,5 +16,6 @@ public abstract class SupervisorPageModel(BaithakDb db) : PageModel
 
     protected int PageSize => HttpContext.RequestServices.GetRequiredService<ServerOptions>().Supervision.PageSize;
 
-    protected int PageNumber => Paged<object>.Number(Request.Query["page"]);
+    /// <summary>The page number from the address, kept between 1 and a bound no list reaches.</summary>
+    protected int PageNumber => int.TryParse(Request.Query["page"], out var page) && page >= 1 ? Math.Min(page, 1_000_000) : 1;
 }

@@ -8,7 +8,4 @@ public sealed record Paged<T>(IReadOnlyList<T> Rows, int Page, int PageSize, int
     public bool HasPrevious => Page > 1;
 
     public bool HasNext => Page < Pages;
-
-    /// <summary>A page number from the address, kept between 1 and a bound no list reaches.</summary>
-    public static int Number(string? value) => int.TryParse(value, out var page) && page >= 1 ? Math.Min(page, 1_000_000) : 1;
 }
