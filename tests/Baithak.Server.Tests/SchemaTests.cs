@@ -59,7 +59,7 @@ public sealed class SchemaTests
     }
 
     /// <summary>The tables exactly as the server made them before it had migrations.</summary>
-    private static async Task CreateUnversionedSchemaAsync(TestStore store)
+    internal static async Task CreateUnversionedSchemaAsync(TestStore store)
     {
         if (store.PostgresConnectionString is not null)
         {
@@ -73,7 +73,7 @@ public sealed class SchemaTests
         await ExecuteAsync(store, await File.ReadAllTextAsync(Path.Combine(AppContext.BaseDirectory, "Fixtures", file)));
     }
 
-    private static async Task ExecuteAsync(TestStore store, string sql)
+    internal static async Task ExecuteAsync(TestStore store, string sql)
     {
         if (store.PostgresConnectionString is not null)
         {

@@ -16,6 +16,9 @@ public sealed class BrowserTests
         using var playwright = await Playwright.CreateAsync();
         await using var browser = await playwright.Chromium.LaunchAsync(new BrowserTypeLaunchOptions { ExecutablePath = ChromiumPath, Headless = true });
         var context = await browser.NewContextAsync(new BrowserNewContextOptions { BaseURL = fixture.BaseUrl.ToString(), AcceptDownloads = true });
+        // The whole suite shares the machine with window tests and many servers: give each step time.
+        context.SetDefaultTimeout(90_000);
+        context.SetDefaultNavigationTimeout(90_000);
         var page = await context.NewPageAsync();
         var problems = new List<string>();
         page.Console += (_, message) =>
@@ -29,7 +32,10 @@ public sealed class BrowserTests
         Assert.EndsWith("/supervise/signin?returnUrl=%2Fsupervise%2Fmeetings", page.Url);
         await page.FillAsync("input[name=name]", SupervisionFixture.BlockA);
         await page.FillAsync("input[name=password]", SupervisionFixture.Password);
-        await page.ClickAsync("form button[type=submit]");
+        var signIn = await page.RunAndWaitForResponseAsync(
+            () => page.ClickAsync("form button[type=submit]"),
+            r => r.Request.Method == "POST" && r.Url.Contains("/supervise/signin", StringComparison.Ordinal));
+        Assert.True(signIn.Status == 302, $"the sign-in answered {signIn.Status}");
         await page.WaitForURLAsync("**/supervise/meetings");
 
         await page.ClickAsync("header nav a[href='/supervise']");
