@@ -113,11 +113,7 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
     [Fact]
     public async Task TheSixthWrongTryWaitsAndAStartOfTheAppDoesNotResetTheCount()
     {
-        await OnlineMeetingAsync(proxy.BaseUrl);
-        networkUp = false;
-        var app = Start(proxy.BaseUrl);
-        app.Click(Login + "pnCard/btnLogin");
-        RealKitApp.StepUntil(app, () => app.Find(Offer).ActiveSelf);
+        var app = await OfferedOfflineAsync();
         TypeInto(app, "pnCard/inName", "demx");
         for (var i = 0; i < 3; i++)
         {
@@ -142,13 +138,9 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
     [Fact]
     public async Task WhenTheServerAnswersAgainDuringAnOfflineMeetingTheReportGoesAtItsEndAsUsual()
     {
-        await OnlineMeetingAsync(proxy.BaseUrl);
-        networkUp = false;
-        var app = Start(proxy.BaseUrl);
+        var app = await OfferedOfflineAsync();
         var probe = app.Find("Services").GetComponent<ConnectivityProbe>()!;
         probe.intervalSeconds = 1;
-        app.Click(Login + "pnCard/btnLogin");
-        RealKitApp.StepUntil(app, () => app.Find(Offer).ActiveSelf);
         app.Click(Offer);
         Assert.Equal(Screen.Form, Screens(app).currentScreen);
 
@@ -177,13 +169,9 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
     [Fact]
     public async Task AReportKeptWithoutNetworkGoesOutOnceWhenTheServerAnswersBeforeTheAppIsClosed()
     {
-        await OnlineMeetingAsync(proxy.BaseUrl);
-        networkUp = false;
-        var app = Start(proxy.BaseUrl);
+        var app = await OfferedOfflineAsync();
         var probe = app.Find("Services").GetComponent<ConnectivityProbe>()!;
         probe.intervalSeconds = 1;
-        app.Click(Login + "pnCard/btnLogin");
-        RealKitApp.StepUntil(app, () => app.Find(Offer).ActiveSelf);
         app.Click(Offer);
         app.Click(app.Find("UIManager/Form/pnGroups/lstGroups").Children.First(c => c.ActiveSelf));
         app.Step(2);
@@ -225,15 +213,26 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
     [Fact]
     public async Task WithoutAKeptListTheWorkerIsToldSoAndCannotBeginOffline()
     {
+        var app = await OfferedOfflineAsync(keepTheList: false);
+        app.Click(Offer);
+        Assert.Equal(Screen.Login, Screens(app).currentScreen);
+        Assert.StartsWith("या उपकरणावर गट यादी नाही", Text(app, Login + "pnCard/txtOffline"), StringComparison.Ordinal);
+    }
+
+    /// <summary>An ordinary meeting up to the form, then the network gone: a new start whose sign-in found none, the offer shown.</summary>
+    private async Task<HeadlessHost> OfferedOfflineAsync(bool keepTheList = true)
+    {
         await OnlineMeetingAsync(proxy.BaseUrl);
-        File.Delete(new KeptGroupsStore(deviceFolder.Path, "unused", TimeSpan.FromDays(1), Baithak.Runtime.Logging.DevLog.Silent()).FilePath);
+        if (!keepTheList)
+        {
+            File.Delete(new KeptGroupsStore(deviceFolder.Path, "unused", TimeSpan.FromDays(1), Baithak.Runtime.Logging.DevLog.Silent()).FilePath);
+        }
+
         networkUp = false;
         var app = Start(proxy.BaseUrl);
         app.Click(Login + "pnCard/btnLogin");
         RealKitApp.StepUntil(app, () => app.Find(Offer).ActiveSelf);
-        app.Click(Offer);
-        Assert.Equal(Screen.Login, Screens(app).currentScreen);
-        Assert.StartsWith("या उपकरणावर गट यादी नाही", Text(app, Login + "pnCard/txtOffline"), StringComparison.Ordinal);
+        return app;
     }
 
     /// <summary>An ordinary meeting up to the form: the sign-in is remembered and the groups list kept.</summary>
