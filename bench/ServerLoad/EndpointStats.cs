@@ -6,24 +6,33 @@ namespace Baithak.Bench.ServerLoad;
 public sealed class EndpointStats(string name)
 {
     private readonly List<double> milliseconds = [];
+    private readonly SortedDictionary<string, int> errorKinds = new(StringComparer.Ordinal);
     private int errors;
 
     public string Name { get; } = name;
 
-    public void Record(double elapsedMs, bool ok)
+    /// <summary>One request; a failed one is tallied under its kind (the status code, or "no answer").</summary>
+    public void Record(double elapsedMs, bool ok, string kind = "no answer")
     {
         lock (milliseconds)
         {
             milliseconds.Add(elapsedMs);
             if (!ok)
+            {
                 errors++;
+                errorKinds[kind] = errorKinds.GetValueOrDefault(kind) + 1;
+            }
         }
     }
 
-    public void RecordError()
+    /// <summary>An answered request that still failed (a refused sign-in).</summary>
+    public void RecordError(string kind = "refused")
     {
         lock (milliseconds)
+        {
             errors++;
+            errorKinds[kind] = errorKinds.GetValueOrDefault(kind) + 1;
+        }
     }
 
     public string Summary(double seconds)
@@ -32,7 +41,7 @@ public sealed class EndpointStats(string name)
         {
             milliseconds.Sort();
             return string.Create(CultureInfo.InvariantCulture,
-                $"{Name,-28} {milliseconds.Count,8} req {milliseconds.Count / seconds,9:F1} req/s  p50 {Percentile(0.50),8:F1} ms  p99 {Percentile(0.99),8:F1} ms  errors {errors}");
+                $"{Name,-28} {milliseconds.Count,8} req {milliseconds.Count / seconds,9:F1} req/s  p50 {Percentile(0.50),8:F1} ms  p99 {Percentile(0.99),8:F1} ms  errors {errors}{Kinds()}");
         }
     }
 
@@ -53,6 +62,9 @@ public sealed class EndpointStats(string name)
                 return errors;
         }
     }
+
+    private string Kinds() =>
+        errorKinds.Count == 0 ? "" : " (" + string.Join(", ", errorKinds.Select(k => $"{k.Key}: {k.Value}")) + ")";
 
     private double Percentile(double p) =>
         milliseconds.Count == 0 ? 0 : milliseconds[Math.Min(milliseconds.Count - 1, (int)Math.Ceiling(p * milliseconds.Count) - 1)];

@@ -96,7 +96,7 @@ public sealed class SimulatedWorker(HttpClient http, string id, string name, str
         {
             using var response = await http.SendAsync(request);
             var text = await response.Content.ReadAsStringAsync();
-            endpoint.Record(clock.Elapsed.TotalMilliseconds, response.IsSuccessStatusCode);
+            endpoint.Record(clock.Elapsed.TotalMilliseconds, response.IsSuccessStatusCode, ((int)response.StatusCode).ToString(System.Globalization.CultureInfo.InvariantCulture));
             return (response.StatusCode, text);
         }
         catch (HttpRequestException)

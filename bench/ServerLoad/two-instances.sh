@@ -63,7 +63,10 @@ awk -v n="$workers" 'BEGIN { print "groupId,workerId,groupName"; for (i = 0; i <
 awk -v n="$workers" 'BEGIN { print "customerId,groupId,firstName,lastName"; for (i = 0; i < n; i++) for (c = 0; c < 5; c++) printf "c7%09d-%d,g7%09d,सुनीता,पाटील\n", i, c, i }' >"$work/customers.csv"
 dotnet "$server" migrate "${settings[@]}" --Server:DataFolder="$work/admin"
 start=$(date +%s.%N)
-dotnet "$server" import --workers "$work/workers.csv" --groups "$work/groups.csv" --customers "$work/customers.csv" "${settings[@]}" --Server:DataFolder="$work/admin"
+# Imported with a light hash so the set-up takes seconds; the first sign-in of each worker finds it weaker
+# than the servers' setting and hashes the password again at full strength (one light and one full hash).
+dotnet "$server" import --workers "$work/workers.csv" --groups "$work/groups.csv" --customers "$work/customers.csv" "${settings[@]}" \
+  --Server:DataFolder="$work/admin" --Server:PasswordHashIterations=10000
 echo "import took $(echo "$(date +%s.%N) - $start" | bc) s (password hashes included)"
 
 ports=()
@@ -119,6 +122,12 @@ dotnet "$bench" --target "http://127.0.0.1:$single" --postgres "$connection" --w
   --label "one instance" --probe-id 7999999992 | tee "$work/one.txt" || status=1
 dotnet "$bench" --constant "http://127.0.0.1:$constant" --workers "$workers" --seconds "$seconds" \
   --label "constant answer" | tee "$work/constant.txt"
+for instance in 1 2; do
+  if grep -qE '^(fail|crit)' "$work/instance$instance.log"; then
+    echo "instance $instance logged errors ($(grep -cE '^(fail|crit)' "$work/instance$instance.log")), the first:"
+    grep -m 3 -E '^(fail|crit)' "$work/instance$instance.log" | cut -c1-400
+  fi
+done
 rate() { grep -m1 'requests/s in all' "$1" | sed -E 's/.* ([0-9.]+) requests\/s in all/\1/'; }
 two=$(rate "$work/two.txt"); one=$(rate "$work/one.txt"); flat=$(rate "$work/constant.txt")
 echo "requests/s: two instances $two, one instance $one, constant answer $flat"

@@ -62,6 +62,25 @@ public sealed class IdempotencyTests
         Assert.Single(await server.RecordsAsync(TestServer.WorkerB));
     }
 
+    /// <summary>Many meetings at once, each also resent at once: every one stored exactly once, with its own records.</summary>
+    [SkippableTheory]
+    [MemberData(nameof(Backend))]
+    public async Task A_crowd_of_posts_stores_each_meeting_once(string backend)
+    {
+        await using var server = await TestServer.StartAsync(backend);
+        var token = await server.Api.TokenAsync(TestServer.WorkerA, TestServer.NameA, TestServer.PasswordA);
+        var bodies = Enumerable.Range(0, 48).Select(i => ApiClient.ReportBody(Enumerable.Repeat(("101", "1001"), 1 + (i % 3)).ToArray())).ToList();
+
+        var answers = await Task.WhenAll(Enumerable.Range(0, 96).Select(i => server.Api.ReportAsync(token, bodies[i % 48], "crowd-" + (i % 48))));
+
+        Assert.All(answers, a => Assert.Equal(HttpStatusCode.OK, a.Status));
+        Assert.Equal(48, answers.Count(a => a.Response.Headers.Contains("Idempotent-Replayed")));
+        var reports = await server.Server.ReportsAsync(TestServer.WorkerA);
+        Assert.Equal(48, reports.Count);
+        Assert.Equal(reports.Sum(r => r.RecordCount), (await server.RecordsAsync(TestServer.WorkerA)).Count);
+        Assert.Equal(48 + 16 * 3, reports.Sum(r => r.RecordCount));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("has space")]

@@ -48,7 +48,7 @@ public static class MeetingReportEndpoint
         }
 
         var hash = Convert.ToHexString(SHA256.HashData(body));
-        var outcome = await store.StoreAsync(workerId, meetingId, hash, records!, time.GetUtcNow(), context.RequestAborted);
+        var outcome = await store.StoreAsync(new ReportWrite(workerId, meetingId, hash, records!, time.GetUtcNow()), context.RequestAborted);
         metrics.ReportTaken(outcome, records!.Count);
         log.LogInformation("Meeting report {Outcome}: {Count} records", outcome, records.Count);
         if (outcome == StoreOutcome.Repeated)

@@ -106,6 +106,7 @@ public static class ServerApp
         services.AddSingleton<SignInThrottle>();
         services.AddSingleton<BoundedBody>();
         services.AddScoped<ReportStore>();
+        services.AddSingleton<SqliteReportWriter>();
         services.AddSingleton<FieldDirectory>();
         services.AddSingleton<CsvImporter>();
         services.AddSingleton<DemoSeeder>();

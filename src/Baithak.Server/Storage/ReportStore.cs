@@ -1,29 +1,31 @@
-using Baithak.Server.Endpoints;
-using Baithak.Server.Supervision.Storage;
 using Microsoft.EntityFrameworkCore;
 
 namespace Baithak.Server.Storage;
 
-/// <summary>Writes a checked meeting report in one transaction, one report per worker and meeting id.</summary>
-public sealed class ReportStore(BaithakDb db)
+/// <summary>
+/// Writes a checked meeting report whole, one report per worker and meeting id. On PostgreSQL each
+/// report is its own transaction and concurrent posts of one meeting wait on its row; SQLite has one
+/// writer, so there the reports go through <see cref="SqliteReportWriter"/>, which writes them in batches.
+/// </summary>
+public sealed class ReportStore(BaithakDb db, SqliteReportWriter sqliteWriter)
 {
     private const int Attempts = 3;
 
-    public async Task<StoreOutcome> StoreAsync(
-        string workerId,
-        string? meetingId,
-        string bodyHash,
-        IReadOnlyList<ReportRecordInput> records,
-        DateTimeOffset receivedAt,
-        CancellationToken cancellationToken)
+    public async Task<StoreOutcome> StoreAsync(ReportWrite write, CancellationToken cancellationToken)
     {
+        if (db.Database.IsSqlite())
+            return await sqliteWriter.WriteAsync(write, cancellationToken);
         for (var attempt = 1; ; attempt++)
         {
             try
             {
-                return await TryStoreAsync(workerId, meetingId, bodyHash, records, receivedAt, cancellationToken);
+                await using var transaction = await db.Database.BeginTransactionAsync(cancellationToken);
+                var outcome = await WriteAsync(db, write, () => transaction.RollbackAsync(cancellationToken), cancellationToken);
+                if (outcome != StoreOutcome.Repeated)
+                    await transaction.CommitAsync(cancellationToken);
+                return outcome;
             }
-            catch (DbUpdateException) when (meetingId is not null && attempt < Attempts)
+            catch (DbUpdateException) when (write.MeetingId is not null && attempt < Attempts)
             {
                 // Two posts of one meeting raced to create it: the loser sees the winner's report next time.
                 db.ChangeTracker.Clear();
@@ -31,21 +33,19 @@ public sealed class ReportStore(BaithakDb db)
         }
     }
 
-    private async Task<StoreOutcome> TryStoreAsync(
-        string workerId,
-        string? meetingId,
-        string bodyHash,
-        IReadOnlyList<ReportRecordInput> records,
-        DateTimeOffset receivedAt,
-        CancellationToken cancellationToken)
+    /// <summary>
+    /// Writes one report inside a transaction the caller holds and commits. A repeat of a stored body
+    /// writes nothing: <paramref name="undo"/> takes back the revision touched to lock the row, then the
+    /// repeat is counted.
+    /// </summary>
+    internal static async Task<StoreOutcome> WriteAsync(BaithakDb db, ReportWrite write, Func<Task> undo, CancellationToken cancellationToken)
     {
-        await using var transaction = await db.Database.BeginTransactionAsync(cancellationToken);
         var outcome = StoreOutcome.Stored;
         Report? report = null;
-        if (meetingId is not null)
+        if (write.MeetingId is not null)
         {
             var existingId = await db.Reports
-                .Where(r => r.WorkerId == workerId && r.MeetingId == meetingId)
+                .Where(r => r.WorkerId == write.WorkerId && r.MeetingId == write.MeetingId)
                 .Select(r => (long?)r.Id)
                 .FirstOrDefaultAsync(cancellationToken);
             if (existingId is { } id)
@@ -54,16 +54,16 @@ public sealed class ReportStore(BaithakDb db)
                 await db.Reports.Where(r => r.Id == id)
                     .ExecuteUpdateAsync(s => s.SetProperty(r => r.Revision, r => r.Revision + 1), cancellationToken);
                 report = await db.Reports.FirstAsync(r => r.Id == id, cancellationToken);
-                if (report.BodyHash == bodyHash)
+                if (report.BodyHash == write.BodyHash)
                 {
-                    await transaction.RollbackAsync(cancellationToken);
-                    await MeetingSummaryWriter.CountRepeatAsync(db, id, receivedAt, cancellationToken);
+                    await undo();
+                    await Supervision.Storage.MeetingSummaryWriter.CountRepeatAsync(db, id, write.ReceivedAt, cancellationToken);
                     return StoreOutcome.Repeated;
                 }
                 await db.ReportRecords.Where(r => r.ReportId == id).ExecuteDeleteAsync(cancellationToken);
-                report.BodyHash = bodyHash;
-                report.RecordCount = records.Count;
-                report.ReceivedAt = receivedAt;
+                report.BodyHash = write.BodyHash;
+                report.RecordCount = write.Records.Count;
+                report.ReceivedAt = write.ReceivedAt;
                 outcome = StoreOutcome.Replaced;
             }
         }
@@ -71,32 +71,31 @@ public sealed class ReportStore(BaithakDb db)
         {
             report = new Report
             {
-                WorkerId = workerId,
-                MeetingId = meetingId,
-                BodyHash = bodyHash,
-                RecordCount = records.Count,
-                ReceivedAt = receivedAt,
+                WorkerId = write.WorkerId,
+                MeetingId = write.MeetingId,
+                BodyHash = write.BodyHash,
+                RecordCount = write.Records.Count,
+                ReceivedAt = write.ReceivedAt,
             };
             db.Reports.Add(report);
             await db.SaveChangesAsync(cancellationToken);
         }
-        foreach (var record in records)
+        foreach (var record in write.Records)
         {
             db.ReportRecords.Add(new ReportRecord
             {
                 ReportId = report.Id,
-                WorkerId = workerId,
+                WorkerId = write.WorkerId,
                 CusGroupId = record.CusGroupId,
                 CustomerId = record.CustomerId,
                 KitType = record.KitType,
                 StartDateTime = record.StartDateTime,
                 EndDateTime = record.EndDateTime,
-                ReceivedAt = receivedAt,
+                ReceivedAt = write.ReceivedAt,
             });
         }
-        await MeetingSummaryWriter.WriteAsync(db, report, records, cancellationToken);
+        await Supervision.Storage.MeetingSummaryWriter.WriteAsync(db, report, write.Records, cancellationToken);
         await db.SaveChangesAsync(cancellationToken);
-        await transaction.CommitAsync(cancellationToken);
         return outcome;
     }
 }
