@@ -92,7 +92,7 @@ public static class GroupsReader
                 }
 
                 var key = customerId + " " + groupId;
-                if (!customerDetails.TryAdd(key, firstName + lastName))
+                if (!customerDetails.TryAdd(key, FullName(firstName, lastName)))
                 {
                     throw new JsonReadException($"The customer {key} is listed twice in the answer.");
                 }
@@ -101,4 +101,13 @@ public static class GroupsReader
     }
 
     private static bool HasWhiteSpace(string id) => id.Any(char.IsWhiteSpace);
+
+    /// <summary>
+    /// The name as the form shows it. Servers that send the last name with its leading space keep their
+    /// exact text; one that sends two bare names gets a space between them rather than one run-on word.
+    /// </summary>
+    public static string FullName(string firstName, string lastName) =>
+        firstName.Length == 0 || lastName.Length == 0 || char.IsWhiteSpace(firstName[^1]) || char.IsWhiteSpace(lastName[0])
+            ? firstName + lastName
+            : firstName + " " + lastName;
 }

@@ -31,7 +31,7 @@ public class FormTests
         {
             Assert.Equal(["g1", "g2", "g3"], rig.Api.GroupDetails.Keys);
             Assert.Equal(["c1 g1", "c2 g1", "c7 g2", "c1 g2"], rig.Api.CustomerDetails.Keys);
-            Assert.Equal("AbCd", rig.Api.CustomerDetails["c7 g2"]);
+            Assert.Equal("Ab Cd", rig.Api.CustomerDetails["c7 g2"]);
             Assert.Equal("Asha", rig.Api.CustomerDetails["c2 g1"]);
             Assert.Equal(["सखी गट", "B", "C"], rig.GroupRows.Select(r => r.Name!.Text));
             Assert.Same(rig.Api.CustomerDetails, rig.FormLogic.Customers);
@@ -99,7 +99,7 @@ public class FormTests
 
         Assert.Equal(["101"], rig.Api.GroupDetails.Keys);
         Assert.Equal("7", rig.Api.GroupDetails["101"]);
-        Assert.Equal("Asha2.50", rig.Api.CustomerDetails["5001 101"]);
+        Assert.Equal("Asha 2.50", rig.Api.CustomerDetails["5001 101"]);
         rig.Tick(rig.GroupRows[0], true);
         Assert.Equal(("5001", "101"), (rig.FormLogic.CustomerList[0].CustomerID, rig.FormLogic.CustomerList[0].GroupID));
     }
@@ -131,7 +131,7 @@ public class FormTests
         rig.Tick(a, true);
         rig.Tick(b, true);
         Assert.Equal(["c1 g1", "c2 g1", "c7 g2", "c1 g2"], rig.FormLogic.CustomerList.Select(r => r.CustomerID + " " + r.GroupID));
-        Assert.Equal(["सुनीतापाटील", "Asha", "AbCd", "सुनीतापाटील"], rig.CustomerRows.Select(r => r.Name!.Text));
+        Assert.Equal(["सुनीता पाटील", "Asha", "Ab Cd", "सुनीता पाटील"], rig.CustomerRows.Select(r => r.Name!.Text));
         Assert.Contains("Check", rig.Log(DevLogLevel.Information));
 
         rig.Tick(c, true);
