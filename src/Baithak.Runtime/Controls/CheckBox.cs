@@ -4,13 +4,11 @@ using Baithak.Runtime.Nodes;
 namespace Baithak.Runtime.Controls;
 
 /// <summary>A tick box: a click flips it; the change event fires only on a real change.</summary>
-public sealed class CheckBox : Component, IPointerClickHandler
+public sealed class CheckBox : Selectable, IPointerClickHandler
 {
     private bool isOn;
 
     public UiEvent<bool> OnValueChanged { get; private set; } = new();
-
-    public bool Interactable { get; set; } = true;
 
     /// <summary>The node shown while ticked.</summary>
     public Node? Checkmark { get; set; }
@@ -37,11 +35,15 @@ public sealed class CheckBox : Component, IPointerClickHandler
         MarkChanged();
     }
 
-    protected internal override void Awake() => Checkmark?.SetActive(isOn);
+    protected internal override void Awake()
+    {
+        base.Awake();
+        Checkmark?.SetActive(isOn);
+    }
 
     public void OnPointerClick(PointerEventData data)
     {
-        if (Interactable && Button.GroupsAllowInteraction(Node))
+        if (IsUsable)
         {
             IsOn = !IsOn;
         }

@@ -5,13 +5,11 @@ using Baithak.Runtime.Nodes;
 namespace Baithak.Runtime.Controls;
 
 /// <summary>A horizontal slider with a value from 0 to 1, set by pressing and dragging along it.</summary>
-public sealed class Slider : Component, IPointerDownHandler, IDragHandler
+public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
 {
     private float value;
 
     public UiEvent<float> OnValueChanged { get; private set; } = new();
-
-    public bool Interactable { get; set; } = true;
 
     /// <summary>Node stretched from the left edge to the value.</summary>
     public Node? Fill { get; set; }
@@ -41,7 +39,11 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
         UpdateVisuals();
     }
 
-    protected internal override void Awake() => UpdateVisuals();
+    protected internal override void Awake()
+    {
+        base.Awake();
+        UpdateVisuals();
+    }
 
     public void OnPointerDown(PointerEventData data) => SetFromPointer(data.Position);
 
@@ -56,7 +58,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
 
     private void SetFromPointer(Vector2 position)
     {
-        if (!Interactable)
+        if (!IsUsable)
         {
             return;
         }

@@ -9,7 +9,7 @@ namespace Baithak.Runtime.Controls;
 /// A one-line text field: focus by pressing it, a blinking caret, Unicode typing, Backspace and Delete by
 /// whole text elements, Tab to the next field, paste, and masking for passwords.
 /// </summary>
-public sealed class TextInput : Component, IPointerClickHandler, IKeyboardTarget
+public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardTarget
 {
     private const char MaskChar = '•';
     private string text = string.Empty;
@@ -20,8 +20,6 @@ public sealed class TextInput : Component, IPointerClickHandler, IKeyboardTarget
     public UiEvent<string> OnEndEdit { get; private set; } = new();
 
     public UiEvent<string> OnSubmit { get; private set; } = new();
-
-    public bool Interactable { get; set; } = true;
 
     public TextContentType ContentType { get; set; } = TextContentType.Standard;
 
@@ -65,6 +63,7 @@ public sealed class TextInput : Component, IPointerClickHandler, IKeyboardTarget
 
     protected internal override void Awake()
     {
+        base.Awake();
         if (TextLabel is not null)
         {
             TextLabel.CaretOwner = this;
@@ -75,6 +74,7 @@ public sealed class TextInput : Component, IPointerClickHandler, IKeyboardTarget
 
     protected internal override void OnDisable()
     {
+        base.OnDisable();
         if (IsFocused)
         {
             Scene.Focus.Clear();
@@ -83,7 +83,7 @@ public sealed class TextInput : Component, IPointerClickHandler, IKeyboardTarget
 
     public void OnPointerClick(PointerEventData data)
     {
-        if (Interactable && Button.GroupsAllowInteraction(Node))
+        if (IsUsable)
         {
             Scene.Focus.Set(this);
         }

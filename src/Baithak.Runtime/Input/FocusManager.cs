@@ -34,7 +34,7 @@ public sealed class FocusManager
     public void MoveToNext(TextInput from, bool forward)
     {
         var all = root()?.GetComponentsInChildren<TextInput>()
-            .Where(t => t.Node.ActiveInHierarchy && t.Interactable)
+            .Where(t => t.Node.ActiveInHierarchy && t.IsUsable)
             .ToList() ?? [];
         if (all.Count == 0)
         {
