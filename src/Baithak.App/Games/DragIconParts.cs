@@ -15,6 +15,10 @@ internal readonly struct DragIconParts(Node item)
     /// <summary>How far past the radius a measured distance may lie and still count, for float rounding.</summary>
     private const float RadiusTolerance = 1e-3f;
 
+    /// <summary>The shown icons' drawing order once raised, and the held icon's, one above them all.</summary>
+    private const int ShownOrder = 3;
+    private const int HeldOrder = ShownOrder + 1;
+
     public Node PlacedPicture => item.Children[0];
 
     public Node Icon => item.Children[1];
@@ -45,8 +49,23 @@ internal readonly struct DragIconParts(Node item)
         owner.StartFrameTask(async ctx =>
         {
             await ctx.Delay(0.8);
-            parts.IconLayer.Order = 3;
+            if (parts.IconLayer.Order < ShownOrder)
+            {
+                parts.IconLayer.Order = ShownOrder;
+            }
         });
+    }
+
+    /// <summary>The held icon draws over every other icon, also those later in the tree, until it is let go.</summary>
+    public void Hold() => IconLayer.Order = HeldOrder;
+
+    /// <summary>Back among the others once released or dropped.</summary>
+    public void LetGo()
+    {
+        if (IconLayer.Order == HeldOrder)
+        {
+            IconLayer.Order = ShownOrder;
+        }
     }
 
     /// <summary>Puts the icon under the pointer and gives its planar distance to the target.</summary>

@@ -237,4 +237,26 @@ public sealed class DragItemTests
         s.Tree.Host.Advance(1.1);
         Assert.Equal(2, s.WrongReports);
     }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_held_icon_draws_over_the_icons_after_it_until_it_is_released_or_dropped(string kind)
+    {
+        using var s = new Rig(kind);
+        s.Tree.Host.Advance(1);
+        var wrongHome = Icon(s.Wrong).WorldPosition;
+
+        // The right item comes first in the tree; held, it passes over the wrong one's icon, not under it.
+        s.Tree.PressAndMove(IconAt, wrongHome);
+        var hits = s.Tree.Host.HitTest(wrongHome);
+        Assert.Same(Icon(s.Right), hits?.Node);
+        s.Tree.Release();
+        Assert.Same(Icon(s.Wrong), s.Tree.Host.HitTest(wrongHome)?.Node);
+        Assert.Equal(3, Icon(s.Right).GetComponent<DrawLayer>()!.Order);
+
+        s.Tree.Host.Advance(1.2);
+        s.Tree.PressAndMove(IconAt, TargetAt);
+        Assert.Equal(1, s.RightReports);
+        Assert.Equal(3, Icon(s.Right).GetComponent<DrawLayer>()!.Order);
+    }
 }

@@ -47,6 +47,7 @@ public sealed class ImageDrag : Component
         {
             // A glide home that is still running would pull the icon away from the finger.
             glide?.Kill();
+            Parts.Hold();
             falg = true;
         }
     }
@@ -56,6 +57,7 @@ public sealed class ImageDrag : Component
         if (!isDragComplete)
         {
             falg = false;
+            Parts.LetGo();
             glide = Parts.GlideHome(_dragIconPosition);
         }
     }
@@ -88,6 +90,7 @@ public sealed class ImageDrag : Component
     {
         falg = false;
         isDragComplete = true;
+        Parts.LetGo();
         if (isCorrectAns)
         {
             Parts.ShowPlaced();

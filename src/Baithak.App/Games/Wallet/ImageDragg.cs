@@ -73,6 +73,7 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
         {
             // A glide home that is still running would pull the icon away from the finger.
             glide?.Kill();
+            Parts.Hold();
             falg = true;
         }
     }
@@ -82,6 +83,7 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
         if (!isDragComplete)
         {
             falg = false;
+            Parts.LetGo();
             glide = Parts.GlideHome(_dragIconPosition);
         }
     }
@@ -138,6 +140,7 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
     {
         isDragComplete = true;
         falg = false;
+        Parts.LetGo();
         if (isCorrectAns)
         {
             Parts.ShowPlaced();
