@@ -6,7 +6,8 @@ namespace Baithak.App.Lessons;
 
 /// <summary>
 /// Ties a seek slider to the video player on its own node: the slider follows the film while it plays,
-/// a press on the slider freezes the film, and letting go resumes it at the slider's fraction.
+/// a press on the slider freezes the film, and letting go resumes it at the slider's fraction. Hidden, the
+/// player stops and rewinds, and the slider goes back to the start with it.
 /// </summary>
 public sealed class VideoController : Component
 {
@@ -30,6 +31,12 @@ public sealed class VideoController : Component
             followedPicture = videoPlayer.PictureVersion;
             slider.Value = (float)(videoPlayer.Time / videoPlayer.Length);
         }
+    }
+
+    protected override void OnDisable()
+    {
+        slider.SetValueWithoutNotify(0);
+        followedPicture = -1;
     }
 
     /// <summary>Tied to the press on the slider.</summary>

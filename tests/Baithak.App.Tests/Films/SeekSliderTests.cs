@@ -73,4 +73,23 @@ public sealed class SeekSliderTests : IDisposable
         Assert.True(player.IsPlaying);
         Assert.Equal(5.0, player.Time, 4);
     }
+
+    [Fact]
+    public void A_film_page_shown_again_starts_its_slider_at_the_beginning_and_follows_the_film_again()
+    {
+        decoder.Length = 10;
+        player.Play();
+        decoder.Time = 6;
+        host.Step();
+        Assert.Equal(0.6f, slider.Value, 4);
+
+        player.Node.SetActive(false);
+        player.Node.SetActive(true);
+        Assert.Equal(0f, slider.Value);
+
+        player.Play();
+        decoder.Time = 2;
+        host.Step();
+        Assert.Equal(0.2f, slider.Value, 4);
+    }
 }
