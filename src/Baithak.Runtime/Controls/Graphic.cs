@@ -41,6 +41,9 @@ public abstract class Graphic : Component
     /// <summary>Whether the pointer can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>What another component draws over this graphic, such as a text input's caret.</summary>
+    public IDrawOverlay? Overlay { get; set; }
+
     /// <summary>A control's press or disabled look, multiplied into the colour.</summary>
     public Rgba StateTint { get; set; } = Rgba.White;
 

@@ -42,9 +42,6 @@ public sealed class Label : Graphic
 
     public TextStyle Style => new(Font, FontSize, Align, VerticalAlign, LineSpacing, Wrap);
 
-    /// <summary>Set by a text input that shows its caret in this label.</summary>
-    internal TextInput? CaretOwner { get; set; }
-
     protected internal override DrawCommand? BuildDraw(WorldRect rect, Rgba effectiveColor, WorldRect? clip) =>
         text.Length == 0 ? null : new DrawCommand(DrawKind.Text, Node, rect, effectiveColor) { Text = text, TextStyle = Style, Clip = clip };
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Baithak.Runtime.Input;
 using Baithak.Runtime.Nodes;
+using Baithak.Runtime.Scenes;
 
 namespace Baithak.Runtime.Controls;
 
@@ -8,7 +9,7 @@ namespace Baithak.Runtime.Controls;
 /// A vertical list: stacks the shown children of its content node from the top, each at its own height,
 /// clips them to its own rect and scrolls by dragging or the wheel. Rows out of view cost no drawing.
 /// </summary>
-public sealed class ScrollList : Component, IDragHandler, IScrollHandler
+public sealed class ScrollList : Component, IDragHandler, IScrollHandler, IClipsChildren, ILayoutStep
 {
     private float offset;
     private float contentHeight;
@@ -57,7 +58,7 @@ public sealed class ScrollList : Component, IDragHandler, IScrollHandler
     }
 
     /// <summary>Places the rows; runs in the frame's layout step.</summary>
-    internal void Layout()
+    public void Layout()
     {
         var y = PaddingTop;
         var first = true;

@@ -1,7 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Baithak.Runtime.Input;
+using Baithak.Runtime.Layout;
 using Baithak.Runtime.Nodes;
+using Baithak.Runtime.Platform;
 
 namespace Baithak.Runtime.Controls;
 
@@ -9,11 +12,12 @@ namespace Baithak.Runtime.Controls;
 /// A one-line text field: focus by pressing it, a blinking caret, Unicode typing, Backspace and Delete by
 /// whole text elements, Tab to the next field, paste, and masking for passwords.
 /// </summary>
-public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardTarget
+public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardTarget, IDrawOverlay
 {
     private const char MaskChar = '•';
     private string text = string.Empty;
     private int caret;
+    private CaretMeasure caretMeasure;
 
     public UiEvent<string> OnValueChanged { get; private set; } = new();
 
@@ -66,7 +70,7 @@ public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardTarge
         base.Awake();
         if (TextLabel is not null)
         {
-            TextLabel.CaretOwner = this;
+            TextLabel.Overlay = this;
         }
 
         Refresh();
@@ -269,4 +273,42 @@ public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardTarge
     internal int DisplayCaretIndex => ContentType == TextContentType.Password
         ? new StringInfo(text[..caret]).LengthInTextElements
         : caret;
+
+    /// <summary>The blinking caret over the label while the field has focus: half a second shown, half hidden.</summary>
+    public DrawCommand? BuildOverlay(Graphic graphic, WorldRect rect, Rgba color, WorldRect? clip)
+    {
+        if (graphic is not Label label || !IsFocused || Scene.Clock.Time % 1.0 >= 0.5)
+        {
+            return null;
+        }
+
+        var style = label.Style;
+        var shown = label.Text;
+        var index = Math.Min(DisplayCaretIndex, shown.Length);
+
+        // Shaping is costly and the caret blinks in every frame while a field has focus: measure on change only.
+        if (caretMeasure.Text != shown || caretMeasure.Index != index || caretMeasure.Style != style)
+        {
+            var measurer = Scene.Platform.TextMeasurer;
+            caretMeasure = new CaretMeasure(shown, index, style, measurer.MeasureLine(style, shown), measurer.MeasureLine(style, shown[..index]));
+        }
+
+        var full = caretMeasure.Full;
+        var left = style.Align switch
+        {
+            TextAlign.Center => rect.Center.X - (full / 2),
+            TextAlign.Right => rect.Max.X - full,
+            _ => rect.Min.X,
+        };
+        var height = style.Size * 1.2f;
+        var caretRect = new WorldRect(
+            new Vector2(left + caretMeasure.Prefix + 2, rect.Center.Y - (height / 2)),
+            new Vector2(3, height),
+            Vector2.Zero,
+            Vector2.One,
+            0);
+        return new DrawCommand(DrawKind.Solid, label.Node, caretRect, color.WithAlpha(Math.Max(color.A, 0.9f))) { Clip = clip };
+    }
+
+    private readonly record struct CaretMeasure(string? Text, int Index, TextStyle Style, float Full, float Prefix);
 }

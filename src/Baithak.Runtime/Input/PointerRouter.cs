@@ -88,11 +88,8 @@ public sealed class PointerRouter
         if (!dragging && dragNode is not null && Vector2.Distance(data.Position, data.PressPosition) >= DragThreshold)
         {
             dragging = true;
-            if (dragNode.GetComponent<Slider>() is null)
-            {
-                // Scrolling a list is not a click on the row under the finger.
-                clickNode = null;
-            }
+            // A drag is not a click: scrolling a list is not a tap on the row under the finger.
+            clickNode = null;
 
             Dispatch<IDragHandler>(dragNode, h => h.OnBeginDrag(data));
         }

@@ -17,7 +17,6 @@ internal sealed class DrawListBuilder
     // Layers are kept between frames and reset, so a frame's walk allocates only its commands.
     private readonly List<Layer> layers = [];
     private readonly List<Layer> spareLayers = [];
-    private CaretMeasure caret;
 
     public DrawListBuilder(Scene scene)
     {
@@ -95,9 +94,9 @@ internal sealed class DrawListBuilder
                 layer.Commands.Add(command);
             }
 
-            if (graphic is Label label && label.CaretOwner is { IsFocused: true } input)
+            if (graphic.Overlay?.BuildOverlay(graphic, world, color, clip) is { } overlay)
             {
-                AddCaret(layer, label, input, world, color, clip);
+                layer.Commands.Add(overlay);
             }
 
             if (hittable && graphic.RaycastTarget)
@@ -106,12 +105,8 @@ internal sealed class DrawListBuilder
             }
         }
 
-        var list = node.GetComponent<ScrollList>();
-        var childClip = clip;
-        if (list is not null)
-        {
-            childClip = Intersect(clip, world);
-        }
+        var clips = ClipsChildren(node);
+        var childClip = clips ? Intersect(clip, world) : clip;
 
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
@@ -122,7 +117,7 @@ internal sealed class DrawListBuilder
                 continue;
             }
 
-            if (list is not null && childClip is { } c && IsOutside(RectMath.Compose(world, child.Rect), c))
+            if (clips && childClip is { } c && IsOutside(RectMath.Compose(world, child.Rect), c))
             {
                 continue;
             }
@@ -131,40 +126,18 @@ internal sealed class DrawListBuilder
         }
     }
 
-    private void AddCaret(Layer layer, Label label, TextInput input, WorldRect rect, Rgba color, WorldRect? clip)
+    private static bool ClipsChildren(Node node)
     {
-        if (scene.Clock.Time % 1.0 >= 0.5)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            return;
+            if (components[i] is IClipsChildren && components[i].IsEnabled)
+            {
+                return true;
+            }
         }
 
-        var style = label.Style;
-        var shown = label.Text;
-        var index = Math.Min(input.DisplayCaretIndex, shown.Length);
-
-        // Shaping is costly and the caret blinks in every frame while a field has focus: measure on change only.
-        if (caret.Text != shown || caret.Index != index || caret.Style != style)
-        {
-            var measurer = scene.Platform.TextMeasurer;
-            caret = new CaretMeasure(shown, index, style, measurer.MeasureLine(style, shown), measurer.MeasureLine(style, shown[..index]));
-        }
-
-        var full = caret.Full;
-        var prefix = caret.Prefix;
-        var left = style.Align switch
-        {
-            TextAlign.Center => rect.Center.X - (full / 2),
-            TextAlign.Right => rect.Max.X - full,
-            _ => rect.Min.X,
-        };
-        var height = style.Size * 1.2f;
-        var caretRect = new WorldRect(
-            new Vector2(left + prefix + 2, rect.Center.Y - (height / 2)),
-            new Vector2(3, height),
-            Vector2.Zero,
-            Vector2.One,
-            0);
-        layer.Commands.Add(new DrawCommand(DrawKind.Solid, label.Node, caretRect, color.WithAlpha(Math.Max(color.A, 0.9f))) { Clip = clip });
+        return false;
     }
 
     private static bool IsOutside(WorldRect rect, WorldRect clip) =>
@@ -200,8 +173,6 @@ internal sealed class DrawListBuilder
         layers.Add(layer);
         return layer;
     }
-
-    private readonly record struct CaretMeasure(string? Text, int Index, TextStyle Style, float Full, float Prefix);
 
     private sealed class Layer
     {

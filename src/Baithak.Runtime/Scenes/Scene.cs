@@ -22,7 +22,7 @@ public sealed class Scene : IDisposable
     private readonly HashSet<Component> enabledSet = [];
 
     // The shown components that have per-frame work (a start step still to run, an update, an animator, a
-    // scroll list, a busy source), in the order they were shown. A form with ten thousand rows has tens of
+    // layout step, a busy source), in the order they were shown. A form with ten thousand rows has tens of
     // thousands of shown components and almost none of them does anything per frame; keeping them out of
     // this list keeps the frame loop's cost to the few that do.
     private readonly List<Component> stepping = [];
@@ -169,7 +169,7 @@ public sealed class Scene : IDisposable
     }
 
     private static bool HasFrameWork(Component component) =>
-        !component.HasStarted || component.WantsUpdate || component is IAnimatorStep or ScrollList or IBusySource;
+        !component.HasStarted || component.WantsUpdate || component is IAnimatorStep or ILayoutStep or IBusySource;
 
     // Removal is lazy: a list of hidden components is compacted once per frame, so hiding or destroying
     // thousands of rows at once stays linear.
@@ -260,9 +260,9 @@ public sealed class Scene : IDisposable
     {
         foreach (var component in Stepping)
         {
-            if (component is ScrollList list)
+            if (component is ILayoutStep step && component.IsEnabled)
             {
-                list.Layout();
+                step.Layout();
             }
         }
     }
