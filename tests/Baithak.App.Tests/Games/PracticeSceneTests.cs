@@ -16,13 +16,37 @@ public sealed class PracticeSceneTests
 
     private static Node PurseScreen(RealKit kit, SoundTest.Screen screen) => Navigator(kit).dictScreen[screen];
 
-    private static RealKit OpenStage(int purse)
+    private static RealKit OpenStage(int purse, int openedLast = 0)
     {
         var kit = RealKit.Load("PracticePurse.yaml");
+        if (openedLast > 0)
+        {
+            ShowPurseChoiceUntilOpen(kit, openedLast);
+        }
+
         kit.Click(Screen.Game2Screen1, $"btnPurse{purse}");
         kit.Host.Click(PurseScreen(kit, SoundTest.Screen.Game2Description1Screen + ((purse - 1) * 2)).Find("btnPlay")!);
         kit.Host.Advance(1);
         return kit;
+    }
+
+    /// <summary>
+    /// Shows the purse choice as the meeting does: first with purse 1 open, then, each time the worker comes back
+    /// from a purse, with the next one open, until <paramref name="purse"/> is the one opened last.
+    /// </summary>
+    private static void ShowPurseChoiceUntilOpen(RealKit kit, int purse)
+    {
+        Game2Screen3.modifyPurse = false;
+        kit.Show(Screen.Game2Screen3);
+        for (var i = 2; i <= purse; i++)
+        {
+            Game2Screen3.modifyPurse = true;
+            kit.Show(Screen.Game2Screen1);
+            kit.Show(Screen.Game2Screen3);
+        }
+
+        Assert.True(kit.Button(Screen.Game2Screen3, $"pnDescription/btnPurse{purse}").Interactable);
+        kit.Show(Screen.Game2Screen1);
     }
 
     private static void Drop(RealKit kit, Node stage, int k, bool release = true)
@@ -90,8 +114,7 @@ public sealed class PracticeSceneTests
     [InlineData(2, new[] { 3, 4, 6 })]
     public void Next_of_stages_1_and_2_hands_back_to_the_purse_choice_with_the_next_purse_open(int purse, int[] drops)
     {
-        var kit = OpenStage(purse);
-        kit.Screen(Screen.Game2Screen3).GetComponent<Game2Screen3>()!.lastSelectedToggle = $"btnPurse{purse}";
+        var kit = OpenStage(purse, openedLast: purse);
         var stage = PurseScreen(kit, SoundTest.Screen.Game2Btn1Screen + ((purse - 1) * 2));
         foreach (var k in drops)
         {
@@ -111,8 +134,7 @@ public sealed class PracticeSceneTests
     [InlineData("btnHome", Screen.SecondScreen)]
     public void Back_and_Home_of_a_stage_clear_the_flag_so_the_purse_choice_opens_purse_1(string control, Screen leadsTo)
     {
-        var kit = OpenStage(2);
-        kit.Screen(Screen.Game2Screen3).GetComponent<Game2Screen3>()!.lastSelectedToggle = "btnPurse1";
+        var kit = OpenStage(2, openedLast: 1);
         Game2Screen3.modifyPurse = true;
         kit.Host.Click(PurseScreen(kit, SoundTest.Screen.Game2Btn2Screen).Find("pnDescription/" + control)!);
         Assert.Equal(leadsTo, kit.Manager.currentScreen);

@@ -29,7 +29,7 @@ public sealed class Game2Screen3 : ScreenController
     private Button btnPurse3D = null!;
 
     /// <summary>The node name of the purse button of the purse opened last; none until first shown.</summary>
-    internal string? lastSelectedToggle;
+    private string? lastSelectedToggle;
 
     protected override IEnumerable<string> ChildPaths() =>
         [btnPurse1, btnPurse2, btnPurse3, btnShow1, btnShow2, btnShow3, btnBack, btnHome];
