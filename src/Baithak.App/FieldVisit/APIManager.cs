@@ -61,8 +61,7 @@ public sealed class APIManager : Component
     private string signedInWorker = string.Empty;
     private TimeSpan timeout = TimeSpan.FromSeconds(FieldVisitSettings.DefaultTimeoutSeconds);
     private bool reportUnticked;
-    private ReportOutbox? outbox;
-    private ReportOutbox? refused;
+    private KeptReports? reports;
     private LeftReportsRound? leftReports;
     private FailureTexts? failureTexts;
 
@@ -88,13 +87,13 @@ public sealed class APIManager : Component
     /// <summary>This run's meeting: the key that lets the server take a repeated report once only.</summary>
     internal string MeetingId => _meetingId;
 
-    internal ReportOutbox? Outbox => outbox;
+    internal ReportOutbox? Outbox => reports?.Outbox;
 
     /// <summary>Reports the server refused for good, kept for support.</summary>
-    internal ReportOutbox? RefusedReports => refused;
+    internal ReportOutbox? RefusedReports => reports?.Refused;
 
     /// <summary>Reports of earlier meetings still waiting for the server.</summary>
-    internal int ReportsNotYetSent => outbox?.Entries.Count(e => e.MeetingId != _meetingId) ?? 0;
+    internal int ReportsNotYetSent => reports?.WaitingBesides(_meetingId) ?? 0;
 
     /// <summary>Reports of earlier meetings that the server took in this run.</summary>
     internal int LeftReportsSent => leftReports?.Sent ?? 0;
@@ -123,9 +122,8 @@ public sealed class APIManager : Component
         submituri = baseUrl + SubmitPath;
         timeout = FieldVisitSettings.Timeout(settings, Log);
         reportUnticked = FieldVisitSettings.ReportUnticked(settings, Log);
-        outbox = ReportOutbox.Open(Scene.Platform.DataFolder, Log);
-        refused = ReportOutbox.Open(Scene.Platform.DataFolder, Log, ReportOutbox.RefusedFileName);
-        leftReports = new LeftReportsRound(outbox, refused, Log);
+        reports = KeptReports.Open(Scene.Platform.DataFolder, Log);
+        leftReports = new LeftReportsRound(reports, Log);
     }
 
     protected override void OnEnable()
@@ -225,8 +223,8 @@ public sealed class APIManager : Component
 
         reportUnderWay = true;
         ReportState = MeetingReportState.Sending;
-        EndBtn ??= FindFromRoot(endBtnPath)?.GetComponent<Button>();
-        SendingIndicator ??= FindFromRoot(sendingIndicatorPath);
+        EndBtn ??= NodePaths.FromRoot(Node, endBtnPath, Log)?.GetComponent<Button>();
+        SendingIndicator ??= NodePaths.FromRoot(Node, sendingIndicatorPath, Log);
         EndBtn?.Node.SetActive(false);
         SendingIndicator?.SetActive(true);
         StartFrameTask(SubmitGameDataMultiple);
@@ -436,7 +434,7 @@ public sealed class APIManager : Component
         // Kept on the device before it goes out, so that no answer, or no battery, loses the meeting.
         var meeting = _meetingId;
         var entry = new OutboxEntry(meeting, signedInWorker, _endDateTime, text);
-        var kept = outbox?.Put(entry) ?? false;
+        var kept = reports?.Keep(entry) ?? false;
         if (HoldReports)
         {
             // A meeting without network: nothing is posted under no token; the next sign-in with network sends it.
@@ -468,29 +466,25 @@ public sealed class APIManager : Component
 
         LogNote(outcome);
         var answer = ReportAcceptance.Judge(outcome);
-        if (!answer.IsAccepted)
+        var state = reports?.Settle(entry, answer) ?? (answer.IsAccepted ? MeetingReportState.Accepted : MeetingReportState.Kept);
+        if (state == MeetingReportState.Kept && !kept)
+        {
+            // The outbox could not take it (the log says why): the page must not claim it was saved.
+            state = MeetingReportState.NotSent;
+        }
+
+        SendingIndicator?.SetActive(false);
+        if (state != MeetingReportState.Accepted)
         {
             Log.Info(answer.Reason);
-            if (answer.Verdict == ReportVerdict.RefusedForGood && outbox is not null && refused is not null)
-            {
-                LeftReportsRound.SetAside(entry, answer, refused, outbox, Log);
-                ReportState = MeetingReportState.Refused;
-            }
-            else
-            {
-                ReportState = MeetingReportState.Kept;
-            }
-
+            ReportState = state;
             ReportFailure = answer.Kind;
-            SendingIndicator?.SetActive(false);
             EndBtn?.Node.SetActive(true);
             return;
         }
 
         Log.Info("Form upload complete!" + outcome.Body);
-        outbox?.Remove(meeting);
         ReportState = MeetingReportState.Accepted;
-        SendingIndicator?.SetActive(false);
         if (closeDelaySeconds > 0)
         {
             await frame.Delay(closeDelaySeconds);
@@ -508,25 +502,6 @@ public sealed class APIManager : Component
         {
             Log.Warning(outcome.Note);
         }
-    }
-
-    /// <summary>A node by a path from the root such as "/App/UIManager/FinalScreen/EndBtn"; null, with a warning, when absent.</summary>
-    private Node? FindFromRoot(string path)
-    {
-        var root = Node;
-        while (root.Parent is not null)
-        {
-            root = root.Parent;
-        }
-
-        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        var found = parts.Length > 0 && parts[0] == root.Name ? root.Find(string.Join('/', parts[1..])) : null;
-        if (found is null)
-        {
-            Log.Warning($"No node at {path}; the meeting report goes out without it.");
-        }
-
-        return found;
     }
 
     private Task<HttpOutcome> Send(string address, byte[] body, bool authorize, string? idempotencyKey = null, int maxAnswerBytes = ServerRequest.MaxAnswerBytes)

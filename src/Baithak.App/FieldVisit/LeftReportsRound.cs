@@ -9,7 +9,7 @@ namespace Baithak.App.FieldVisit;
 /// and the next is tried; a failure worth trying again ends the round, and the rest wait for the next sign-in.
 /// Reports of another worker wait for that worker's sign-in.
 /// </summary>
-public sealed class LeftReportsRound(ReportOutbox outbox, ReportOutbox refused, DevLog log)
+public sealed class LeftReportsRound(KeptReports kept, DevLog log)
 {
     /// <summary>Reports of earlier meetings the server took in this run.</summary>
     public int Sent { get; private set; }
@@ -21,7 +21,7 @@ public sealed class LeftReportsRound(ReportOutbox outbox, ReportOutbox refused, 
 
     /// <summary>The entries the round would send for this worker, leaving out the meeting under way.</summary>
     public List<OutboxEntry> WaitingFor(string worker, string currentMeeting) =>
-        outbox.Entries.Where(e => e.MeetingId != currentMeeting && (e.WorkerId == worker || e.WorkerId.Length == 0)).ToList();
+        kept.Outbox.Entries.Where(e => e.MeetingId != currentMeeting && (e.WorkerId == worker || e.WorkerId.Length == 0)).ToList();
 
     public async Task Run(FrameTaskContext frame, string worker, string currentMeeting, Func<OutboxEntry, Task<HttpOutcome>> post)
     {
@@ -39,15 +39,13 @@ public sealed class LeftReportsRound(ReportOutbox outbox, ReportOutbox refused, 
                 }
 
                 var answer = ReportAcceptance.Judge(outcome);
-                switch (answer.Verdict)
+                switch (kept.Settle(entry, answer))
                 {
-                    case ReportVerdict.Accepted:
+                    case MeetingReportState.Accepted:
                         log.Info("Form upload complete!" + outcome.Body);
-                        outbox.Remove(entry.MeetingId);
                         Sent++;
                         break;
-                    case ReportVerdict.RefusedForGood:
-                        SetAside(entry, answer, refused, outbox, log);
+                    case MeetingReportState.Refused:
                         Refused++;
                         break;
                     default:
@@ -61,18 +59,5 @@ public sealed class LeftReportsRound(ReportOutbox outbox, ReportOutbox refused, 
         {
             IsUnderWay = false;
         }
-    }
-
-    /// <summary>Moves a refused report from the outbox to the refused file, with one log line holding the server's answer.</summary>
-    public static void SetAside(OutboxEntry entry, ReportAnswer answer, ReportOutbox refused, ReportOutbox outbox, DevLog log)
-    {
-        if (!refused.Put(entry))
-        {
-            log.Error($"The server refused the report of the meeting {entry.MeetingId} for good ({answer.Reason}), and it could not be set aside; it stays in the outbox.");
-            return;
-        }
-
-        outbox.Remove(entry.MeetingId);
-        log.Error($"The server refused the report of the meeting {entry.MeetingId} for good ({answer.Reason}); it was set aside in {refused.FilePath} for support.");
     }
 }
