@@ -33,12 +33,7 @@ public sealed class AttendanceTests : IDisposable
 
         var app = RealKitApp.Start(kit.Path, device.Path, server.BaseUrl, settings);
         RealKitApp.SignIn(app, "9876543210", "demo", "demo1234");
-        var groups = app.Find("UIManager/Form/pnGroups/lstGroups");
-        RealKitApp.StepUntil(app, () => groups.Children.Any(c => c.ActiveSelf));
-        app.Step(2);
-        app.Click(groups.Children.First(c => c.ActiveSelf));
-        app.Step(2);
-        var rows = app.Find("UIManager/Form/pnCustomers/lstCustomers").Children.Where(c => c.ActiveSelf).ToList();
+        var rows = RealKitApp.TickFirstGroup(app);
         Assert.Equal(8, rows.Count);
         var present = app.Find("UIManager/Form/pnCustomers/txtPresent").GetComponent<Label>()!;
         Assert.Equal("० उपस्थित", present.Text);

@@ -73,10 +73,7 @@ public sealed class FetchFailureTests : IDisposable
             : down ? new ScriptedReply(500, "{}", "Internal Server Error") : ScriptedReply.Json(Good));
         var app = SignedIn(server);
         RealKitApp.StepUntil(app, () => Rows(app) == 2);
-        app.Step(2);
-        app.Click(app.Find(Form + "pnGroups/lstGroups").Children.First(c => c.ActiveSelf));
-        app.Step(2);
-        app.Click(app.Find(Form + "pnCustomers/lstCustomers").Children.First(c => c.ActiveSelf));
+        app.Click(RealKitApp.TickFirstGroup(app)[0]);
         app.Click(Form + "btnNext");
 
         down = true;

@@ -165,12 +165,7 @@ public sealed class ReportAnswerTests : IDisposable
     {
         var app = RealKitApp.Start(kit.Path, device.Path, server.BaseUrl, new Dictionary<string, string?> { [FieldVisitSettings.RequestTimeoutSeconds] = "1" });
         RealKitApp.SignIn(app, "9876543210", "demo", "demo1234");
-        var groups = app.Find("UIManager/Form/pnGroups/lstGroups");
-        RealKitApp.StepUntil(app, () => groups.Children.Any(c => c.ActiveSelf));
-        app.Step(2);
-        app.Click(groups.Children.First(c => c.ActiveSelf));
-        app.Step(2);
-        app.Click(app.Find("UIManager/Form/pnCustomers/lstCustomers").Children.First(c => c.ActiveSelf));
+        app.Click(RealKitApp.TickFirstGroup(app)[0]);
         app.Find("UIManager").GetComponent<UIManager>()!.ChangeScreen(Screen.FinalScreen, false);
         app.Step(2);
         return app;

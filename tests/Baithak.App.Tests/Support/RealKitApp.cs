@@ -56,4 +56,15 @@ internal static class RealKitApp
 
         app.Click(card + "btnLogin");
     }
+
+    /// <summary>Waits for the group rows of the fetch, ticks the first through the pointer and gives back the customer rows it listed.</summary>
+    public static List<Baithak.Runtime.Nodes.Node> TickFirstGroup(HeadlessHost app)
+    {
+        var groups = app.Find("UIManager/Form/pnGroups/lstGroups");
+        StepUntil(app, () => groups.Children.Any(c => c.ActiveSelf));
+        app.Step(2);
+        app.Click(groups.Children.First(c => c.ActiveSelf));
+        app.Step(2);
+        return [.. app.Find("UIManager/Form/pnCustomers/lstCustomers").Children.Where(c => c.ActiveSelf)];
+    }
 }
