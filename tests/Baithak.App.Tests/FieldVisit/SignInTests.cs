@@ -73,6 +73,7 @@ public class SignInTests
     {
         { "401", 401 },
         { "500", 500 },
+        { "302 to a hotspot", 302 },
         { "no server", 0 },
         { "no answer", -1 },
     };
@@ -109,6 +110,7 @@ public class SignInTests
         var server = new ScriptedServer(_ => status switch
         {
             -1 => null,
+            302 => new ScriptedReply(302, string.Empty, "Found") { Headers = ["Location: http://127.0.0.1:9/hotspot/login"] },
             _ => new ScriptedReply(status, "{\"status\":\"success\",\"data\":{\"token\":\"t\"}}", status == 401 ? "Unauthorized" : "Internal Server Error"),
         });
         var baseUrl = server.BaseUrl;
@@ -129,6 +131,7 @@ public class SignInTests
             {
                 401 => (texts.refused, "HTTP/1.1 401 Unauthorized"),
                 500 => (texts.serverError, "HTTP/1.1 500 Internal Server Error"),
+                302 => (texts.unreadable, "HTTP/1.1 302 Found to http://127.0.0.1:9/hotspot/login; redirects are not followed"),
                 -1 => (texts.noAnswer, "The server did not answer within 0.5 seconds."),
                 _ => (texts.noNetwork, "Connection refused"),
             };
