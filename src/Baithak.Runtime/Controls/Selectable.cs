@@ -29,6 +29,9 @@ public abstract class Selectable : Component
     /// <summary>The graphic that shows the pressed and disabled looks; none unless set (a button takes its own).</summary>
     public Graphic? TargetGraphic { get; set; }
 
+    /// <summary>A second graphic with the same looks, such as the label on the button's face; none by default.</summary>
+    public Graphic? SecondGraphic { get; set; }
+
     /// <summary>Usable and inside groups that let the pointer act.</summary>
     public bool IsUsable => interactable && GroupsAllowInteraction(Node);
 
@@ -60,6 +63,7 @@ public abstract class Selectable : Component
     protected override void ResetCloneState()
     {
         TargetGraphic = null;
+        SecondGraphic = null;
         pressed = false;
     }
 
@@ -71,6 +75,11 @@ public abstract class Selectable : Component
         }
 
         TargetGraphic.StateTint = !interactable ? DisabledTint : pressed ? PressedTint : Rgba.White;
+        if (SecondGraphic is not null)
+        {
+            SecondGraphic.StateTint = TargetGraphic.StateTint;
+        }
+
         MarkChanged();
     }
 }

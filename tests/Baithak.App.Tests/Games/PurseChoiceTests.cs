@@ -92,6 +92,20 @@ public sealed class PurseChoiceTests
     }
 
     [Fact]
+    public void A_purse_that_is_not_offered_looks_faded_face_and_label_alike()
+    {
+        var kit = RealKit.Load();
+        kit.Show(Screen.Game2Screen3);
+        kit.Host.Step();
+        var open = kit.Find(Screen.Game2Screen3, "pnDescription/btnShow1/txtLabel").GetComponent<Runtime.Controls.Label>()!;
+        var closed = kit.Find(Screen.Game2Screen3, "pnDescription/btnShow2/txtLabel").GetComponent<Runtime.Controls.Label>()!;
+        var closedFace = kit.Find(Screen.Game2Screen3, "pnDescription/btnShow2").GetComponent<Runtime.Controls.Image>()!;
+        Assert.Equal(1, open.StateTint.A);
+        Assert.True(closed.StateTint.A < 1, "the label of a closed purse's control looks usable");
+        Assert.Equal(closedFace.StateTint, closed.StateTint);
+    }
+
+    [Fact]
     public void The_whole_game_is_played_by_finger_from_the_purse_choice_through_three_wallets_into_the_lesson()
     {
         var kit = RealKit.Load();
