@@ -23,7 +23,7 @@ public static class RemoteRun
         })
         {
             BaseAddress = new Uri(settings.Target ?? settings.Constant!),
-            Timeout = TimeSpan.FromSeconds(100),
+            Timeout = TimeSpan.FromSeconds(300),
         };
         if (settings.Constant is not null)
             return await ConstantAsync(http, settings);

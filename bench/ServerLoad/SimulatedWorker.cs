@@ -104,6 +104,11 @@ public sealed class SimulatedWorker(HttpClient http, string id, string name, str
             endpoint.Record(clock.Elapsed.TotalMilliseconds, ok: false);
             return (0, "");
         }
+        catch (TaskCanceledException)
+        {
+            endpoint.Record(clock.Elapsed.TotalMilliseconds, ok: false, "timeout");
+            return (0, "");
+        }
     }
 
     private static string ReportBody(List<(string Group, string Customer)> rows)

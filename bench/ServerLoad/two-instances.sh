@@ -46,10 +46,11 @@ server=src/Baithak.Server/bin/Release/net10.0/Baithak.Server.dll
 bench=$here/bin/Release/net10.0/ServerLoad.dll
 
 if [ -z "$admin" ]; then
-  start_throwaway_postgres -c max_connections=400 -c shared_buffers=256MB
+  start_throwaway_postgres -c max_connections=600 -c shared_buffers=256MB
   admin=$THROWAWAY_POSTGRES
 fi
-connection=$(with_database "$admin" "$database")
+# Thousands of requests at once on a loaded machine: a larger pool per instance, and a longer wait for one of its connections.
+connection="$(with_database "$admin" "$database");Maximum Pool Size=200;Timeout=60"
 key=$(head -c 32 /dev/urandom | base64)
 settings=(--Server:PostgresConnectionString="$connection" --Server:JwtSigningKey="$key" --Server:MigrateOnStart=false
   --Server:TrustedProxies:0=127.0.0.1 --Server:MaxConnections=4000 --Server:LogLevel=Warning --Server:Seed:Enabled=false
@@ -125,7 +126,7 @@ dotnet "$bench" --constant "http://127.0.0.1:$constant" --workers "$workers" --s
 for instance in 1 2; do
   if grep -qE '^(fail|crit)' "$work/instance$instance.log"; then
     echo "instance $instance logged errors ($(grep -cE '^(fail|crit)' "$work/instance$instance.log")), the first:"
-    grep -m 3 -E '^(fail|crit)' "$work/instance$instance.log" | cut -c1-400
+    grep -oE '[A-Za-z.]+Exception[^:]*: [^.]*' "$work/instance$instance.log" | sort | uniq -c | sort -rn | head -n 5
   fi
 done
 rate() { grep -m1 'requests/s in all' "$1" | sed -E 's/.* ([0-9.]+) requests\/s in all/\1/'; }
