@@ -34,7 +34,7 @@ public static class RemoteRun
         var before = await CountAsync(settings.Postgres!);
         var stats = new LoadStats();
         var workers = Enumerable.Range(0, settings.Workers)
-            .Select(i => new SimulatedWorker(http, $"7{i:D9}", $"worker{i}", $"pw-{i}-секрет", stats, settings.RepeatEvery, signInOnce: true))
+            .Select(i => new SimulatedWorker(http, $"7{i:D9}", $"worker{i}", $"pw-{i}-секрет", stats, settings.RepeatEvery, signInOnce: true, address: $"10.{i >> 16 & 255}.{i >> 8 & 255}.{i & 255}"))
             .ToList();
         var clock = Stopwatch.StartNew();
         var until = DateTime.UtcNow.AddSeconds(settings.Seconds);

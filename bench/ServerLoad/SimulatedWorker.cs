@@ -10,7 +10,8 @@ namespace Baithak.Bench.ServerLoad;
 /// fetch the groups, post a meeting report with a new meeting id, and now and then post the same
 /// report again as after a lost answer.
 /// </summary>
-public sealed class SimulatedWorker(HttpClient http, string id, string name, string password, LoadStats stats, int repeatEvery, bool signInOnce = false)
+/// <param name="address">When set, sent as X-Forwarded-For: the worker's own address, for a proxy that passes it on.</param>
+public sealed class SimulatedWorker(HttpClient http, string id, string name, string password, LoadStats stats, int repeatEvery, bool signInOnce = false, string? address = null)
 {
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
@@ -91,6 +92,8 @@ public sealed class SimulatedWorker(HttpClient http, string id, string name, str
             request.Headers.TryAddWithoutValidation("Authorization", "JWT " + token);
         if (meeting is not null)
             request.Headers.TryAddWithoutValidation("Idempotency-Key", meeting);
+        if (address is not null)
+            request.Headers.TryAddWithoutValidation("X-Forwarded-For", address);
         var clock = Stopwatch.StartNew();
         try
         {

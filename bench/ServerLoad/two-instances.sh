@@ -53,10 +53,7 @@ fi
 connection="$(with_database "$admin" "$database");Maximum Pool Size=200;Timeout=60"
 key=$(head -c 32 /dev/urandom | base64)
 settings=(--Server:PostgresConnectionString="$connection" --Server:JwtSigningKey="$key" --Server:MigrateOnStart=false
-  --Server:TrustedProxies:0=127.0.0.1 --Server:MaxConnections=4000 --Server:LogLevel=Warning --Server:Seed:Enabled=false
-  --Server:MaxFailedSignInsPerAddress=1000000)
-# All simulated workers come from 127.0.0.1; in the field they come from many addresses. The per-address
-# limit counts attempts while their hashes run, so thousands at once from one address would meet it.
+  --Server:TrustedProxies:0=127.0.0.1 --Server:MaxConnections=4000 --Server:LogLevel=Warning --Server:Seed:Enabled=false)
 
 echo "Migrating and importing $workers workers (5 customers each)..."
 awk -v n="$workers" 'BEGIN { print "id,name,password"; for (i = 0; i < n; i++) printf "7%09d,worker%d,pw-%d-секрет\n", i, i, i }' >"$work/workers.csv"
@@ -89,7 +86,9 @@ done
 both=$(free_port); single=$(free_port); constant=$(free_port)
 mkdir -p "$work/nginx/logs" "$work/nginx/temp"
 if [ "$(id -u)" -eq 0 ]; then chmod 711 "$work"; chown -R nobody "$work/nginx/temp"; fi
-proxy='proxy_http_version 1.1; proxy_set_header Connection ""; proxy_set_header X-Forwarded-For $proxy_add_x_forwarded_for; proxy_read_timeout 120s;'
+# Each simulated worker names its own address in X-Forwarded-For, as workers in the field come from many
+# addresses; this nginx passes it on as it stands (a proxy facing the internet appends the real one instead).
+proxy='proxy_http_version 1.1; proxy_set_header Connection ""; proxy_set_header X-Forwarded-For $http_x_forwarded_for; proxy_read_timeout 300s;'
 cat >"$work/nginx/nginx.conf" <<CONF
 worker_processes 2;
 pid $work/nginx/nginx.pid;
@@ -115,6 +114,9 @@ nginx -p "$work/nginx" -c "$work/nginx/nginx.conf" -g 'daemon off;' &
 pids+=($!)
 for _ in $(seq 1 50); do curl -fsS "http://127.0.0.1:$constant/" >/dev/null 2>&1 && break; sleep 0.1; done
 
+echo "Warm-up: every worker signs in once, so the light import hashes are replaced before anything is measured..."
+dotnet "$bench" --target "http://127.0.0.1:$both" --postgres "$connection" --workers "$workers" --seconds 1 \
+  --label "warm-up" --probe-id 7999999990 | grep -E 'sign-in|lost' || true
 echo "Load: $workers workers for $seconds s each (on a machine shared with other work; compare the ratios)."
 status=0
 dotnet "$bench" --target "http://127.0.0.1:$both" --postgres "$connection" --workers "$workers" --seconds "$seconds" \
