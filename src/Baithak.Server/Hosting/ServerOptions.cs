@@ -47,8 +47,8 @@ public sealed class ServerOptions
     public TimeSpan MaxSignInDelay { get; set; } = TimeSpan.FromMinutes(15);
 
     /// <summary>
-    /// Addresses or CIDR networks of reverse proxies whose X-Forwarded-For names the client.
-    /// Empty: the header is ignored and the direct peer is the client.
+    /// Addresses or CIDR networks of reverse proxies whose X-Forwarded-For names the client and whose
+    /// X-Forwarded-Proto names the scheme it used. Empty: the headers are ignored and the direct peer is the client.
     /// </summary>
     public string[] TrustedProxies { get; set; } = [];
 

@@ -4,8 +4,10 @@ using Microsoft.AspNetCore.HttpOverrides;
 namespace Baithak.Server.Hosting;
 
 /// <summary>
-/// Which direct peers may tell the client's address in X-Forwarded-For. Only those are believed;
-/// from anyone else the header is ignored, so a client cannot pick the address it is throttled by.
+/// Which direct peers may tell the client's address in X-Forwarded-For and the scheme it used in
+/// X-Forwarded-Proto. Only those are believed; from anyone else the headers are ignored, so a client
+/// cannot pick the address it is throttled by, and a plain-HTTP request cannot pass for HTTPS. Behind a
+/// TLS proxy the scheme is what marks the supervisor pages' cookies Secure.
 /// </summary>
 public static class TrustedProxies
 {
@@ -15,7 +17,7 @@ public static class TrustedProxies
     /// </summary>
     public static ForwardedHeadersOptions? Options(IEnumerable<string> entries)
     {
-        var forwarding = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor };
+        var forwarding = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto };
         // The defaults trust loopback; only the configured proxies may be trusted.
         forwarding.KnownProxies.Clear();
         forwarding.KnownIPNetworks.Clear();

@@ -1,4 +1,5 @@
 using System.Net;
+using Baithak.Server.Supervision.Hosting;
 using Baithak.Server.Supervision.Pages;
 using Baithak.Server.Tests.Support;
 
@@ -80,6 +81,45 @@ public sealed class SignInTests
         using var before = await fixture.SignedInAsync(SupervisionFixture.BlockA);
         await fixture.Accounts.AddAsync(SupervisionFixture.BlockA, "तालुका अ", "a-new-password-2", organisationWide: false);
         Assert.Equal(HttpStatusCode.Found, (await before.GetAsync("/supervise")).Status);
+    }
+
+    /// <summary>
+    /// Behind a TLS proxy the cookies must be Secure, so the browser never sends them over plain HTTP;
+    /// only a trusted proxy may say that the client spoke HTTPS.
+    /// </summary>
+    [Theory]
+    [InlineData("127.0.0.1", "https", true)]
+    [InlineData("127.0.0.1", null, false)]
+    [InlineData("10.9.8.7", "https", false)]
+    [InlineData(null, "https", false)]
+    public async Task Cookies_are_secure_only_when_a_trusted_proxy_forwards_https(string? trustedProxy, string? forwardedProto, bool secure)
+    {
+        await using var fixture = await SupervisionFixture.StartAsync(Backends.Sqlite, o => o.TrustedProxies = trustedProxy is null ? [] : [trustedProxy]);
+        // The cookies are handled here: a cookie jar keeps Secure cookies off the plain-HTTP loopback.
+        using var http = new HttpClient(new HttpClientHandler { UseCookies = false, AllowAutoRedirect = false }) { BaseAddress = fixture.BaseUrl };
+        http.DefaultRequestHeaders.Add("X-Forwarded-For", "203.0.113.9");
+        if (forwardedProto is not null)
+            http.DefaultRequestHeaders.Add("X-Forwarded-Proto", forwardedProto);
+
+        using var form = await http.GetAsync("/supervise/signin");
+        var formCookies = form.Headers.GetValues("Set-Cookie").ToList();
+        using var post = new HttpRequestMessage(HttpMethod.Post, "/supervise/signin")
+        {
+            Content = new FormUrlEncodedContent(new Dictionary<string, string>
+            {
+                ["name"] = SupervisionFixture.Office,
+                ["password"] = SupervisionFixture.Password,
+                ["__RequestVerificationToken"] = SupervisorClient.TokenOf(await form.Content.ReadAsStringAsync()),
+            }),
+        };
+        post.Headers.Add("Cookie", string.Join("; ", formCookies.Select(c => c.Split(';')[0])));
+        using var signIn = await http.SendAsync(post);
+
+        Assert.Equal(HttpStatusCode.Found, signIn.StatusCode);
+        var session = signIn.Headers.GetValues("Set-Cookie").Where(c => c.StartsWith(SupervisorCookie.CookieName, StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(session);
+        foreach (var cookie in formCookies.Concat(session))
+            Assert.True(secure == cookie.Split(';').Skip(1).Any(a => a.Trim().Equals("secure", StringComparison.OrdinalIgnoreCase)), cookie);
     }
 
     [Fact]

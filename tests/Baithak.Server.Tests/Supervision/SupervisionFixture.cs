@@ -1,4 +1,5 @@
 using Baithak.Server.Admin;
+using Baithak.Server.Hosting;
 using Baithak.Server.Supervision.Accounts;
 using Baithak.Server.Supervision.Storage;
 using Baithak.Server.Tests.Support;
@@ -36,10 +37,14 @@ public sealed class SupervisionFixture : IAsyncDisposable
 
     public SupervisorAccounts Accounts => Server.Server.Services.GetRequiredService<SupervisorAccounts>();
 
-    public static async Task<SupervisionFixture> StartAsync(string backend)
+    public static async Task<SupervisionFixture> StartAsync(string backend, Action<ServerOptions>? configure = null)
     {
         var time = new ManualTime();
-        var server = await TestServer.StartAsync(backend, o => o.Time = time);
+        var server = await TestServer.StartAsync(backend, o =>
+        {
+            o.Time = time;
+            configure?.Invoke(o);
+        });
         var fixture = new SupervisionFixture(server, time);
         try
         {
