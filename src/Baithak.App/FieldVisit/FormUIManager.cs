@@ -28,6 +28,9 @@ public sealed class FormUIManager : Component
     /// <summary>The rows in <see cref="CustomerList"/> by the group they were added for, so unticking a group finds its rows without walking every row.</summary>
     private readonly Dictionary<string, List<CustomerItem>> _rowsByGroup = new(StringComparer.Ordinal);
 
+    /// <summary>The groups that have a row already.</summary>
+    private readonly HashSet<string> _builtGroups = new(StringComparer.Ordinal);
+
     private Dictionary<string, List<string>> _keysByGroup = [];
     private OrderedDictionary<string, string>? _indexedCustomers;
     private int _indexedCount = -1;
@@ -73,6 +76,12 @@ public sealed class FormUIManager : Component
         {
             foreach (var (id, name) in groups)
             {
+                // The maps keep what earlier fetches brought: a later fetch that adds groups adds only their rows.
+                if (!_builtGroups.Add(id))
+                {
+                    continue;
+                }
+
                 var row = _groupItemTemplet.Instantiate(list);
                 row.LocalScale = Vector2.One;
                 row.GetComponent<GroupItem>()?.SetChechBoxValues(name, id);

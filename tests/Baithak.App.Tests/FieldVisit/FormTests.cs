@@ -91,6 +91,22 @@ public class FormTests
     }
 
     [Fact]
+    public void ALaterFetchThatBringsNewGroupsAddsOnlyTheirRows()
+    {
+        var second = false;
+        using var server = new ScriptedServer(_ => ScriptedReply.Json(second
+            ? """{"data":[{"cusGroupId":"g2","groupName":"B","customer":[]}]}"""
+            : """{"data":[{"cusGroupId":"g1","groupName":"A","customer":[]}]}"""));
+        using var rig = OpenForm(server);
+        second = true;
+        rig.Api.FormLoad();
+        rig.Settle();
+
+        Assert.Equal(["g1", "g2"], rig.Api.GroupDetails.Keys);
+        Assert.Equal(["A", "B"], rig.GroupRows.Select(r => r.Name!.Text));
+    }
+
+    [Fact]
     public void NumbersInIdsAndNamesAreReadAsTheirLiteralText()
     {
         using var server = new ScriptedServer(_ => ScriptedReply.Json(
