@@ -1,10 +1,11 @@
 using System.Text;
 using System.Text.Json;
 using Baithak.Runtime.Nodes;
+using Baithak.Runtime.Scenes;
 
 namespace Baithak.App.FieldVisit;
 
-/// <summary>Holds the meeting report: one record per customer row, each with the kit type of this build.</summary>
+/// <summary>Holds the meeting report: one record per customer row, each with the kit type, the name in the kit's kit.json.</summary>
 public sealed class APIJsonBuilder : Component
 {
     /// <summary>Past this many records a new record's log line shows that record only, so a long list stays cheap.</summary>
@@ -13,6 +14,21 @@ public sealed class APIJsonBuilder : Component
     public List<ReportRecord> submitAPIBody = [];
 
     public string kitName = "Kit4_menp0_mar";
+
+    protected override void Awake()
+    {
+        try
+        {
+            if (KitManifest.Read(Scene.Platform.AssetFolder) is { } kit)
+            {
+                kitName = kit.KitName;
+            }
+        }
+        catch (KitLoadException ex)
+        {
+            Log.Error($"{ex.Message}; the report names the kit {kitName}.");
+        }
+    }
 
     protected override void Start() => submitAPIBody = [];
 

@@ -1,0 +1,40 @@
+using System.Text.Json;
+
+namespace Baithak.Runtime.Scenes;
+
+/// <summary>A kit's own settings, from kit.json at the top of its folder: its name (the report's kit type) and title.</summary>
+public sealed record KitManifest(string KitName, string? Title)
+{
+    public const string FileName = "kit.json";
+
+    /// <summary>The kit's settings, or null when the kit has no kit.json.</summary>
+    /// <exception cref="KitLoadException">kit.json cannot be read or lacks the kit's name.</exception>
+    public static KitManifest? Read(string kitFolder)
+    {
+        var path = Path.Combine(kitFolder, FileName);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object
+                || !root.TryGetProperty("kitName", out var name)
+                || name.ValueKind != JsonValueKind.String
+                || string.IsNullOrWhiteSpace(name.GetString()))
+            {
+                throw new KitLoadException(FileName, "/", "kit.json needs a \"kitName\" text");
+            }
+
+            var title = root.TryGetProperty("title", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
+            return new KitManifest(name.GetString()!.Trim(), title);
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        {
+            throw new KitLoadException(FileName, "/", $"kit.json could not be read: {ex.Message}", 0, ex);
+        }
+    }
+}
