@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Reflection;
 using Baithak.Server.Hosting;
 using Baithak.Server.Storage;
@@ -61,13 +62,21 @@ public static class CommandLine
             var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Baithak.Server");
             log.LogInformation("Baithak.Server {Version} starting", typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown");
             log.LogInformation("Storage: {Storage}", DatabaseProvider.Describe(options, DataFolder.Resolve(options)));
-            await ServerApp.PrepareAsync(app.Services, CancellationToken.None);
+            try
+            {
+                await ServerApp.PrepareAsync(app.Services, CancellationToken.None);
+            }
+            catch (Exception e) when (e is DbException or InvalidOperationException)
+            {
+                await Console.Error.WriteLineAsync("The server could not start. " + DatabaseFailure(options, e, log));
+                return 1;
+            }
             await app.StartAsync();
             log.LogInformation("Listening on {Urls}", string.Join(", ", app.Urls));
             await app.WaitForShutdownAsync();
             return 0;
         }
-        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or FormatException or ArgumentException)
         {
             await Console.Error.WriteLineAsync("The server could not start: " + Describe(e));
             return 1;
@@ -99,9 +108,18 @@ public static class CommandLine
                 .AddFilter("Microsoft.EntityFrameworkCore.Database.Connection", LogLevel.None));
             ServerApp.AddServices(services, options, DataFolder.Resolve(options));
             await using var provider = services.BuildServiceProvider();
-            if (migrateFirst)
-                await ServerApp.PrepareAsync(provider, CancellationToken.None);
-            Console.WriteLine(await action(provider, values));
+            try
+            {
+                if (migrateFirst)
+                    await ServerApp.PrepareAsync(provider, CancellationToken.None);
+                Console.WriteLine(await action(provider, values));
+            }
+            catch (DbException e)
+            {
+                var log = provider.GetRequiredService<ILoggerFactory>().CreateLogger("Baithak.Server");
+                await Console.Error.WriteLineAsync(DatabaseFailure(options, e, log));
+                return 1;
+            }
             return 0;
         }
         catch (Exception e) when (e is ArgumentException or FormatException or IOException or InvalidOperationException or UnauthorizedAccessException)
@@ -116,6 +134,17 @@ public static class CommandLine
     {
         var cause = e.GetBaseException();
         return cause == e ? e.Message : $"{e.Message} ({cause.Message})";
+    }
+
+    /// <summary>
+    /// Logs a failure of the database (a schema that clashes with the migrations, a server that refuses)
+    /// as one error line and answers it as a message; the store is named by its place, never by its connection string.
+    /// </summary>
+    private static string DatabaseFailure(ServerOptions options, Exception e, ILogger log)
+    {
+        var failure = $"The database ({DatabaseProvider.Describe(options, DataFolder.Resolve(options))}) failed: {Describe(e)}";
+        log.LogError("{Failure}", failure);
+        return failure;
     }
 
     private static async Task<string> MigrateAsync(IServiceProvider services, Dictionary<string, string> values)
