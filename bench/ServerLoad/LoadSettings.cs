@@ -4,8 +4,9 @@ namespace Baithak.Bench.ServerLoad;
 
 /// <summary>Command-line settings of the load check.</summary>
 /// <param name="Target">An already running server (or proxy) to load instead of one started in this process.</param>
+/// <param name="Morning">Only the sign-in morning: every worker signs in at once while one signed-in worker fetches its groups steadily.</param>
 /// <param name="Constant">A URL answering a constant body, loaded the same way for comparison.</param>
-public sealed record LoadSettings(int Workers, int Seconds, int RepeatEvery, string? Postgres, string? Target, string? Constant, string Label, string ProbeId)
+public sealed record LoadSettings(int Workers, int Seconds, int RepeatEvery, string? Postgres, string? Target, string? Constant, string Label, string ProbeId, bool Morning)
 {
     public static LoadSettings Parse(string[] args)
     {
@@ -24,6 +25,7 @@ public sealed record LoadSettings(int Workers, int Seconds, int RepeatEvery, str
             Value("--target"),
             Value("--constant"),
             Value("--label") ?? "",
-            Value("--probe-id") ?? "7999999999");
+            Value("--probe-id") ?? "7999999999",
+            args.Contains("--morning"));
     }
 }

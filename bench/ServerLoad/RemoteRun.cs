@@ -31,6 +31,9 @@ public static class RemoteRun
         var checkedWrong = await ProbeThrottleAsync(http, settings.ProbeId);
         Console.WriteLine($"{settings.Label}: wrong passwords for one id checked before 429: {checkedWrong} (limit 5, shared by the instances)");
 
+        if (settings.Morning)
+            return await MorningAsync(http, settings);
+
         var before = await CountAsync(settings.Postgres!);
         var stats = new LoadStats();
         var workers = Enumerable.Range(0, settings.Workers)
@@ -54,6 +57,35 @@ public static class RemoteRun
         var errors = stats.All.Sum(e => e.Errors);
         Console.WriteLine($"{settings.Label}: " + (consistent ? "OK: none lost, none doubled" : "MISMATCH: reports lost or doubled") + $", {errors} errors");
         return consistent && errors == 0 && checkedWrong == 5 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The sign-in morning: worker 0 signs in first and then fetches its groups every 50 ms, while every other
+    /// worker signs in at the same moment. The steady fetches show whether sign-ins starve the other endpoints.
+    /// </summary>
+    private static async Task<int> MorningAsync(HttpClient http, LoadSettings settings)
+    {
+        var prober = new LoadStats();
+        var crowd = new LoadStats();
+        var steady = new SimulatedWorker(http, "7000000000", "worker0", "pw-0-секрет", prober, 0, signInOnce: true, address: "10.0.0.0");
+        if (!await steady.SignInOnceAsync())
+        {
+            Console.WriteLine($"{settings.Label}: the steady worker could not sign in");
+            return 1;
+        }
+        var clock = Stopwatch.StartNew();
+        var signIns = Task.WhenAll(Enumerable.Range(1, settings.Workers - 1).Select(i => Task.Run(() =>
+            new SimulatedWorker(http, $"7{i:D9}", $"worker{i}", $"pw-{i}-секрет", crowd, 0, signInOnce: true, address: $"10.{i >> 16 & 255}.{i >> 8 & 255}.{i & 255}").SignInOnceAsync())));
+        while (!signIns.IsCompleted)
+        {
+            await steady.FetchOnceAsync();
+            await Task.WhenAny(signIns, Task.Delay(50));
+        }
+        var seconds = clock.Elapsed.TotalSeconds;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{settings.Label}: {settings.Workers - 1} sign-ins at once took {seconds:F1} s"));
+        Console.WriteLine($"{settings.Label}: {crowd.Login.Summary(seconds)}");
+        Console.WriteLine($"{settings.Label}: steady {prober.Customers.Summary(seconds)}");
+        return crowd.Login.Errors + prober.Customers.Errors == 0 ? 0 : 1;
     }
 
     /// <summary>Wrong passwords for one id, one after another: how many were checked before the limit answered 429.</summary>

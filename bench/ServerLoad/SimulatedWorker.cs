@@ -46,6 +46,18 @@ public sealed class SimulatedWorker(HttpClient http, string id, string name, str
         }
     }
 
+    private string? heldToken;
+
+    /// <summary>Signs in and keeps the token for <see cref="FetchOnceAsync"/>.</summary>
+    public async Task<bool> SignInOnceAsync()
+    {
+        heldToken = await SignInAsync();
+        return heldToken is not null;
+    }
+
+    /// <summary>One fetch of the groups with the token kept by <see cref="SignInOnceAsync"/>.</summary>
+    public async Task FetchOnceAsync() => await FetchAsync(heldToken!);
+
     private async Task<string?> SignInAsync()
     {
         var body = JsonSerializer.Serialize(new { inputId = id, saasName = name, password });

@@ -6,6 +6,7 @@
 # instances. Everything it starts (its own nginx prefix and config, a throw-away PostgreSQL cluster unless
 # --postgres names one) is stopped and removed at the end.
 #   bench/ServerLoad/two-instances.sh [--workers 2000] [--seconds 30] [--postgres "Host=...;Username=...;Password=..."]
+#                                     [--server-setting Server:Name=value]...
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 here=bench/ServerLoad
@@ -15,11 +16,17 @@ here=bench/ServerLoad
 workers=2000
 seconds=30
 admin=""
+# More server settings for every instance, e.g. --server-setting Server:MaxConcurrentPasswordHashes=64
+extra=()
+# --morning: only the sign-in morning, every worker signing in at once while one worker fetches steadily.
+mode=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --workers) workers=$2; shift 2 ;;
     --seconds) seconds=$2; shift 2 ;;
     --postgres) admin=$2; shift 2 ;;
+    --server-setting) extra+=("--$2"); shift 2 ;;
+    --morning) mode=(--morning); shift ;;
     *) echo "unknown argument $1" >&2; exit 2 ;;
   esac
 done
@@ -53,7 +60,8 @@ fi
 connection="$(with_database "$admin" "$database");Maximum Pool Size=200;Timeout=60"
 key=$(head -c 32 /dev/urandom | base64)
 settings=(--Server:PostgresConnectionString="$connection" --Server:JwtSigningKey="$key" --Server:MigrateOnStart=false
-  --Server:TrustedProxies:0=127.0.0.1 --Server:MaxConnections=4000 --Server:LogLevel=Warning --Server:Seed:Enabled=false)
+  --Server:TrustedProxies:0=127.0.0.1 --Server:MaxConnections=4000 --Server:LogLevel=Warning --Server:Seed:Enabled=false
+  ${extra[@]+"${extra[@]}"})
 
 echo "Migrating and importing $workers workers (5 customers each)..."
 awk -v n="$workers" 'BEGIN { print "id,name,password"; for (i = 0; i < n; i++) printf "7%09d,worker%d,pw-%d-секрет\n", i, i, i }' >"$work/workers.csv"
@@ -83,7 +91,15 @@ for port in "${ports[@]}"; do
   curl -fsS "http://127.0.0.1:$port/health/ready" >/dev/null || { echo "an instance did not become ready" >&2; cat "$work"/instance*.log >&2; exit 1; }
 done
 
-both=$(free_port); single=$(free_port); constant=$(free_port)
+# Ports of their own, none twice.
+distinct_port() {
+  local port
+  while :; do
+    port=$(free_port)
+    case " ${ports[*]} $* " in *" $port "*) ;; *) echo "$port"; return ;; esac
+  done
+}
+both=$(distinct_port); single=$(distinct_port "$both"); constant=$(distinct_port "$both" "$single")
 mkdir -p "$work/nginx/logs" "$work/nginx/temp"
 if [ "$(id -u)" -eq 0 ]; then chmod 711 "$work"; chown -R nobody "$work/nginx/temp"; fi
 # Each simulated worker names its own address in X-Forwarded-For, as workers in the field come from many
@@ -113,6 +129,7 @@ CONF
 nginx -p "$work/nginx" -c "$work/nginx/nginx.conf" -g 'daemon off;' &
 pids+=($!)
 for _ in $(seq 1 50); do curl -fsS "http://127.0.0.1:$constant/" >/dev/null 2>&1 && break; sleep 0.1; done
+curl -fsS "http://127.0.0.1:$constant/" >/dev/null 2>&1 || { echo "nginx did not start (a port taken meanwhile?); run again" >&2; exit 1; }
 
 echo "Warm-up: every worker signs in once, so the light import hashes are replaced before anything is measured..."
 dotnet "$bench" --target "http://127.0.0.1:$both" --postgres "$connection" --workers "$workers" --seconds 1 \
@@ -120,9 +137,9 @@ dotnet "$bench" --target "http://127.0.0.1:$both" --postgres "$connection" --wor
 echo "Load: $workers workers for $seconds s each (on a machine shared with other work; compare the ratios)."
 status=0
 dotnet "$bench" --target "http://127.0.0.1:$both" --postgres "$connection" --workers "$workers" --seconds "$seconds" \
-  --label "two instances" --probe-id 7999999991 | tee "$work/two.txt" || status=1
+  --label "two instances" --probe-id 7999999991 ${mode[@]+"${mode[@]}"} | tee "$work/two.txt" || status=1
 dotnet "$bench" --target "http://127.0.0.1:$single" --postgres "$connection" --workers "$workers" --seconds "$seconds" \
-  --label "one instance" --probe-id 7999999992 | tee "$work/one.txt" || status=1
+  --label "one instance" --probe-id 7999999992 ${mode[@]+"${mode[@]}"} | tee "$work/one.txt" || status=1
 dotnet "$bench" --constant "http://127.0.0.1:$constant" --workers "$workers" --seconds "$seconds" \
   --label "constant answer" | tee "$work/constant.txt"
 for instance in 1 2; do
@@ -132,6 +149,7 @@ for instance in 1 2; do
   fi
 done
 rate() { grep -m1 'requests/s in all' "$1" | sed -E 's/.* ([0-9.]+) requests\/s in all/\1/'; }
+[ ${#mode[@]} -eq 0 ] || exit $status
 two=$(rate "$work/two.txt"); one=$(rate "$work/one.txt"); flat=$(rate "$work/constant.txt")
 echo "requests/s: two instances $two, one instance $one, constant answer $flat"
 echo "ratios: two/one $(echo "scale=2; $two / $one" | bc), two/constant $(echo "scale=3; $two / $flat" | bc), one/constant $(echo "scale=3; $one / $flat" | bc)"
