@@ -64,9 +64,10 @@ public sealed class PresentedFrameTests : IDisposable
         var arrived = player.PictureVersion - pictures;
 
         // A picture arriving between two frames is shown by the next one; two arriving between the same two
-        // frames are one frame. The slider moves with the pictures, so it adds no frames of its own.
+        // frames are one frame. The slider moves with the pictures, so it adds no frames of its own. The decoder
+        // runs on its own thread, so the two counts are read a few pictures apart at either end of the window.
         Assert.True(arrived >= 10, $"only {arrived} pictures arrived");
-        Assert.InRange(presented, arrived * 0.7, arrived + 2);
+        Assert.InRange(presented, arrived * 0.7, arrived + 4);
         Assert.True(presented < steps / 2, $"{presented} frames presented in {steps} steps for {arrived} pictures");
     }
 }
