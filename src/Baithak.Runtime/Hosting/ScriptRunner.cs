@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Baithak.Runtime.Controls;
 using Baithak.Runtime.Input;
 using Baithak.Runtime.Nodes;
 
@@ -58,7 +59,8 @@ public sealed class ScriptRunner
                     return 0;
                 }
 
-                output.WriteLine(note is null ? $"{step.Text} -> {currentScreen()}" : $"{step.Text} -> {currentScreen()} ({note})");
+                var shown = Echo(step);
+                output.WriteLine(note is null ? $"{shown} -> {currentScreen()}" : $"{shown} -> {currentScreen()} ({note})");
             }
 
             return 0;
@@ -68,6 +70,17 @@ public sealed class ScriptRunner
             output.WriteLine(ex.Message);
             return 1;
         }
+    }
+
+    /// <summary>The step as printed: what was typed into a password field is shown as its mask, never as typed.</summary>
+    private string Echo(ScriptStep step)
+    {
+        if (step.Command != "type" || Resolve(driver.Root, step.Arguments[0])?.GetComponent<TextInput>() is not { ContentType: TextContentType.Password } input)
+        {
+            return step.Text;
+        }
+
+        return $"{step.Command} {step.Arguments[0]} {input.DisplayText}";
     }
 
     private string? Execute(ScriptStep step)

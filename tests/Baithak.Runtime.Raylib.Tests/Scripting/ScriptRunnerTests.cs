@@ -70,6 +70,19 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void What_is_typed_into_a_password_field_is_printed_as_its_mask()
+    {
+        var (driver, _, input, _) = Tree();
+        input.ContentType = TextContentType.Password;
+        var output = new StringWriter();
+
+        Assert.Equal(0, new ScriptRunner(driver, () => "Login", output).Run(["type App/txtName गुपित123"]));
+
+        Assert.Equal("गुपित123", input.Text);
+        Assert.Equal("type App/txtName •••••• -> Login", output.ToString().Trim());
+    }
+
+    [Fact]
     public void Wait_advances_the_hosts_clock_by_the_given_seconds()
     {
         var (driver, _, _, _) = Tree();
