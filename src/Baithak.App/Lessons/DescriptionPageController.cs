@@ -3,20 +3,14 @@ using Baithak.App.Navigation;
 namespace Baithak.App.Lessons;
 
 /// <summary>
-/// A description page of the lesson: Back, Home and Next, each a forward move to a fixed page.
-/// Each page names its own next and previous page.
+/// A description page of the lesson: Back, Home and Next, each a forward move to a fixed page, the page's
+/// targets in the lesson order.
 /// </summary>
 public abstract class DescriptionPageController : ScreenController
 {
     private readonly string btnBack = "btnBack";
     private readonly string btnHome = "btnHome";
     private readonly string btnNext = "btnNext";
-
-    /// <summary>Where the Next control leads.</summary>
-    protected abstract Screen NextScreen { get; }
-
-    /// <summary>Where the on-screen Back control leads; a forward move, not the back target.</summary>
-    protected abstract Screen BackScreen { get; }
 
     protected override IEnumerable<string> ChildPaths() => [btnBack, btnHome, btnNext];
 
@@ -27,9 +21,9 @@ public abstract class DescriptionPageController : ScreenController
         Bind(btnNext, OnNext);
     }
 
-    protected void OnNext() => Go(NextScreen);
+    protected void OnNext() => Go(LessonOrder.NextOf(Page));
 
-    private void OnBack() => Go(BackScreen);
+    private void OnBack() => Go(LessonOrder.BackOf(Page));
 
-    private void OnHome() => Go(Screen.SecondScreen);
+    private void OnHome() => Go(LessonOrder.Home);
 }

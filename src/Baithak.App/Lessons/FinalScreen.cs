@@ -42,7 +42,7 @@ public sealed class FinalScreen : ScreenController
 
     public void OnKeepOpen() => confirmation?.SetActive(false);
 
-    private void OnBack() => Go(Screen.Section6DescriptionScreen);
+    private void OnBack() => Go(LessonOrder.BackOf(Page));
 
-    private void OnHome() => Go(Screen.SecondScreen);
+    private void OnHome() => Go(LessonOrder.Home);
 }

@@ -11,5 +11,5 @@ public sealed class FirstScreen : ScreenController
 
     protected override void BindControls() => Bind(btnTap, OnNext);
 
-    private void OnNext() => Go(Screen.SecondScreen);
+    private void OnNext() => Go(LessonOrder.NextOf(Page));
 }

@@ -26,17 +26,17 @@ public sealed class SecondScreen : ScreenController
         Bind(btnNext, OnNext);
     }
 
-    private void OnNext() => Go(Screen.Section1Screen);
+    private void OnNext() => Go(LessonOrder.NextOf(Page));
 
-    private void OnNext1() => Go(Screen.Section1Screen);
+    private void OnNext1() => Go(LessonOrder.SectionTitles[0]);
 
-    private void OnNext2() => Go(Screen.Section2Screen);
+    private void OnNext2() => Go(LessonOrder.SectionTitles[1]);
 
-    private void OnNext3() => Go(Screen.Section3Screen);
+    private void OnNext3() => Go(LessonOrder.SectionTitles[2]);
 
-    private void OnNext4() => Go(Screen.Section4Screen);
+    private void OnNext4() => Go(LessonOrder.SectionTitles[3]);
 
-    private void OnNext5() => Go(Screen.Section5Screen);
+    private void OnNext5() => Go(LessonOrder.SectionTitles[4]);
 
-    private void OnNext6() => Go(Screen.Section6Screen);
+    private void OnNext6() => Go(LessonOrder.SectionTitles[5]);
 }

@@ -1,5 +1,3 @@
-using Baithak.App.Navigation;
-
 namespace Baithak.App.Lessons;
 
 /// <summary>
@@ -10,8 +8,4 @@ public sealed class Section1Screen : SectionTitlePageController
     private readonly string btnSec1 = "pnUp/btnSec1";
 
     protected override string SectionButton => btnSec1;
-
-    protected override Screen NextScreen => Screen.Section1DescriptionScreen;
-
-    protected override Screen BackScreen => Screen.SecondScreen;
 }

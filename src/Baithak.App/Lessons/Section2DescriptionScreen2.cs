@@ -1,11 +1,6 @@
-using Baithak.App.Navigation;
-
 namespace Baithak.App.Lessons;
 
 /// <summary>Section 2, page 2: leads into the topic board.</summary>
 public sealed class Section2DescriptionScreen2 : DescriptionPageController
 {
-    protected override Screen NextScreen => Screen.GameScreen1;
-
-    protected override Screen BackScreen => Screen.Section2DescriptionScreen;
 }

@@ -1,11 +1,6 @@
-using Baithak.App.Navigation;
-
 namespace Baithak.App.Lessons;
 
 /// <summary>Section 2, page 3: after the topic board; Back returns to the board.</summary>
 public sealed class Section2DescriptionScreen3 : DescriptionPageController
 {
-    protected override Screen NextScreen => Screen.Section2DescriptionScreen4;
-
-    protected override Screen BackScreen => Screen.GameScreen1;
 }

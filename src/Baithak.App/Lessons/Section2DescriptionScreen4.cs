@@ -1,11 +1,6 @@
-using Baithak.App.Navigation;
-
 namespace Baithak.App.Lessons;
 
 /// <summary>Section 2, page 4: leads into the story film.</summary>
 public sealed class Section2DescriptionScreen4 : DescriptionPageController
 {
-    protected override Screen NextScreen => Screen.Section2VideoScreen;
-
-    protected override Screen BackScreen => Screen.Section2DescriptionScreen3;
 }

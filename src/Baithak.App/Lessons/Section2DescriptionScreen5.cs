@@ -1,11 +1,6 @@
-using Baithak.App.Navigation;
-
 namespace Baithak.App.Lessons;
 
 /// <summary>Section 2, page 5: after the story film; Back returns to the film.</summary>
 public sealed class Section2DescriptionScreen5 : DescriptionPageController
 {
-    protected override Screen NextScreen => Screen.Section2DescriptionScreen6;
-
-    protected override Screen BackScreen => Screen.Section2VideoScreen;
 }

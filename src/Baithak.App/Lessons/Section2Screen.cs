@@ -1,5 +1,3 @@
-using Baithak.App.Navigation;
-
 namespace Baithak.App.Lessons;
 
 /// <summary>
@@ -10,8 +8,4 @@ public sealed class Section2Screen : SectionTitlePageController
     private readonly string btnSec2 = "pnUp/btnSec2";
 
     protected override string SectionButton => btnSec2;
-
-    protected override Screen NextScreen => Screen.Section2DescriptionScreen;
-
-    protected override Screen BackScreen => Screen.Section1DescriptionScreen;
 }

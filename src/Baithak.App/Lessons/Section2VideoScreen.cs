@@ -25,9 +25,9 @@ public sealed class Section2VideoScreen : VideoScreenController
 
     public void OnPlay() => PlayFilm("/Dost ka partner_13 (Marathi).mp4");
 
-    private void OnBackH() => Go(Screen.Section2DescriptionScreen4);
+    private void OnBackH() => Go(LessonOrder.BackOf(Page));
 
-    private void OnHome() => Go(Screen.SecondScreen);
+    private void OnHome() => Go(LessonOrder.Home);
 
-    private void OnNext() => Go(Screen.Section2DescriptionScreen5);
+    private void OnNext() => Go(LessonOrder.NextOf(Page));
 }

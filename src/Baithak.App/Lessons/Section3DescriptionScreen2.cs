@@ -1,11 +1,6 @@
-using Baithak.App.Navigation;
-
 namespace Baithak.App.Lessons;
 
 /// <summary>Section 3, page 2: leads into the story film.</summary>
 public sealed class Section3DescriptionScreen2 : DescriptionPageController
 {
-    protected override Screen NextScreen => Screen.Section3VideoScreen;
-
-    protected override Screen BackScreen => Screen.Section3DescriptionScreen;
 }

@@ -1,11 +1,6 @@
-using Baithak.App.Navigation;
-
 namespace Baithak.App.Lessons;
 
 /// <summary>Section 3, page 3: after the story film; Back returns to the film.</summary>
 public sealed class Section3DescriptionScreen3 : DescriptionPageController
 {
-    protected override Screen NextScreen => Screen.Section3DescriptionScreen4;
-
-    protected override Screen BackScreen => Screen.Section3VideoScreen;
 }

@@ -1,5 +1,3 @@
-using Baithak.App.Navigation;
-
 namespace Baithak.App.Lessons;
 
 /// <summary>
@@ -11,8 +9,4 @@ public sealed class Section3Screen : SectionTitlePageController
     private readonly string btnSec2 = "pnUp/btnSec3";
 
     protected override string SectionButton => btnSec2;
-
-    protected override Screen NextScreen => Screen.Section3DescriptionScreen;
-
-    protected override Screen BackScreen => Screen.Section2DescriptionScreen6;
 }

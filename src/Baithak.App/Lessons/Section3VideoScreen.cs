@@ -35,9 +35,9 @@ public sealed class Section3VideoScreen : VideoScreenController
         next.Node.SetActive(false);
     }
 
-    private void OnBackH() => Go(Screen.Section3DescriptionScreen2);
+    private void OnBackH() => Go(LessonOrder.BackOf(Page));
 
-    private void OnHome() => Go(Screen.SecondScreen);
+    private void OnHome() => Go(LessonOrder.Home);
 
-    private void OnNext() => Go(Screen.Section3DescriptionScreen3);
+    private void OnNext() => Go(LessonOrder.NextOf(Page));
 }

@@ -1,11 +1,6 @@
-using Baithak.App.Navigation;
-
 namespace Baithak.App.Lessons;
 
 /// <summary>Section 4, page 3: after the games; Back opens the start of the purse game, not the page it was entered from.</summary>
 public sealed class Section4DescriptionScreen3 : DescriptionPageController
 {
-    protected override Screen NextScreen => Screen.Section4DescriptionScreen4;
-
-    protected override Screen BackScreen => Screen.Game2Screen1;
 }

@@ -1,11 +1,6 @@
-using Baithak.App.Navigation;
-
 namespace Baithak.App.Lessons;
 
 /// <summary>Section 4, page 5, the last of the section.</summary>
 public sealed class Section4DescriptionScreen5 : DescriptionPageController
 {
-    protected override Screen NextScreen => Screen.Section5Screen;
-
-    protected override Screen BackScreen => Screen.Section4DescriptionScreen4;
 }

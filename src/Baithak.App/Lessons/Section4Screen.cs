@@ -1,5 +1,3 @@
-using Baithak.App.Navigation;
-
 namespace Baithak.App.Lessons;
 
 /// <summary>
@@ -10,8 +8,4 @@ public sealed class Section4Screen : SectionTitlePageController
     private readonly string btnSec2 = "pnUp/btnSec4";
 
     protected override string SectionButton => btnSec2;
-
-    protected override Screen NextScreen => Screen.Section4DescriptionScreen;
-
-    protected override Screen BackScreen => Screen.Section3DescriptionScreen4;
 }

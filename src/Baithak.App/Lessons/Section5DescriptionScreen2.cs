@@ -1,11 +1,6 @@
-using Baithak.App.Navigation;
-
 namespace Baithak.App.Lessons;
 
 /// <summary>Section 5, page 2, the last of the section.</summary>
 public sealed class Section5DescriptionScreen2 : DescriptionPageController
 {
-    protected override Screen NextScreen => Screen.Section6Screen;
-
-    protected override Screen BackScreen => Screen.Section5DescriptionScreen;
 }

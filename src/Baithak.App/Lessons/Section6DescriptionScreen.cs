@@ -1,11 +1,6 @@
-using Baithak.App.Navigation;
-
 namespace Baithak.App.Lessons;
 
 /// <summary>Section 6: where to get services, and the next step.</summary>
 public sealed class Section6DescriptionScreen : DescriptionPageController
 {
-    protected override Screen NextScreen => Screen.FinalScreen;
-
-    protected override Screen BackScreen => Screen.Section6Screen;
 }

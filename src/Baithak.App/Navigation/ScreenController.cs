@@ -12,6 +12,8 @@ public abstract class ScreenController : Component, IRequiresChildPaths
 {
     protected UIManager uIManager = null!;
 
+    private Screen? page;
+
     /// <summary>Whether the screen answers back requests; sign-in, form and wallets do not.</summary>
     protected virtual bool HasBackHandler => true;
 
@@ -77,4 +79,9 @@ public abstract class ScreenController : Component, IRequiresChildPaths
     }
 
     protected void Go(Screen screen) => uIManager.ChangeScreen(screen, false);
+
+    /// <summary>The screen this controller serves: each controller class carries the name of its screen value.</summary>
+    protected Screen Page => page ??= Enum.TryParse<Screen>(GetType().Name, out var value)
+        ? value
+        : throw new InvalidOperationException($"{GetType().Name} is not named after a screen.");
 }

@@ -19,6 +19,12 @@ public abstract class ScreenNavigator<TScreen> : Component, IRequiresChildPaths
 
     public Dictionary<TScreen, TScreen> backScreen = [];
 
+    /// <summary>
+    /// Authored: a screen value without a screen object in the tree gets an empty hidden one at set-up, so a
+    /// scene that plays a few screens (the practice scene) lists only those and not every screen of the app.
+    /// </summary>
+    public bool fillMissingScreens;
+
     protected ScreenNavigator(TScreen start)
     {
         currentScreen = start;
@@ -28,7 +34,8 @@ public abstract class ScreenNavigator<TScreen> : Component, IRequiresChildPaths
     protected abstract IEnumerable<TScreen> IndexedScreens { get; }
 
     /// <summary>The screen objects, one direct child per indexed value, for the kit loader to check.</summary>
-    public IEnumerable<string> RequiredChildPaths => IndexedScreens.Select(screen => screen.ToString());
+    public IEnumerable<string> RequiredChildPaths =>
+        fillMissingScreens ? [] : IndexedScreens.Select(screen => screen.ToString());
 
     /// <summary>How many back handlers are subscribed now.</summary>
     internal int BackHandlerCount => onBackKey?.GetInvocationList().Length ?? 0;
@@ -65,10 +72,19 @@ public abstract class ScreenNavigator<TScreen> : Component, IRequiresChildPaths
         {
             var name = screen.ToString();
             dictScreen.Add(screen, Node.FindChild(name)
+                ?? (fillMissingScreens ? EmptyScreen(name) : null)
                 ?? throw new InvalidOperationException($"{GetType().Name} on {Node.Path} has no screen object named {name}."));
             backScreen.Add(screen, screen);
         }
 
         ChangeScreen(currentScreen, false);
+    }
+
+    private Node EmptyScreen(string name)
+    {
+        var screen = new Node(name);
+        screen.SetActive(false);
+        Node.AddChild(screen);
+        return screen;
     }
 }

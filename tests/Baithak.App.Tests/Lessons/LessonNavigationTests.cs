@@ -1,74 +1,58 @@
+using Baithak.App.Lessons;
 using Baithak.App.Navigation;
 
 namespace Baithak.App.Tests.Lessons;
 
 public sealed class LessonNavigationTests
 {
-    /// <summary>Title pages and description pages: page, Next target, Back target, in lesson order.</summary>
-    private static readonly (Screen Page, Screen Next, Screen Back)[] Chain =
-    [
-        (Screen.Section1Screen, Screen.Section1DescriptionScreen, Screen.SecondScreen),
-        (Screen.Section1DescriptionScreen, Screen.Section2Screen, Screen.Section1Screen),
-        (Screen.Section2Screen, Screen.Section2DescriptionScreen, Screen.Section1DescriptionScreen),
-        (Screen.Section2DescriptionScreen, Screen.Section2DescriptionScreen2, Screen.Section2Screen),
-        (Screen.Section2DescriptionScreen2, Screen.GameScreen1, Screen.Section2DescriptionScreen),
-        (Screen.Section2DescriptionScreen3, Screen.Section2DescriptionScreen4, Screen.GameScreen1),
-        (Screen.Section2DescriptionScreen4, Screen.Section2VideoScreen, Screen.Section2DescriptionScreen3),
-        (Screen.Section2DescriptionScreen5, Screen.Section2DescriptionScreen6, Screen.Section2VideoScreen),
-        (Screen.Section2DescriptionScreen6, Screen.Section2DescriptionScreen7, Screen.Section2DescriptionScreen5),
-        (Screen.Section2DescriptionScreen7, Screen.Section3Screen, Screen.Section2DescriptionScreen6),
-        (Screen.Section3Screen, Screen.Section3DescriptionScreen, Screen.Section2DescriptionScreen6),
-        (Screen.Section3DescriptionScreen, Screen.Section3DescriptionScreen2, Screen.Section3Screen),
-        (Screen.Section3DescriptionScreen2, Screen.Section3VideoScreen, Screen.Section3DescriptionScreen),
-        (Screen.Section3DescriptionScreen3, Screen.Section3DescriptionScreen4, Screen.Section3VideoScreen),
-        (Screen.Section3DescriptionScreen4, Screen.Section4Screen, Screen.Section3DescriptionScreen3),
-        (Screen.Section4Screen, Screen.Section4DescriptionScreen, Screen.Section3DescriptionScreen4),
-        (Screen.Section4DescriptionScreen, Screen.Section4DescriptionScreen2, Screen.Section4Screen),
-        (Screen.Section4DescriptionScreen2, Screen.Game2Screen1, Screen.Section4DescriptionScreen),
-        (Screen.Section4DescriptionScreen3, Screen.Section4DescriptionScreen4, Screen.Game2Screen1),
-        (Screen.Section4DescriptionScreen4, Screen.Section4DescriptionScreen5, Screen.Section4DescriptionScreen3),
-        (Screen.Section4DescriptionScreen5, Screen.Section5Screen, Screen.Section4DescriptionScreen4),
-        (Screen.Section5Screen, Screen.Section5DescriptionScreen, Screen.Section4DescriptionScreen5),
-        (Screen.Section5DescriptionScreen, Screen.Section5DescriptionScreen2, Screen.Section5Screen),
-        (Screen.Section5DescriptionScreen2, Screen.Section6Screen, Screen.Section5DescriptionScreen),
-        (Screen.Section6Screen, Screen.Section6DescriptionScreen, Screen.Section5DescriptionScreen2),
-        (Screen.Section6DescriptionScreen, Screen.FinalScreen, Screen.Section6Screen),
-    ];
+    /// <summary>The games' entry screens: their controls wait for a play and are tested with the games.</summary>
+    private static readonly Screen[] Games = [Screen.GameScreen1, Screen.Game2Screen1];
 
-    private static readonly Screen[] SectionTitles =
-    [
-        Screen.Section1Screen, Screen.Section2Screen, Screen.Section3Screen,
-        Screen.Section4Screen, Screen.Section5Screen, Screen.Section6Screen,
-    ];
-
-    /// <summary>Every control of every lesson page, with the page it must open.</summary>
+    /// <summary>Every control of every lesson page of the lesson order, with the page it must open.</summary>
     public static TheoryData<Screen, string, Screen> Rows()
     {
-        var rows = new TheoryData<Screen, string, Screen>
+        var rows = new TheoryData<Screen, string, Screen>();
+        for (var i = 0; i < LessonOrder.SectionTitles.Count; i++)
         {
-            { Screen.FirstScreen, "pnUp/btnTap", Screen.SecondScreen },
-            { Screen.SecondScreen, "btnNext", Screen.Section1Screen },
-            { Screen.FinalScreen, "btnBack", Screen.Section6DescriptionScreen },
-            { Screen.FinalScreen, "btnHome", Screen.SecondScreen },
-        };
-        for (var i = 0; i < SectionTitles.Length; i++)
-        {
-            rows.Add(Screen.SecondScreen, $"pnUp/btnSec{i + 1}", SectionTitles[i]);
+            rows.Add(Screen.SecondScreen, $"pnUp/btnSec{i + 1}", LessonOrder.SectionTitles[i]);
         }
 
-        foreach (var (page, next, back) in Chain)
+        foreach (var (page, next, back) in LessonOrder.Pages.Where(p => !Games.Contains(p.Page)))
         {
-            rows.Add(page, "btnNext", next);
-            rows.Add(page, "btnBack", back);
-            rows.Add(page, "btnHome", Screen.SecondScreen);
-            var section = Array.IndexOf(SectionTitles, page);
+            if (next is { } nextPage)
+            {
+                rows.Add(page, page == Screen.FirstScreen ? "pnUp/btnTap" : "btnNext", nextPage);
+            }
+
+            // Every page with an on-screen Back control has Home beside it.
+            if (back is { } backPage)
+            {
+                rows.Add(page, "btnBack", backPage);
+                rows.Add(page, "btnHome", LessonOrder.Home);
+            }
+
+            var section = LessonOrder.SectionTitles.ToList().IndexOf(page);
             if (section >= 0)
             {
-                rows.Add(page, $"pnUp/btnSec{section + 1}", next);
+                rows.Add(page, $"pnUp/btnSec{section + 1}", next!.Value);
             }
         }
 
         return rows;
+    }
+
+    [Fact]
+    public void The_lesson_order_keeps_the_pages_fixed_targets()
+    {
+        Assert.Equal(Screen.SecondScreen, LessonOrder.Home);
+        Assert.Equal(Screen.SecondScreen, LessonOrder.NextOf(Screen.FirstScreen));
+        Assert.Equal(Screen.Section1Screen, LessonOrder.NextOf(Screen.SecondScreen));
+        Assert.Equal(Screen.SecondScreen, LessonOrder.BackOf(Screen.Section1Screen));
+        Assert.Equal(Screen.Section2DescriptionScreen6, LessonOrder.BackOf(Screen.Section3Screen));
+        Assert.Equal(Screen.Section3Screen, LessonOrder.NextOf(Screen.Section2DescriptionScreen7));
+        Assert.Equal(Screen.Game2Screen1, LessonOrder.BackOf(Screen.Section4DescriptionScreen3));
+        Assert.Null(LessonOrder.Of(Screen.FinalScreen).Next);
+        Assert.Equal(Screen.Section6DescriptionScreen, LessonOrder.BackOf(Screen.FinalScreen));
     }
 
     [Theory]

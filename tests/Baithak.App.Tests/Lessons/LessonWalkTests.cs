@@ -1,4 +1,5 @@
 using Baithak.App.Games.Purse;
+using Baithak.App.Lessons;
 using Baithak.App.Navigation;
 using Baithak.App.Tests.Games;
 using Baithak.Runtime.Logging;
@@ -9,22 +10,17 @@ namespace Baithak.App.Tests.Lessons;
 [Collection("games")]
 public sealed class LessonWalkTests
 {
+    /// <summary>Inside the purse game: the product films, then the purse choice and each wallet in turn.</summary>
+    private static readonly Screen[] PurseGame =
+    [
+        Screen.Game2Screen2,
+        Screen.Game2Screen3, Screen.Wallet_1, Screen.Game2Screen3, Screen.Wallet_2, Screen.Game2Screen3, Screen.Wallet_3,
+    ];
+
     /// <summary>The pages of one meeting from the welcome page on, games included, in the order they are seen.</summary>
     private static readonly Screen[] Walk =
     [
-        Screen.FirstScreen, Screen.SecondScreen,
-        Screen.Section1Screen, Screen.Section1DescriptionScreen,
-        Screen.Section2Screen, Screen.Section2DescriptionScreen, Screen.Section2DescriptionScreen2, Screen.GameScreen1,
-        Screen.Section2DescriptionScreen3, Screen.Section2DescriptionScreen4, Screen.Section2VideoScreen,
-        Screen.Section2DescriptionScreen5, Screen.Section2DescriptionScreen6, Screen.Section2DescriptionScreen7,
-        Screen.Section3Screen, Screen.Section3DescriptionScreen, Screen.Section3DescriptionScreen2, Screen.Section3VideoScreen,
-        Screen.Section3DescriptionScreen3, Screen.Section3DescriptionScreen4,
-        Screen.Section4Screen, Screen.Section4DescriptionScreen, Screen.Section4DescriptionScreen2,
-        Screen.Game2Screen1, Screen.Game2Screen2,
-        Screen.Game2Screen3, Screen.Wallet_1, Screen.Game2Screen3, Screen.Wallet_2, Screen.Game2Screen3, Screen.Wallet_3,
-        Screen.Section4DescriptionScreen3, Screen.Section4DescriptionScreen4, Screen.Section4DescriptionScreen5,
-        Screen.Section5Screen, Screen.Section5DescriptionScreen, Screen.Section5DescriptionScreen2,
-        Screen.Section6Screen, Screen.Section6DescriptionScreen, Screen.FinalScreen,
+        .. LessonOrder.Pages.SelectMany(p => p.Page == Screen.Game2Screen1 ? [p.Page, .. PurseGame] : new[] { p.Page }),
     ];
 
     /// <summary>The right items of each wallet: all of them and one wrong try open its Next.</summary>

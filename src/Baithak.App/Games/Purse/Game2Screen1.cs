@@ -1,3 +1,4 @@
+using Baithak.App.Lessons;
 using Baithak.App.Navigation;
 
 namespace Baithak.App.Games.Purse;
@@ -20,9 +21,9 @@ public sealed class Game2Screen1 : ScreenController
         Bind(btnTap, OnNext);
     }
 
-    private void OnNext() => Go(Screen.Game2Screen2);
+    private void OnNext() => Go(LessonOrder.NextOf(Page));
 
-    private void OnBack() => Go(Screen.Section4DescriptionScreen2);
+    private void OnBack() => Go(LessonOrder.BackOf(Page));
 
-    private void OnHome() => Go(Screen.SecondScreen);
+    private void OnHome() => Go(LessonOrder.Home);
 }

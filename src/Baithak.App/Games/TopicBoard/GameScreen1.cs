@@ -1,3 +1,4 @@
+using Baithak.App.Lessons;
 using Baithak.App.Navigation;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Nodes;
@@ -394,16 +395,16 @@ public sealed class GameScreen1 : ScreenController
     private void OnNext()
     {
         ResetCount();
-        Go(Screen.Section2DescriptionScreen3);
+        Go(LessonOrder.NextOf(Page));
     }
 
     private void OnBack()
     {
         ResetCount();
-        Go(Screen.Section2DescriptionScreen2);
+        Go(LessonOrder.BackOf(Page));
     }
 
-    private void OnHome() => Go(Screen.SecondScreen);
+    private void OnHome() => Go(LessonOrder.Home);
 
     private static void TurnOn(Node on, Node off)
     {
