@@ -131,18 +131,9 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
-    public Node Find(string path)
-    {
-        var trimmed = path.TrimStart('/');
-        var root = Root;
-        if (trimmed == root.Name)
-        {
-            return root;
-        }
-
-        var rest = trimmed.StartsWith(root.Name + "/", StringComparison.Ordinal) ? trimmed[(root.Name.Length + 1)..] : trimmed;
-        return root.Find(rest) ?? throw new InvalidOperationException($"No node at {path}.");
-    }
+    /// <summary>The node at a <see cref="NodePath"/> from the root, whose own name may be left out.</summary>
+    public Node Find(string path) =>
+        NodePath.Parse(path).Resolve(Root, NodePathOptions.RootNameOptional) ?? throw new InvalidOperationException($"No node at {path}.");
 
     /// <summary>The topmost hit target under a point, as the pointer would find it.</summary>
     public Graphic? HitTest(Vector2 point) => Scene.DrawList.HitTest(point);

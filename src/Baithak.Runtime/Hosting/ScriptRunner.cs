@@ -205,72 +205,9 @@ public sealed class ScriptRunner
         return node.World.Center;
     }
 
-    /// <summary>
-    /// A node by a slash-separated path from the root, with or without the root's own name first. Where
-    /// several children share a name (rows cloned from a template), a name means the first of them that is
-    /// shown, and "name[n]" the n-th shown one, counting from 1.
-    /// </summary>
-    public static Node? Resolve(Node root, string path)
-    {
-        var trimmed = path.Trim('/');
-        if (trimmed == root.Name)
-        {
-            return root;
-        }
-
-        if (trimmed.StartsWith(root.Name + "/", StringComparison.Ordinal) && Walk(root, trimmed[(root.Name.Length + 1)..]) is { } below)
-        {
-            return below;
-        }
-
-        return Walk(root, trimmed);
-    }
-
-    private static Node? Walk(Node from, string childPath)
-    {
-        Node? node = from;
-        foreach (var part in childPath.Split('/', StringSplitOptions.RemoveEmptyEntries))
-        {
-            node = part == ".." ? node.Parent : Child(node, part);
-            if (node is null)
-            {
-                return null;
-            }
-        }
-
-        return node;
-    }
-
-    private static Node? Child(Node parent, string part)
-    {
-        var name = part;
-        var wanted = 1;
-        var open = part.LastIndexOf('[');
-        if (open > 0 && part.EndsWith(']') && int.TryParse(part[(open + 1)..^1], out var n) && n > 0)
-        {
-            name = part[..open];
-            wanted = n;
-        }
-
-        Node? first = null;
-        var shown = 0;
-        foreach (var child in parent.Children)
-        {
-            if (child.Name != name)
-            {
-                continue;
-            }
-
-            first ??= child;
-            if (child.ActiveSelf && ++shown == wanted)
-            {
-                return child;
-            }
-        }
-
-        // No shown one: a plain name still finds the first, so a hidden node is reported as not shown.
-        return name == part ? first : null;
-    }
+    /// <summary>A node by a <see cref="NodePath"/> from the root under the rules of scripted runs (<see cref="NodePathOptions.Script"/>); null when none is there or the path is malformed.</summary>
+    public static Node? Resolve(Node root, string path) =>
+        NodePath.TryParse(path, out var parsed, out _) ? parsed.Resolve(root, NodePathOptions.Script) : null;
 
     private sealed class AppClosedException : Exception;
 }

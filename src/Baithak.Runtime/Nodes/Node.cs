@@ -130,21 +130,8 @@ public sealed class Node
         return null;
     }
 
-    /// <summary>A descendant by a slash-separated child path of exact names, such as "pnUp/btnTap".</summary>
-    public Node? Find(string childPath)
-    {
-        var node = this;
-        foreach (var part in childPath.Split('/', StringSplitOptions.RemoveEmptyEntries))
-        {
-            node = part == ".." ? node.Parent : node.FindChild(part);
-            if (node is null)
-            {
-                return null;
-            }
-        }
-
-        return node;
-    }
+    /// <summary>The node at a <see cref="NodePath"/> from this one, such as "pnUp/btnTap"; null when none is there or the path is malformed.</summary>
+    public Node? Find(string path) => NodePath.TryParse(path, out var parsed, out _) ? parsed.Resolve(this) : null;
 
     public T AddComponent<T>(T component)
         where T : Component

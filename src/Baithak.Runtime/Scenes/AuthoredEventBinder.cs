@@ -69,14 +69,13 @@ internal sealed class AuthoredEventBinder(KitBuildContext context, ComponentCata
         return (type, text.Text[(dot + 1)..].Trim());
     }
 
-    private AuthoredCall Resolve(KitYamlMapping call, Node node, Type componentType, string methodName, Type? eventValueType)
+    private static AuthoredCall Resolve(KitYamlMapping call, Node node, Type componentType, string methodName, Type? eventValueType)
     {
         var target = node;
         var on = call.Get("on");
         if (on is KitYamlScalar { IsNull: false } onText)
         {
-            target = context.ResolvePath(node, onText.Text)
-                ?? throw KitBuildContext.Fault(onText, node, $"the path '{onText.Text}' leads to no node");
+            target = KitBuildContext.ResolvePath(onText, node, onText.Text);
         }
         else if (on is not null and not KitYamlScalar)
         {
@@ -130,7 +129,7 @@ internal sealed class AuthoredEventBinder(KitBuildContext context, ComponentCata
         throw KitBuildContext.Fault(call, node, $"{label} {needs}");
     }
 
-    private AuthoredCall WithArgument(KitYamlNode arg, Node node, Node target, Type componentType, List<MethodInfo> methods, string label)
+    private static AuthoredCall WithArgument(KitYamlNode arg, Node node, Node target, Type componentType, List<MethodInfo> methods, string label)
     {
         var candidates = methods.Where(m => m.GetParameters().Length == 1).ToList();
         if (candidates.Count == 0)
@@ -155,15 +154,14 @@ internal sealed class AuthoredEventBinder(KitBuildContext context, ComponentCata
         throw first!;
     }
 
-    private object? ReadArgument(KitYamlNode arg, Type type, Node node)
+    private static object? ReadArgument(KitYamlNode arg, Type type, Node node)
     {
         var nodeType = Nullable.GetUnderlyingType(type) ?? type;
         if (nodeType == typeof(Node))
         {
             var path = arg is KitYamlMapping { Entries: [{ Key: "node", Value: KitYamlScalar p }] } ? p
                 : arg as KitYamlScalar ?? throw KitBuildContext.Fault(arg, node, "a node argument is written { node: \"path\" }");
-            return context.ResolvePath(node, path.Text)
-                ?? throw KitBuildContext.Fault(path, node, $"the path '{path.Text}' leads to no node");
+            return KitBuildContext.ResolvePath(path, node, path.Text);
         }
 
         if (arg is KitYamlMapping)

@@ -189,8 +189,7 @@ internal sealed class AuthoredValueReader(KitBuildContext context)
         assign(items);
     }
 
-    private Node Find(KitYamlNode value, Node node, string path) =>
-        context.ResolvePath(node, path) ?? throw KitBuildContext.Fault(value, node, $"the path '{path}' leads to no node");
+    private static Node Find(KitYamlNode value, Node node, string path) => KitBuildContext.ResolvePath(value, node, path);
 
     private static string Text(KitYamlNode value, Node node, Type type) =>
         value is KitYamlScalar scalar ? scalar.Text : throw KitBuildContext.Fault(value, node, $"needs {Describe(type)}, not {value.Kind}");

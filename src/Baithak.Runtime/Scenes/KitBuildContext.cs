@@ -4,7 +4,7 @@ using Baithak.Runtime.Nodes;
 namespace Baithak.Runtime.Scenes;
 
 /// <summary>
-/// State shared while one kit is built: the root, the work left until the whole tree exists
+/// State shared while one kit is built: the work left until the whole tree exists
 /// (node paths, component references, event bindings), and the warnings.
 /// </summary>
 internal sealed class KitBuildContext(string kitFolder, DevLog? log)
@@ -12,8 +12,6 @@ internal sealed class KitBuildContext(string kitFolder, DevLog? log)
     private readonly Queue<Action> deferred = new();
 
     public string KitFolder { get; } = kitFolder;
-
-    public Node? Root { get; set; }
 
     /// <summary>True once the whole tree is built and references are being resolved.</summary>
     public bool IsResolving { get; private set; }
@@ -48,38 +46,15 @@ internal sealed class KitBuildContext(string kitFolder, DevLog? log)
         log?.Warning(text);
     }
 
-    /// <summary>
-    /// A node by path: "/Root/a/b" from the root (the first name is the root's own), otherwise from
-    /// <paramref name="from"/> with ".." for the parent and "." for the node itself.
-    /// </summary>
-    public Node? ResolvePath(Node from, string path)
+    /// <summary>The node an authored <see cref="NodePath"/> leads to from <paramref name="from"/>, or the load fault at <paramref name="at"/>.</summary>
+    public static Node ResolvePath(KitYamlNode at, Node from, string path)
     {
-        var text = path.Trim();
-        var parts = text.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        Node? node = from;
-        var start = 0;
-        if (text.StartsWith('/'))
+        if (!NodePath.TryParse(path, out var parsed, out var error))
         {
-            if (Root is null || parts.Length == 0 || parts[0] != Root.Name)
-            {
-                return null;
-            }
-
-            node = Root;
-            start = 1;
+            throw Fault(at, from, error);
         }
 
-        for (var i = start; i < parts.Length && node is not null; i++)
-        {
-            node = parts[i] switch
-            {
-                "." => node,
-                ".." => node.Parent,
-                _ => node.FindChild(parts[i]),
-            };
-        }
-
-        return node;
+        return parsed.Resolve(from) ?? throw Fault(at, from, $"the path '{path}' leads to no node");
     }
 
     public static KitLoadException Fault(KitYamlNode at, Node node, string problem) =>

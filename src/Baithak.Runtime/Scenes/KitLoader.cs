@@ -33,7 +33,6 @@ public static class KitLoader
         var builder = new KitTreeBuilder(context, catalog);
         builder.ReadAhead();
         var root = builder.BuildFile(uiRootFile);
-        context.Root = root;
         context.ResolveAll();
         foreach (var (component, source) in builder.Components)
         {
@@ -63,7 +62,12 @@ public static class KitLoader
 
         foreach (var path in paths)
         {
-            if (node.Find(path) is null)
+            if (!NodePath.TryParse(path, out var parsed, out var error))
+            {
+                throw new KitLoadException(source.File, node.Path, $"{component.GetType().Name} names a child: {error}", source.Line);
+            }
+
+            if (parsed.Resolve(node) is null)
             {
                 throw new KitLoadException(source.File, node.Path, $"{component.GetType().Name} needs the child '{path}', which does not exist", source.Line);
             }

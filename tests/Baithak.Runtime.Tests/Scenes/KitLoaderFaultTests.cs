@@ -78,6 +78,20 @@ public sealed class KitLoaderFaultTests
             "/App/Page", "the path '/Root/Page' leads to no node"
         },
         {
+            "node path with an empty segment",
+            """
+            node: Page
+            components:
+              - type: LoaderProbe
+                target: pnUp//btnTap
+            children:
+              - node: pnUp
+                children:
+                  - node: btnTap
+            """,
+            "/App/Page", "the path 'pnUp//btnTap' has an empty segment"
+        },
+        {
             "controller child path that does not exist",
             """
             node: Page
