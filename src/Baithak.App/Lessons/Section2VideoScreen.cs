@@ -12,6 +12,9 @@ public sealed class Section2VideoScreen : VideoScreenController
     private readonly string imgVideo = "Video/VideoScreen";
     private readonly string imageVideo = "Video";
 
+    /// <summary>Authored: the film to play instead of the built-in one, a file name in the film folder; none plays the built-in.</summary>
+    public string? film;
+
     protected override IEnumerable<string> ChildPaths() => [btnBackH, btnHome, btnNext, btnPlayH, imgVideo, imageVideo];
 
     protected override void BindControls()
@@ -23,7 +26,7 @@ public sealed class Section2VideoScreen : VideoScreenController
         FindVideo(imageVideo, imgVideo);
     }
 
-    public void OnPlay() => PlayFilm("/Dost ka partner_13 (Marathi).mp4");
+    public void OnPlay() => PlayFilm(FilmLiteral(film, "/Dost ka partner_13 (Marathi).mp4"));
 
     private void OnBackH() => Go(LessonOrder.BackOf(Page));
 

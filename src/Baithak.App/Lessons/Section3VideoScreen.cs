@@ -16,6 +16,9 @@ public sealed class Section3VideoScreen : VideoScreenController
     private Button next = null!;
     private Button home = null!;
 
+    /// <summary>Authored: the film to play instead of the built-in one, a file name in the film folder; none plays the built-in.</summary>
+    public string? film;
+
     protected override IEnumerable<string> ChildPaths() => [btnBackH, btnHome, btnNext, btnPlayH, imgVideo, imageVideo];
 
     protected override void BindControls()
@@ -29,7 +32,7 @@ public sealed class Section3VideoScreen : VideoScreenController
 
     public void OnPlay()
     {
-        PlayFilm("/PADOSI KA ANOKHA GIFT_15 (Marathi).mp4");
+        PlayFilm(FilmLiteral(film, "/PADOSI KA ANOKHA GIFT_15 (Marathi).mp4"));
         backb.Node.SetActive(false);
         home.Node.SetActive(false);
         next.Node.SetActive(false);

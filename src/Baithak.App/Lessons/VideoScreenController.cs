@@ -41,6 +41,14 @@ public abstract class VideoScreenController : ScreenController
         videoPlayer.Play();
     }
 
+    /// <summary>
+    /// The file literal to play: the kit's authored film, a file name in the film folder, when one is given;
+    /// otherwise the page's built-in literal. An organisation puts in its own films this way without renaming
+    /// them to the built-in names.
+    /// </summary>
+    protected static string FilmLiteral(string? authored, string builtIn) =>
+        string.IsNullOrWhiteSpace(authored) ? builtIn : "/" + authored.Trim().TrimStart('/', '\\');
+
     /// <summary>Clears one render target's colour to transparent black and depth to 1, leaving the active target as it was.</summary>
     public void ClearTheRender(RenderTarget myRenderTextureToClear)
     {

@@ -27,7 +27,9 @@ internal sealed class FilmKit : IDisposable
     private readonly VlcVideoService video = new(headless: true);
     private readonly string? tempFolder;
 
-    public FilmKit(bool withFilms = true)
+    /// <param name="withFilms">Whether the film folder holds the eight films.</param>
+    /// <param name="kitFolder">Another kit to load than the repository's own, for example an edited copy.</param>
+    public FilmKit(bool withFilms = true, string? kitFolder = null)
     {
         tempFolder = Path.Combine(Path.GetTempPath(), "baithak-films", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(tempFolder);
@@ -41,7 +43,7 @@ internal sealed class FilmKit : IDisposable
             }
         }
 
-        var kit = RepoFolders.Kit;
+        var kit = kitFolder ?? RepoFolders.Kit;
         Log = DevLog.Silent();
         Host = new HeadlessHost(
             new PlatformServices { AssetFolder = kit, DataFolder = tempFolder, FilmFolder = FilmFolder, Video = video },

@@ -23,6 +23,15 @@ public sealed class Game2Screen2 : VideoScreenController
     private readonly string imgVideo = "Video/VideoScreen";
     private readonly string imageVideo = "Video";
 
+    // Authored: the film of each product button to play instead of the built-in one, a file name in the film
+    // folder; none plays the built-in.
+    public string? film1;
+    public string? film2;
+    public string? film3;
+    public string? film4;
+    public string? film5;
+    public string? film6;
+
     /// <summary>The file literal of the product film chosen last; none before the first choice.</summary>
     public string? path;
 
@@ -48,17 +57,17 @@ public sealed class Game2Screen2 : VideoScreenController
         FindVideo(imageVideo, imgVideo);
     }
 
-    public void OnBtn1() => PlayProduct("/Iucd V03 (1).mp4");
+    public void OnBtn1() => PlayProduct(FilmLiteral(film1, "/Iucd V03 (1).mp4"));
 
-    public void OnBtn2() => PlayProduct("/Condom.mp4");
+    public void OnBtn2() => PlayProduct(FilmLiteral(film2, "/Condom.mp4"));
 
-    public void OnBtn3() => PlayProduct("/Injectables_1.mp4");
+    public void OnBtn3() => PlayProduct(FilmLiteral(film3, "/Injectables_1.mp4"));
 
-    public void OnBtn4() => PlayProduct("/Women Condom (1).mp4");
+    public void OnBtn4() => PlayProduct(FilmLiteral(film4, "/Women Condom (1).mp4"));
 
-    public void OnBtn5() => PlayProduct("/Centchroman V03 (2)-1.mp4");
+    public void OnBtn5() => PlayProduct(FilmLiteral(film5, "/Centchroman V03 (2)-1.mp4"));
 
-    public void OnBtn6() => PlayProduct("/COC_R03.mp4");
+    public void OnBtn6() => PlayProduct(FilmLiteral(film6, "/COC_R03.mp4"));
 
     /// <summary>The question button has no behaviour.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The kit calls it by name on the component.")]    public void OnQue()
