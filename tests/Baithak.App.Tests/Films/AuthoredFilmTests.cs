@@ -26,7 +26,7 @@ public sealed class AuthoredFilmTests
         Screen page, Screen from, string file, string? authored, string play, string film, string expected)
     {
         using var copy = Authored(file, authored);
-        using var kit = new FilmKit(kitFolder: copy.Path);
+        using var kit = new FilmKit(kitFolder: copy?.Path);
         var target = Path.Combine(kit.FilmFolder, expected);
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
         File.Copy(RepoFolders.TestFilm, target, overwrite: true);
@@ -40,41 +40,20 @@ public sealed class AuthoredFilmTests
         Assert.Empty(kit.Lines(DevLogLevel.Error));
     }
 
-    [Fact]
-    public void An_authored_film_that_is_not_in_the_film_folder_shows_the_not_found_picture_and_the_page_can_be_left()
+    /// <summary>A copy of the real kit with one line authored on the controller of one screen file; no line: none, the real kit.</summary>
+    internal static KitCopy? Authored(string screenFile, string? line)
     {
-        using var copy = Authored("Section3VideoScreen", "film: \"Not delivered.mp4\"");
-        using var kit = new FilmKit(kitFolder: copy.Path);
-        var page = Screen.Section3VideoScreen;
-        kit.Open(page, Screen.Section3DescriptionScreen2);
-
-        kit.Tap(page, "pnUp/btnPlay");
-        kit.Host.Step(3);
-
-        var address = kit.FilmFolder + "/Not delivered.mp4";
-        Assert.Equal([$"Film {address} not played: the file does not exist."], kit.Lines(DevLogLevel.Warning).Where(l => l.StartsWith("Film ", StringComparison.Ordinal)));
-        Assert.Empty(kit.Lines(DevLogLevel.Error));
-        Assert.True(kit.Node(page, "pnUp/Video/VideoScreen/imgNotFound").ActiveSelf);
-        Assert.False(kit.Player(page, "pnUp/Video/VideoScreen").IsPlaying);
-
-        kit.Tap(page, "pnUp/Video/pnControls/btnClose");
-        kit.Tap(page, "btnNext");
-        Assert.Equal(Screen.Section3DescriptionScreen3, kit.Manager.currentScreen);
-    }
-
-    /// <summary>A copy of the real kit with one line authored on the controller of one screen file.</summary>
-    private static KitCopy Authored(string screenFile, string? line)
-    {
-        var copy = new KitCopy();
-        if (line is not null)
+        if (line is null)
         {
-            var path = Path.Combine(copy.Path, "ui", "screens", screenFile + ".yaml");
-            var controller = $"  - type: {screenFile}\n";
-            var text = File.ReadAllText(path);
-            Assert.Contains(controller, text, StringComparison.Ordinal);
-            File.WriteAllText(path, text.Replace(controller, controller + "    " + line + "\n", StringComparison.Ordinal));
+            return null;
         }
 
+        var copy = new KitCopy();
+        var path = Path.Combine(copy.Path, "ui", "screens", screenFile + ".yaml");
+        var controller = $"  - type: {screenFile}\n";
+        var text = File.ReadAllText(path);
+        Assert.Contains(controller, text, StringComparison.Ordinal);
+        File.WriteAllText(path, text.Replace(controller, controller + "    " + line + "\n", StringComparison.Ordinal));
         return copy;
     }
 }

@@ -3,23 +3,26 @@ using Baithak.Runtime.Logging;
 
 namespace Baithak.App.Tests.Films;
 
-/// <summary>A kit whose film folder lacks the films: a warning and the "film not found" picture, never a dead end.</summary>
-public sealed class MissingFilmTests : IDisposable
+/// <summary>
+/// A film folder that lacks the film a page plays, built-in or named by the kit: a warning and the "film not
+/// found" picture, never a dead end.
+/// </summary>
+public sealed class MissingFilmTests
 {
-    private readonly FilmKit kit = new(withFilms: false);
-
-    public void Dispose() => kit.Dispose();
-
-    [Fact]
-    public void A_missing_film_shows_the_not_found_picture_and_the_page_can_be_left()
+    [Theory]
+    [InlineData(null, "PADOSI KA ANOKHA GIFT_15 (Marathi).mp4")]
+    [InlineData("film: \"Not delivered.mp4\"", "Not delivered.mp4")]
+    public void A_missing_film_shows_the_not_found_picture_and_the_page_can_be_left(string? authored, string missing)
     {
+        using var copy = AuthoredFilmTests.Authored("Section3VideoScreen", authored);
+        using var kit = new FilmKit(withFilms: false, kitFolder: copy?.Path);
         var page = Screen.Section3VideoScreen;
         kit.Open(page, Screen.Section3DescriptionScreen2);
 
         kit.Tap(page, "pnUp/btnPlay");
         kit.Host.Step(3);
 
-        var address = kit.FilmFolder + "/PADOSI KA ANOKHA GIFT_15 (Marathi).mp4";
+        var address = kit.FilmFolder + "/" + missing;
         Assert.Equal([$"Film {address} not played: the file does not exist."], kit.Lines(DevLogLevel.Warning).Where(l => l.StartsWith("Film ", StringComparison.Ordinal)));
         Assert.Empty(kit.Lines(DevLogLevel.Error));
         Assert.True(kit.Node(page, "pnUp/Video/VideoScreen/imgNotFound").ActiveSelf);
