@@ -54,11 +54,13 @@ public sealed class ReportAnswerTests : IDisposable
     [MemberData(nameof(Answers))]
     public void OnlyARealAcceptanceEndsTheReport(string answer, Entry entry, string logged)
     {
+        // The answer waits until the sending state has been looked at, however quickly the frames run.
+        using var answerNow = new ManualResetEventSlim();
         using var server = new ScriptedServer(r => r.Path switch
         {
             APIManager.LoginPath => ScriptedReply.Json("""{"status":"success","data":{"token":"a.b.c"}}"""),
             APIManager.DetailsPath => ScriptedReply.Json(Groups),
-            _ => Reply(answer),
+            _ => answerNow.Wait(TimeSpan.FromSeconds(30)) ? Reply(answer) : null,
         });
         var app = AtTheFinalPage(server);
         var api = app.Find("Services").GetComponent<APIManager>()!;
@@ -67,6 +69,7 @@ public sealed class ReportAnswerTests : IDisposable
         Assert.True(app.Find(Final + "pnSending").ActiveSelf);
         Assert.False(app.Find(Final + "EndBtn").ActiveSelf);
         Assert.Equal("अहवाल पाठवत आहे…", app.Find(Final + "pnSending/txtSending").GetComponent<Label>()!.Text);
+        answerNow.Set();
         RealKitApp.StepUntil(app, () => api.ReportState != MeetingReportState.Sending);
         app.Step(2);
 
