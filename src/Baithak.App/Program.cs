@@ -86,6 +86,8 @@ public static class Program
             return ExitNoDisplay;
         }
 
+        // The kit's tree is read while the services are made and the window opens (and the fonts load): it needs none of them.
+        var tree = Task.Run(() => LoadTree(settings, log));
         using var fonts = new FontLibrary(settings.KitFolder, log);
         var shaper = new TextShaper(fonts);
         var soundCard = SoundHardware.IsPresent();
@@ -97,8 +99,6 @@ public static class Program
         using var host = new DesktopHost(platform, log, shaper, new DesktopHostOptions { FullScreen = settings.FullScreen });
         host.FirstFramePresented += loggers.SetUp;
 
-        // The kit's tree is read while the window opens (and the fonts load): it needs neither.
-        var tree = Task.Run(() => LoadTree(settings, log));
         host.Open();
         var root = tree.GetAwaiter().GetResult();
         host.Scene.SetRoot(root);

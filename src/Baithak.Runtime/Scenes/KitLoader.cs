@@ -28,10 +28,10 @@ public static class KitLoader
     public static Node Load(string kitFolder, string uiRootFile, DevLog? log, params Assembly[] componentAssemblies)
     {
         var rootFile = "ui/" + uiRootFile;
-        var catalog = ComponentCatalog.For(componentAssemblies, rootFile);
         var context = new KitBuildContext(Path.GetFullPath(kitFolder), log);
-        var builder = new KitTreeBuilder(context, catalog);
-        builder.ReadAhead();
+        var readAhead = KitReadAhead.Start(context.KitFolder);
+        var catalog = ComponentCatalog.For(componentAssemblies, rootFile);
+        var builder = new KitTreeBuilder(context, catalog, readAhead);
         var root = builder.BuildFile(uiRootFile);
         context.ResolveAll();
         foreach (var (component, source) in builder.Components)

@@ -20,15 +20,17 @@ internal sealed class KitTreeBuilder
     private readonly AuthoredValueReader values;
     private readonly AuthoredEventBinder events;
     private readonly Dictionary<string, KitYamlNode> files = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, ParsedFile> parsed = new(StringComparer.Ordinal);
+    private readonly KitReadAhead? readAhead;
     private readonly Stack<string> including = new();
     private readonly Stack<string> expanding = new();
     private KitTemplates? templates;
 
-    public KitTreeBuilder(KitBuildContext context, ComponentCatalog catalog)
+    /// <param name="readAhead">Files being read on the thread pool; a file it does not hold is read when used.</param>
+    public KitTreeBuilder(KitBuildContext context, ComponentCatalog catalog, KitReadAhead? readAhead = null)
     {
         this.context = context;
         this.catalog = catalog;
+        this.readAhead = readAhead;
         values = new AuthoredValueReader(context);
         events = new AuthoredEventBinder(context, catalog);
     }
@@ -61,29 +63,9 @@ internal sealed class KitTreeBuilder
             throw new KitLoadException(including.Count > 0 ? including.Peek() : file, node?.Path ?? string.Empty, $"the file {file} does not exist", line);
         }
 
-        var read = parsed.TryGetValue(file, out var early) ? early : new ParsedFile(file, fullPath);
+        var read = readAhead?.Take(file) ?? new KitParsedFile(file, fullPath);
         files[file] = read.Content;
         return read.Content;
-    }
-
-    /// <summary>Reads every YAML file of ui/ at once on the thread pool; a file's fault counts only when it is used.</summary>
-    public void ReadAhead()
-    {
-        var folder = Path.Combine(context.KitFolder, "ui");
-        if (!Directory.Exists(folder))
-        {
-            return;
-        }
-
-        var all = Directory.EnumerateFiles(folder, "*.yaml", SearchOption.AllDirectories)
-            .Select(f => "ui/" + Path.GetRelativePath(folder, f).Replace('\\', '/'))
-            .ToList();
-        var results = new ParsedFile[all.Count];
-        Parallel.For(0, all.Count, i => results[i] = new ParsedFile(all[i], Path.Combine(context.KitFolder, all[i])));
-        foreach (var result in results)
-        {
-            parsed[result.File] = result;
-        }
     }
 
     private Node BuildEntry(KitYamlMapping entry, Node? parent, string? name)
@@ -369,28 +351,4 @@ internal sealed class KitTreeBuilder
         KitYamlScalar { IsNull: true } => [],
         _ => throw KitBuildContext.Fault(value, node, $"'{what}' needs a list, not {value.Kind}"),
     };
-
-    /// <summary>A file read ahead: its content, or the fault to report if the tree uses it.</summary>
-    private sealed class ParsedFile
-    {
-        private readonly KitYamlNode? content;
-        private readonly KitLoadException? fault;
-
-        public ParsedFile(string file, string fullPath)
-        {
-            File = file;
-            try
-            {
-                content = KitYamlReader.Read(fullPath, file);
-            }
-            catch (KitLoadException ex)
-            {
-                fault = ex;
-            }
-        }
-
-        public string File { get; }
-
-        public KitYamlNode Content => content ?? throw fault!;
-    }
 }
