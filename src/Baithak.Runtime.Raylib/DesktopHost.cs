@@ -62,6 +62,9 @@ public sealed class DesktopHost : IDisposable
             throw new InvalidOperationException(problem);
         }
 
+        // The first text shaped pays for loading the text libraries and preparing the faces: that happens aside
+        // while the window opens, and is over before the scene can measure or draw a text.
+        var textWarmUp = Task.Run(WarmUpText);
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
@@ -81,6 +84,7 @@ public sealed class DesktopHost : IDisposable
             ToggleFullScreen();
         }
 
+        textWarmUp.GetAwaiter().GetResult();
         Log.Info($"Window open at {GetScreenWidth()}x{GetScreenHeight()}.");
     }
 
@@ -168,6 +172,18 @@ public sealed class DesktopHost : IDisposable
         }
 
         return !Scene.Platform.Lifetime.CloseRequested;
+    }
+
+    private void WarmUpText()
+    {
+        try
+        {
+            rasteriser.Rasterise(new TextStyle("regular", 24, TextAlign.Left, TextVerticalAlign.Top), "नमस्कार Aa 1", 0, 1f);
+        }
+        catch (Exception ex)
+        {
+            Log.Warning($"Preparing the text faces failed; the first text drawn prepares them: {ex.Message}");
+        }
     }
 
     /// <summary>
