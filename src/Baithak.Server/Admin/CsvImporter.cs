@@ -184,24 +184,20 @@ public sealed class CsvImporter(IServiceScopeFactory scopes, FieldDirectory dire
         return rows.Count;
     }
 
-    private static async Task<Dictionary<string, Worker>> LoadWorkersAsync(BaithakDb db, IEnumerable<string> ids, CancellationToken cancellationToken)
-    {
-        var found = new Dictionary<string, Worker>(StringComparer.Ordinal);
-        foreach (var chunk in ids.Distinct(StringComparer.Ordinal).Chunk(Chunk))
-        {
-            foreach (var worker in await db.Workers.Where(w => chunk.Contains(w.Id)).ToListAsync(cancellationToken))
-                found[worker.Id] = worker;
-        }
-        return found;
-    }
+    private static Task<Dictionary<string, Worker>> LoadWorkersAsync(BaithakDb db, IEnumerable<string> ids, CancellationToken cancellationToken) =>
+        LoadAsync(ids, chunk => db.Workers.Where(w => chunk.Contains(w.Id)), w => w.Id, cancellationToken);
 
-    private static async Task<Dictionary<string, CustomerGroup>> LoadGroupsAsync(BaithakDb db, IEnumerable<string> ids, CancellationToken cancellationToken)
+    private static Task<Dictionary<string, CustomerGroup>> LoadGroupsAsync(BaithakDb db, IEnumerable<string> ids, CancellationToken cancellationToken) =>
+        LoadAsync(ids, chunk => db.Groups.Where(g => chunk.Contains(g.Id)), g => g.Id, cancellationToken);
+
+    /// <summary>Reads the rows with the given ids a chunk at a time, so no query carries too many parameters.</summary>
+    private static async Task<Dictionary<string, T>> LoadAsync<T>(IEnumerable<string> ids, Func<string[], IQueryable<T>> query, Func<T, string> key, CancellationToken cancellationToken)
     {
-        var found = new Dictionary<string, CustomerGroup>(StringComparer.Ordinal);
+        var found = new Dictionary<string, T>(StringComparer.Ordinal);
         foreach (var chunk in ids.Distinct(StringComparer.Ordinal).Chunk(Chunk))
         {
-            foreach (var group in await db.Groups.Where(g => chunk.Contains(g.Id)).ToListAsync(cancellationToken))
-                found[group.Id] = group;
+            foreach (var row in await query(chunk).ToListAsync(cancellationToken))
+                found[key(row)] = row;
         }
         return found;
     }
