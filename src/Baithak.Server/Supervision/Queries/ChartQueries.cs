@@ -15,7 +15,8 @@ public static class ChartQueries
     {
         var last = MeetingSummaryWriter.Monday(today);
         var weeks = Enumerable.Range(0, Weeks).Select(i => last.AddDays(7 * (i - Weeks + 1))).ToList();
-        var first = Key(weeks[0]);
+        var keys = weeks.Select(Key).ToList();
+        var first = keys[0];
         var inRange = scope.Meetings.Where(m => string.Compare(m.WeekStart, first) >= 0);
         var busiest = await inRange.GroupBy(m => m.WorkerId)
             .Select(g => new { WorkerId = g.Key, Count = g.Count() })
@@ -27,18 +28,18 @@ public static class ChartQueries
         var perWorker = await inRange.Where(m => ids.Contains(m.WorkerId))
             .GroupBy(m => new { m.WorkerId, m.WeekStart })
             .Select(g => new { g.Key.WorkerId, g.Key.WeekStart, Count = g.Count() })
-            .ToListAsync(cancellationToken);
+            .ToDictionaryAsync(g => (g.WorkerId, g.WeekStart), g => g.Count, cancellationToken);
         var totals = await inRange.GroupBy(m => m.WeekStart)
             .Select(g => new { WeekStart = g.Key, Count = g.Count() })
-            .ToListAsync(cancellationToken);
+            .ToDictionaryAsync(g => g.WeekStart, g => g.Count, cancellationToken);
 
         var series = new List<WeeklySeries>();
         foreach (var id in ids)
         {
-            var counts = weeks.Select(w => perWorker.Where(p => p.WorkerId == id && p.WeekStart == Key(w)).Sum(p => p.Count)).ToList();
+            var counts = keys.Select(k => perWorker.GetValueOrDefault((id, k))).ToList();
             series.Add(new WeeklySeries(names.GetValueOrDefault(id, id), counts));
         }
-        var others = weeks.Select((w, i) => totals.Where(t => t.WeekStart == Key(w)).Sum(t => t.Count) - series.Sum(s => s.Counts[i])).ToList();
+        var others = keys.Select((k, i) => totals.GetValueOrDefault(k) - series.Sum(s => s.Counts[i])).ToList();
         if (others.Any(c => c > 0))
             series.Add(new WeeklySeries(othersName, others, Others: true));
         return new WeeklyMeetings(weeks, series);
