@@ -34,6 +34,8 @@ done
 work=$(mktemp -d)
 pids=()
 database="baithak_bench_$(od -An -N6 -tx1 /dev/urandom | tr -d ' \n')"
+server=src/Baithak.Server/bin/Release/net10.0/Baithak.Server.dll
+bench=$here/bin/Release/net10.0/ServerLoad.dll
 cleanup() {
   for pid in "${pids[@]}"; do kill "$pid" 2>/dev/null || true; done
   for pid in "${pids[@]}"; do wait "$pid" 2>/dev/null || true; done
@@ -49,8 +51,6 @@ trap 'exit 143' TERM
 
 echo "Building..."
 dotnet build -c Release -v q --nologo "$here" >/dev/null || { echo "the build failed" >&2; exit 1; }
-server=src/Baithak.Server/bin/Release/net10.0/Baithak.Server.dll
-bench=$here/bin/Release/net10.0/ServerLoad.dll
 
 if [ -z "$admin" ]; then
   start_throwaway_postgres -c max_connections=600 -c shared_buffers=256MB
