@@ -57,13 +57,19 @@ internal sealed class KitTreeBuilder
             return cached;
         }
 
-        var fullPath = Path.Combine(context.KitFolder, file);
-        if (!File.Exists(fullPath))
+        // A file read ahead was found on disk; only one outside that set needs looking for.
+        var read = readAhead?.Take(file);
+        if (read is null)
         {
-            throw new KitLoadException(including.Count > 0 ? including.Peek() : file, node?.Path ?? string.Empty, $"the file {file} does not exist", line);
+            var fullPath = Path.Combine(context.KitFolder, file);
+            if (!File.Exists(fullPath))
+            {
+                throw new KitLoadException(including.Count > 0 ? including.Peek() : file, node?.Path ?? string.Empty, $"the file {file} does not exist", line);
+            }
+
+            read = new KitParsedFile(file, fullPath);
         }
 
-        var read = readAhead?.Take(file) ?? new KitParsedFile(file, fullPath);
         files[file] = read.Content;
         return read.Content;
     }
