@@ -24,4 +24,8 @@ public static class LocalDigits
     }
 
     public static string Of(long number, string digits) => Of(number.ToString(CultureInfo.InvariantCulture), digits);
+
+    /// <summary>The kit's text with "{count}" standing for <paramref name="count"/>, written with <paramref name="digits"/>.</summary>
+    public static string Counted(string text, long count, string digits) =>
+        text.Replace("{count}", Of(count, digits), StringComparison.Ordinal);
 }

@@ -10,5 +10,5 @@ public sealed class PresentCount : LiveLine
     public string digits = string.Empty;
 
     protected override string? Line() =>
-        text.Replace("{count}", LocalDigits.Of(Math.Max(CustomerItem.customerCount, 0), digits), StringComparison.Ordinal);
+        LocalDigits.Counted(text, Math.Max(CustomerItem.customerCount, 0), digits);
 }

@@ -30,8 +30,7 @@ public sealed class ReportOutboxStatus : LiveLine
     protected override string? Line() =>
         aPIManager is null ? null : TextFor(aPIManager.ReportsNotYetSent, aPIManager.LeftReportsSent, aPIManager.LeftReportsRefused);
 
-    private string Counted(string text, int count) =>
-        text.Replace("{count}", LocalDigits.Of(count, digits), StringComparison.Ordinal);
+    private string Counted(string text, int count) => LocalDigits.Counted(text, count, digits);
 
     private static string Join(string first, string second) => second.Length == 0 ? first : first + " · " + second;
 }

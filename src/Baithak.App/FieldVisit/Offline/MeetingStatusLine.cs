@@ -19,7 +19,7 @@ public sealed class MeetingStatusLine : LiveLine
     public string digits = string.Empty;
 
     public string TextFor(bool isOffline, int waiting) =>
-        (isOffline ? offlineText : onlineText) + separator + waitingText.Replace("{count}", LocalDigits.Of(waiting, digits), StringComparison.Ordinal);
+        (isOffline ? offlineText : onlineText) + separator + LocalDigits.Counted(waitingText, waiting, digits);
 
     protected override string? Line() => offline is null ? null : TextFor(offline.IsOffline, offline.ReportsWaiting);
 }

@@ -105,8 +105,8 @@ public sealed class OfflineSignIn : Component
     {
         var seconds = (long)Math.Ceiling(wait.TotalSeconds);
         return seconds < 120
-            ? waitSecondsText.Replace("{count}", LocalDigits.Of(seconds, digits), StringComparison.Ordinal)
-            : waitMinutesText.Replace("{count}", LocalDigits.Of((seconds + 59) / 60, digits), StringComparison.Ordinal);
+            ? LocalDigits.Counted(waitSecondsText, seconds, digits)
+            : LocalDigits.Counted(waitMinutesText, (seconds + 59) / 60, digits);
     }
 
     private void Say(string text)
