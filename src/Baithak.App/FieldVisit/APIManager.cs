@@ -322,10 +322,7 @@ public sealed class APIManager : Component
         }
 
         signedInWorker = worker;
-        foreach (var handler in SceneHandlers.In(UpdateUI, Scene))
-        {
-            handler(_groupDetails, _customerDetails);
-        }
+        ShowGroups();
         return true;
     }
 
@@ -355,6 +352,15 @@ public sealed class APIManager : Component
         }
 
         return accepted;
+    }
+
+    /// <summary>Hands the maps to the form's handlers of this scene.</summary>
+    private void ShowGroups()
+    {
+        foreach (var handler in SceneHandlers.In(UpdateUI, Scene))
+        {
+            handler(_groupDetails, _customerDetails);
+        }
     }
 
     private void ShowSignInFailure(FailureKind kind)
@@ -418,10 +424,7 @@ public sealed class APIManager : Component
         }
 
         GroupsRead?.Invoke(outcome.Body, signedInWorker);
-        foreach (var handler in SceneHandlers.In(UpdateUI, Scene))
-        {
-            handler(_groupDetails, _customerDetails);
-        }
+        ShowGroups();
     }
 
     private async Task SubmitGameDataMultiple(FrameTaskContext frame)
