@@ -124,9 +124,7 @@ public sealed class CsvImporter(IServiceScopeFactory scopes, FieldDirectory dire
             Line(row, () =>
             {
                 FieldDirectory.CheckId(group, "group id");
-                FieldDirectory.CheckId(entry.CustomerId, "customer id");
-                FieldDirectory.CheckText(entry.FirstName, "first name", allowEmpty: true);
-                FieldDirectory.CheckText(entry.LastName, "last name", allowEmpty: true);
+                FieldDirectory.CheckCustomer(entry);
             });
         }
         var groups = (await LoadGroupsAsync(db, rows.Select(r => r.Group), cancellationToken)).Keys.ToHashSet(StringComparer.Ordinal);

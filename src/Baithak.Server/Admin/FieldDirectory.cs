@@ -84,9 +84,7 @@ public sealed class FieldDirectory(IServiceScopeFactory scopes, WorkerPasswordHa
 
     internal static async Task AddMemberAsync(BaithakDb db, string groupId, CustomerEntry entry, int position, CancellationToken cancellationToken)
     {
-        CheckId(entry.CustomerId, "customer id");
-        CheckText(entry.FirstName, "first name", allowEmpty: true);
-        CheckText(entry.LastName, "last name", allowEmpty: true);
+        CheckCustomer(entry);
         var customer = db.Customers.Local.FirstOrDefault(c => c.Id == entry.CustomerId)
             ?? await db.Customers.FirstOrDefaultAsync(c => c.Id == entry.CustomerId, cancellationToken);
         if (customer is null)
@@ -104,6 +102,13 @@ public sealed class FieldDirectory(IServiceScopeFactory scopes, WorkerPasswordHa
             db.GroupMembers.Add(member);
         }
         member.SortOrder = position;
+    }
+
+    internal static void CheckCustomer(CustomerEntry entry)
+    {
+        CheckId(entry.CustomerId, "customer id");
+        CheckText(entry.FirstName, "first name", allowEmpty: true);
+        CheckText(entry.LastName, "last name", allowEmpty: true);
     }
 
     internal static void CheckId(string id, string what)
