@@ -3,18 +3,18 @@ using Microsoft.EntityFrameworkCore;
 
 namespace Baithak.Server.Supervision.Queries;
 
-/// <summary>The workers and groups pages, paged in the database and kept to the supervisor's scope.</summary>
+/// <summary>
+/// The workers and groups pages, paged in the database and kept to the supervisor's scope. A search or
+/// worker comes trimmed, or null for none, as the pages read it.
+/// </summary>
 public static class DirectoryQueries
 {
     public static async Task<Paged<WorkerRow>> WorkersAsync(SupervisorScope scope, string? search, int page, int pageSize, CancellationToken cancellationToken)
     {
         var db = scope.Db;
         var workers = scope.Workers;
-        if (!string.IsNullOrWhiteSpace(search))
-        {
-            var text = search.Trim();
-            workers = workers.Where(w => w.Id.StartsWith(text) || w.UserName.Contains(text));
-        }
+        if (search is not null)
+            workers = workers.Where(w => w.Id.StartsWith(search) || w.UserName.Contains(search));
         var total = await workers.CountAsync(cancellationToken);
         var rows = await workers
             .OrderBy(w => w.UserName).ThenBy(w => w.Id)
@@ -33,8 +33,8 @@ public static class DirectoryQueries
     public static async Task<Paged<GroupRow>> GroupsAsync(SupervisorScope scope, string? workerId, int page, int pageSize, CancellationToken cancellationToken)
     {
         var groups = scope.Groups;
-        if (!string.IsNullOrWhiteSpace(workerId))
-            groups = groups.Where(g => g.WorkerId == workerId.Trim());
+        if (workerId is not null)
+            groups = groups.Where(g => g.WorkerId == workerId);
         var total = await groups.CountAsync(cancellationToken);
         var rows = await Rows(scope, groups
                 .OrderBy(g => g.WorkerId).ThenBy(g => g.Id)
