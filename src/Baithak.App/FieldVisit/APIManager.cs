@@ -268,23 +268,11 @@ public sealed class APIManager : Component
             return;
         }
 
-        bool accepted;
-        try
-        {
-            accepted = ReadSignIn(outcome.Body);
-        }
-        catch (Exception ex) when (ex is JsonException or JsonReadException)
+        if (TakeSignIn(outcome.Body, sent) is not { } accepted)
         {
             // A hotspot's page or a broken answer: the worker is told and can try again, not left with a screen that does nothing.
-            Log.Error($"The sign-in answer could not be read: {ex.Message}");
             ShowSignInFailure(FailureKind.Unreadable);
             return;
-        }
-
-        if (accepted)
-        {
-            signedInWorker = sent.Id;
-            AcceptedSignIn = sent;
         }
 
         onLoginStatus?.Invoke(accepted);
@@ -333,6 +321,18 @@ public sealed class APIManager : Component
     /// </summary>
     internal bool TakeSignInAnswer(string body, SignInTexts sent)
     {
+        var accepted = TakeSignIn(body, sent) ?? false;
+        if (accepted)
+        {
+            StartLeftReports(withThisMeeting: HoldReports && ReportState == MeetingReportState.Kept);
+        }
+
+        return accepted;
+    }
+
+    /// <summary>Reads a sign-in answer; on acceptance the worker and the texts sent become the signed-in ones. Null, logged, when it cannot be read.</summary>
+    private bool? TakeSignIn(string body, SignInTexts sent)
+    {
         bool accepted;
         try
         {
@@ -341,14 +341,13 @@ public sealed class APIManager : Component
         catch (Exception ex) when (ex is JsonException or JsonReadException)
         {
             Log.Error($"The sign-in answer could not be read: {ex.Message}");
-            return false;
+            return null;
         }
 
         if (accepted)
         {
             signedInWorker = sent.Id;
             AcceptedSignIn = sent;
-            StartLeftReports(withThisMeeting: HoldReports && ReportState == MeetingReportState.Kept);
         }
 
         return accepted;
