@@ -70,7 +70,8 @@ public sealed class Game2Screen2 : VideoScreenController
     public void OnBtn6() => PlayProduct(FilmLiteral(film6, "/COC_R03.mp4"));
 
     /// <summary>The question button has no behaviour.</summary>
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The kit calls it by name on the component.")]    public void OnQue()
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The kit calls it by name on the component.")]
+    public void OnQue()
     {
     }
 
