@@ -1,6 +1,6 @@
-using Baithak.App.Navigation;
 using System.Globalization;
 using System.Numerics;
+using Baithak.App.Navigation;
 using Baithak.Runtime.Input;
 using Baithak.Runtime.Nodes;
 using Baithak.Runtime.Tweening;
