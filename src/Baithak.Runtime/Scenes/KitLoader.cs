@@ -13,6 +13,16 @@ public static class KitLoader
 {
     public const string RootFile = "UIManager.yaml";
 
+    /// <summary>
+    /// Starts, aside, what every load needs first and pays for once per process: the YAML parser's own set-up and
+    /// the catalog of component types. A load that follows finds them ready, or waits for them.
+    /// </summary>
+    public static void Prepare(params Assembly[] componentAssemblies)
+    {
+        _ = Task.Run(KitYamlReader.Prepare);
+        _ = Task.Run(() => ComponentCatalog.Prepare(componentAssemblies));
+    }
+
     /// <summary>Loads the tree; component types come from the runtime and <paramref name="componentAssemblies"/>.</summary>
     /// <exception cref="KitLoadException">The kit has an authoring fault.</exception>
     public static Node Load(string kitFolder, params Assembly[] componentAssemblies) =>
@@ -29,7 +39,7 @@ public static class KitLoader
     {
         var rootFile = "ui/" + uiRootFile;
         var context = new KitBuildContext(Path.GetFullPath(kitFolder), log);
-        var readAhead = KitReadAhead.Start(context.KitFolder);
+        var readAhead = KitReadAhead.Start(context.KitFolder, rootFile);
         var catalog = ComponentCatalog.For(componentAssemblies, rootFile);
         var builder = new KitTreeBuilder(context, catalog, readAhead);
         var root = builder.BuildFile(uiRootFile);

@@ -1,36 +1,82 @@
 namespace Baithak.Runtime.Scenes;
 
 /// <summary>
-/// Every YAML file of a kit's ui folder, each read on the thread pool from the start, so the tree is built while
-/// the files it comes to later are still being read. A file the tree asks for before a worker has taken it up is
+/// The YAML files a tree is built from, each read on the thread pool ahead of the builder: the root file and the
+/// templates at once, and every file an include names as soon as the file naming it is read. Files no include
+/// reaches (another root file's scenes) are not read. A file the tree asks for before a worker has taken it up is
 /// read on the asking thread; a file's fault counts only when the tree uses it.
 /// </summary>
 internal sealed class KitReadAhead
 {
+    private readonly string kitFolder;
+    private readonly Lock gate = new();
     private readonly Dictionary<string, Task<KitParsedFile>> reads = new(StringComparer.Ordinal);
 
-    private KitReadAhead()
+    private KitReadAhead(string kitFolder)
     {
+        this.kitFolder = kitFolder;
     }
 
-    public static KitReadAhead Start(string kitFolder)
+    /// <param name="kitFolder">The kit's folder.</param>
+    /// <param name="rootFile">The root file, relative to the kit folder ("ui/UIManager.yaml").</param>
+    public static KitReadAhead Start(string kitFolder, string rootFile)
     {
-        var readAhead = new KitReadAhead();
-        var folder = Path.Combine(kitFolder, "ui");
-        if (!Directory.Exists(folder))
+        var readAhead = new KitReadAhead(kitFolder);
+        readAhead.Queue(rootFile);
+        foreach (var file in KitTemplates.Files(kitFolder))
         {
-            return readAhead;
-        }
-
-        foreach (var full in Directory.EnumerateFiles(folder, "*.yaml", SearchOption.AllDirectories))
-        {
-            var file = "ui/" + Path.GetRelativePath(folder, full).Replace('\\', '/');
-            readAhead.reads[file] = Task.Run(() => new KitParsedFile(file, full));
+            readAhead.Queue(file);
         }
 
         return readAhead;
     }
 
+    /// <summary>The files queued so far, relative to the kit folder.</summary>
+    public IReadOnlyCollection<string> Queued
+    {
+        get
+        {
+            lock (gate)
+            {
+                return [.. reads.Keys];
+            }
+        }
+    }
+
     /// <summary>The file's read, waiting for it (or doing it here if no worker has begun it); null for a file not read ahead.</summary>
-    public KitParsedFile? Take(string file) => reads.TryGetValue(file, out var read) ? read.GetAwaiter().GetResult() : null;
+    public KitParsedFile? Take(string file)
+    {
+        Task<KitParsedFile>? read;
+        lock (gate)
+        {
+            read = reads.GetValueOrDefault(file);
+        }
+
+        return read?.GetAwaiter().GetResult();
+    }
+
+    private void Queue(string file)
+    {
+        var full = Path.Combine(kitFolder, file);
+        lock (gate)
+        {
+            if (reads.ContainsKey(file) || !File.Exists(full))
+            {
+                return;
+            }
+
+            // The includes are queued before the read counts as done, so the builder, which reaches an included
+            // file only through the file naming it, always finds it queued.
+            reads[file] = Task.Run(() =>
+            {
+                var parsed = new KitParsedFile(file, full);
+                foreach (var included in parsed.Includes())
+                {
+                    Queue(included);
+                }
+
+                return parsed;
+            });
+        }
+    }
 }

@@ -20,17 +20,9 @@ internal sealed partial class KitTemplates
     public static KitTemplates Load(string kitFolder, Func<string, KitYamlNode> readFile)
     {
         var byName = new Dictionary<string, KitTemplate>(StringComparer.Ordinal);
-        var folder = Path.Combine(kitFolder, "ui", "templates");
-        if (!Directory.Exists(folder))
+        foreach (var file in Files(kitFolder))
         {
-            return new KitTemplates(byName);
-        }
-
-        var files = Directory.EnumerateFiles(folder, "*.yaml").Concat(Directory.EnumerateFiles(folder, "*.yml")).Order(StringComparer.Ordinal);
-        foreach (var fullPath in files)
-        {
-            var file = "ui/templates/" + Path.GetFileName(fullPath);
-            var template = Parse(readFile(file), file, Path.GetFileNameWithoutExtension(fullPath));
+            var template = Parse(readFile(file), file, Path.GetFileNameWithoutExtension(file));
             if (byName.TryGetValue(template.Name, out var other))
             {
                 throw new KitLoadException(file, string.Empty, $"the template {template.Name} is also defined in {other.File}");
@@ -40,6 +32,20 @@ internal sealed partial class KitTemplates
         }
 
         return new KitTemplates(byName);
+    }
+
+    /// <summary>The template files of a kit, relative to its folder, in name order.</summary>
+    public static IEnumerable<string> Files(string kitFolder)
+    {
+        var folder = Path.Combine(kitFolder, "ui", "templates");
+        if (!Directory.Exists(folder))
+        {
+            return [];
+        }
+
+        return Directory.EnumerateFiles(folder, "*.yaml").Concat(Directory.EnumerateFiles(folder, "*.yml"))
+            .Order(StringComparer.Ordinal)
+            .Select(fullPath => "ui/templates/" + Path.GetFileName(fullPath));
     }
 
     public KitTemplate? Find(string name) => byName.GetValueOrDefault(name);

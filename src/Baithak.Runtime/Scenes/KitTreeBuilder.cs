@@ -109,6 +109,13 @@ internal sealed class KitTreeBuilder
         return node;
     }
 
+    /// <summary>The file an include names, relative to the kit folder; null for a path that leaves ui/.</summary>
+    public static string? IncludedFile(string path)
+    {
+        var file = "ui/" + path.Replace('\\', '/').TrimStart('/');
+        return file.Split('/').Contains("..") ? null : file;
+    }
+
     private Node BuildInclude(KitYamlMapping entry, Node? parent, string? name)
     {
         CheckKeys(entry, IncludeKeys, parent, "an include");
@@ -118,11 +125,8 @@ internal sealed class KitTreeBuilder
             throw new KitLoadException(entry.File, parent?.Path ?? string.Empty, "'include' needs a file path relative to ui/", pathNode.Line);
         }
 
-        var file = "ui/" + path.Text.Replace('\\', '/').TrimStart('/');
-        if (file.Split('/').Contains(".."))
-        {
-            throw new KitLoadException(entry.File, parent?.Path ?? string.Empty, $"'{path.Text}' must stay inside ui/", path.Line);
-        }
+        var file = IncludedFile(path.Text)
+            ?? throw new KitLoadException(entry.File, parent?.Path ?? string.Empty, $"'{path.Text}' must stay inside ui/", path.Line);
 
         if (including.Contains(file))
         {

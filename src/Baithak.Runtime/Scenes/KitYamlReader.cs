@@ -38,6 +38,15 @@ internal static class KitYamlReader
         return Convert(stream.Documents[0].RootNode, file);
     }
 
+    /// <summary>
+    /// Parses a tiny document. The parser's first use costs tens of milliseconds (it compiles a pattern for tag
+    /// names); done aside at start-up, the kit's files do not all wait for it at once.
+    /// </summary>
+    public static void Prepare()
+    {
+        new YamlStream().Load(new StringReader("prepared: true\n"));
+    }
+
     private static string Describe(YamlException ex)
     {
         var text = ex.InnerException?.Message ?? ex.Message;
