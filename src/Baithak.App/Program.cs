@@ -1,6 +1,5 @@
 using System.Diagnostics;
-using System.Reflection;
-using Baithak.App.Logging;
+using System.Runtime.ExceptionServices;
 using Baithak.App.Navigation;
 using Baithak.App.Startup;
 using Baithak.Runtime.Hosting;
@@ -10,15 +9,15 @@ using Baithak.Runtime.Vlc;
 using Baithak.Runtime.Nodes;
 using Baithak.Runtime.Platform;
 using Baithak.Runtime.Raylib;
-using Baithak.Runtime.Raylib.Audio;
-using Baithak.Runtime.Raylib.Input;
 using Baithak.Runtime.Raylib.Text;
 using Baithak.Runtime.Scenes;
-using Microsoft.Extensions.Logging;
 
 namespace Baithak.App;
 
-/// <summary>Starts Baithak: settings, developer log, the kit, then the window (or the headless host) and its frame loop.</summary>
+/// <summary>
+/// Starts Baithak: the window (or the headless host), the settings, the developer log, the services and the kit's
+/// tree, then runs the frame loop.
+/// </summary>
 public static class Program
 {
     public const int ExitFailure = 1;
@@ -35,77 +34,93 @@ public static class Program
             return ExitStartupFailure;
         }
 
-        AppSettings settings;
-        try
+        KitLoader.Prepare(typeof(Program).Assembly);
+        if (!options.Headless && DisplayCheck.Problem() is null)
         {
-            settings = AppSettings.Load(options.SettingArguments);
-            Directory.CreateDirectory(settings.DataFolder);
+            return RunDesktop(options);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or InvalidDataException)
+
+        using var launch = Launch.Create(options);
+        if (launch is null)
         {
-            Console.Error.WriteLine($"The settings could not be read: {ex.Message}");
             return ExitStartupFailure;
         }
 
-        // The console and file loggers cost a good part of the start-up: lines wait in memory until the first
-        // frame is on screen (or, without a window, until the run starts), then the loggers are set up aside.
-        var startupLogger = new StartupLogger();
-        var log = new DevLog(startupLogger);
-        var loggers = new DeveloperLoggers(settings, startupLogger);
-        var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
-        log.Info($"Baithak {version} starting: kit {settings.KitFolder}, data {settings.DataFolder}, server {settings.ServerBaseUrl}");
+        return Guarded(launch, () =>
+        {
+            if (options.Headless)
+            {
+                return RunHeadless(options, launch);
+            }
 
+            var problem = DisplayCheck.Problem()!;
+            Console.Error.WriteLine(problem);
+            launch.Log.Error(problem);
+            return ExitNoDisplay;
+        });
+    }
+
+    private static int Guarded(Launch launch, Func<int> run)
+    {
         try
         {
-            return options.Headless ? RunHeadless(options, settings, log, loggers) : RunDesktop(options, settings, log, loggers);
+            return run();
         }
         catch (KitLoadException ex)
         {
-            log.Error($"The content kit could not be loaded: {ex.Message}");
+            launch.Log.Error($"The content kit could not be loaded: {ex.Message}");
             Console.Error.WriteLine(ex.Message);
             return ExitStartupFailure;
         }
         catch (Exception ex)
         {
-            log.Error($"Baithak stopped after an unexpected error: {ex}");
+            launch.Log.Error($"Baithak stopped after an unexpected error: {ex}");
             Console.Error.WriteLine($"Baithak stopped after an unexpected error: {ex.Message}");
             return ExitFailure;
         }
-        finally
+    }
+
+    private static int RunDesktop(LaunchOptions options)
+    {
+        // Opening the window takes longest and needs nothing of the rest: it opens on this thread, which runs
+        // the frames, while a worker reads the settings, sets up the services and builds and attaches the tree.
+        var launching = Task.Run(() => Launch.Create(options));
+        var making = launching.ContinueWith(t => t.Result is { } made ? DesktopParts.Make(made) : null, TaskScheduler.Default);
+        ExceptionDispatchInfo? windowFailure = null;
+        DesktopWindow? window = null;
+        try
         {
-            loggers.Dispose();
+            window = DesktopWindow.Open();
+        }
+        catch (Exception ex)
+        {
+            // Reported once the log is there, like any other failure of the run.
+            windowFailure = ExceptionDispatchInfo.Capture(ex);
+        }
+
+        using (window)
+        using (var launch = launching.GetAwaiter().GetResult())
+        {
+            if (launch is null)
+            {
+                return ExitStartupFailure;
+            }
+
+            return Guarded(launch, () =>
+            {
+                using var parts = making.GetAwaiter().GetResult()!;
+                windowFailure?.Throw();
+                return RunWindow(options, parts.Host, window!);
+            });
         }
     }
 
-    private static int RunDesktop(LaunchOptions options, AppSettings settings, DevLog log, DeveloperLoggers loggers)
+    private static int RunWindow(LaunchOptions options, DesktopHost host, DesktopWindow window)
     {
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            Console.Error.WriteLine(problem);
-            log.Error(problem);
-            return ExitNoDisplay;
-        }
-
-        // The kit's tree is read while the services are made and the window opens (and the fonts load): it needs none of them.
-        var tree = Task.Run(() => LoadTree(settings, log));
-        using var fonts = new FontLibrary(settings.KitFolder, log);
-        var shaper = new TextShaper(fonts);
-        var soundCard = SoundHardware.IsPresent();
-        using var sound = new RaylibSoundService(log, soundCard);
-
-        // Without a sound card the films' sound goes to a silent output too, instead of a device that is not there.
-        using var video = new VlcVideoService(headless: settings.SilentFilms || !soundCard, log);
-        var platform = Platform(settings, log, shaper, sound, new RaylibClipboard(), video);
-        using var host = new DesktopHost(platform, log, shaper, new DesktopHostOptions { FullScreen = settings.FullScreen });
-        host.FirstFramePresented += loggers.SetUp;
-
-        host.Open();
-        var root = tree.GetAwaiter().GetResult();
-        host.Scene.SetRoot(root);
-
+        host.Open(window);
         if (options.ScriptPath is not null)
         {
-            var runner = new ScriptRunner(new DesktopScriptDriver(host), ScreenNameOf(root), Console.Out);
+            var runner = new ScriptRunner(new DesktopScriptDriver(host), ScreenNameOf(host.Scene.Root!), Console.Out);
             return runner.RunFile(options.ScriptPath);
         }
 
@@ -120,9 +135,10 @@ public static class Program
         return 0;
     }
 
-    private static int RunHeadless(LaunchOptions options, AppSettings settings, DevLog log, DeveloperLoggers loggers)
+    private static int RunHeadless(LaunchOptions options, Launch launch)
     {
-        loggers.SetUp();
+        var (settings, log) = (launch.Settings, launch.Log);
+        launch.Loggers.SetUp();
         using var fonts = new FontLibrary(settings.KitFolder, log);
         using var video = new VlcVideoService(headless: true, log);
         var platform = Platform(settings, log, new TextShaper(fonts), new RecordingSoundService(), clipboard: null, video);
@@ -144,7 +160,7 @@ public static class Program
         return 0;
     }
 
-    private static PlatformServices Platform(AppSettings settings, DevLog log, TextShaper shaper, ISoundService sound, IClipboard? clipboard, IVideoService video) => new()
+    internal static PlatformServices Platform(AppSettings settings, DevLog log, TextShaper shaper, ISoundService sound, IClipboard? clipboard, IVideoService video) => new()
     {
         AssetFolder = settings.KitFolder,
         DataFolder = settings.DataFolder,
@@ -164,7 +180,7 @@ public static class Program
 
     // ---- practice scenes: "--scene NAME" opens ui/NAME.yaml of the kit instead of the meeting's tree ----
 
-    private static Node LoadTree(AppSettings settings, DevLog log)
+    internal static Node LoadTree(AppSettings settings, DevLog log)
     {
         if (settings.Scene is not { } scene)
         {

@@ -24,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     private readonly TextRasteriser rasteriser;
     private readonly ShownFrame shown = new();
     private DrawListRenderer? renderer;
+    private DesktopWindow? ownWindow;
     private bool waiting;
     private long frameStart;
     private (bool Focused, bool Minimized) windowState;
@@ -54,29 +55,25 @@ public sealed class DesktopHost : IDisposable
 
     public bool IsOpen { get; private set; }
 
-    /// <summary>Opens the window; fails with a clear message when there is no display.</summary>
+    /// <summary>Opens a window of its own and shows the scene in it; fails with a clear message when there is no display.</summary>
     public void Open()
     {
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            throw new InvalidOperationException(problem);
-        }
-
         // The first text shaped pays for loading the text libraries and preparing the faces: that happens aside
         // while the window opens, and is over before the scene can measure or draw a text.
-        var textWarmUp = Task.Run(WarmUpText);
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
-        if (!IsWindowReady())
+        var textWarmUp = Task.Run(PrepareText);
+        ownWindow = DesktopWindow.Open(options);
+        textWarmUp.GetAwaiter().GetResult();
+        Open(ownWindow);
+    }
+
+    /// <summary>Shows the scene in a window opened beforehand (and closed by its opener, after this host is disposed).</summary>
+    public void Open(DesktopWindow window)
+    {
+        if (!window.IsOpen)
         {
-            throw new InvalidOperationException("The window could not be opened (no OpenGL context).");
+            throw new InvalidOperationException("The window is closed.");
         }
 
-        SetExitKey(KeyboardKey.Null);
-        // The loop keeps its own pace (FramePause), the same for frames drawn and frames skipped.
-        SetTargetFPS(0);
-        SetWindowMinSize(320, 180);
         IsOpen = true;
         renderer = new DrawListRenderer(Scene.Platform.AssetFolder, rasteriser, Log);
         if (options.FullScreen)
@@ -84,8 +81,23 @@ public sealed class DesktopHost : IDisposable
             ToggleFullScreen();
         }
 
-        textWarmUp.GetAwaiter().GetResult();
         Log.Info($"Window open at {GetScreenWidth()}x{GetScreenHeight()}.");
+    }
+
+    /// <summary>
+    /// Loads the text libraries and prepares the faces, which the first text shaped would otherwise pay for in
+    /// the first frame. Safe on any thread; a program that opens the window itself calls it aside meanwhile.
+    /// </summary>
+    public void PrepareText()
+    {
+        try
+        {
+            rasteriser.Rasterise(new TextStyle("regular", 24, TextAlign.Left, TextVerticalAlign.Top), "नमस्कार Aa 1", 0, 1f);
+        }
+        catch (Exception ex)
+        {
+            Log.Warning($"Preparing the text faces failed; the first text drawn prepares them: {ex.Message}");
+        }
     }
 
     /// <summary>
@@ -174,18 +186,6 @@ public sealed class DesktopHost : IDisposable
         return !Scene.Platform.Lifetime.CloseRequested;
     }
 
-    private void WarmUpText()
-    {
-        try
-        {
-            rasteriser.Rasterise(new TextStyle("regular", 24, TextAlign.Left, TextVerticalAlign.Top), "नमस्कार Aa 1", 0, 1f);
-        }
-        catch (Exception ex)
-        {
-            Log.Warning($"Preparing the text faces failed; the first text drawn prepares them: {ex.Message}");
-        }
-    }
-
     /// <summary>
     /// Saves the current frame as a PNG file: at the logical screen's size, or drawn as a screen of
     /// <paramref name="screenSize"/> pixels shows it (scaled and letterboxed like the window).
@@ -232,11 +232,9 @@ public sealed class DesktopHost : IDisposable
         Scene.Dispose();
         renderer?.Dispose();
         renderer = null;
-        if (IsOpen)
-        {
-            CloseWindow();
-            IsOpen = false;
-        }
+        IsOpen = false;
+        ownWindow?.Dispose();
+        ownWindow = null;
     }
 
     private static void ToggleFullScreen() => ToggleBorderlessWindowed();

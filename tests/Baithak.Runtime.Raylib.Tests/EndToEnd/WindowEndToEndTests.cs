@@ -101,15 +101,32 @@ public class WindowEndToEndTests
         Assert.Contains("Script line 2: unknown command 'fly'", stdout, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_missing_kit_exits_2_with_a_message_and_no_crash_dump()
+    // In the window the kit is built while the window opens: its fault must end the run as cleanly as headless.
+    [SkippableTheory]
+    [InlineData(false, "missing")]
+    [InlineData(false, "not YAML")]
+    [InlineData(true, "missing")]
+    [InlineData(true, "not YAML")]
+    public void A_kit_that_cannot_be_loaded_exits_2_with_a_message_and_no_crash(bool window, string fault)
     {
+        if (window)
+        {
+            Needs.Display();
+        }
+
         using var folder = AppProcess.TempFolder();
+        var kit = Path.Combine(folder, "broken-kit");
+        if (fault == "not YAML")
+        {
+            Directory.CreateDirectory(Path.Combine(kit, "ui"));
+            File.WriteAllText(Path.Combine(kit, "ui", "UIManager.yaml"), "node: [unclosed\n");
+        }
 
-        var (code, _, stderr) = AppProcess.Run(folder, "--headless", "--kitFolder", Path.Combine(folder, "no-kit"));
+        string[] mode = window ? ["--frames", "1"] : ["--headless"];
+        var (code, _, stderr) = AppProcess.Run(folder, [.. mode, "--kitFolder", kit]);
 
-        Assert.Equal(2, code);
-        Assert.Contains("no-kit", stderr, StringComparison.Ordinal);
+        Assert.True(code == 2, $"exit {code}\n{stderr}");
+        Assert.Contains(fault == "missing" ? "broken-kit" : "not valid YAML", stderr, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", stderr, StringComparison.Ordinal);
     }
 
