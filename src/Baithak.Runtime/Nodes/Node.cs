@@ -72,6 +72,14 @@ public sealed class Node
     /// <summary>Sets the flag without running any step; only for building a tree before it is attached.</summary>
     internal void SetActiveFlag(bool value) => activeSelf = value;
 
+    /// <summary>Puts the node last under a new parent without running any step; only for building a tree before it is attached.</summary>
+    internal void MoveBuiltNode(Node newParent)
+    {
+        Parent?.RemoveChildInternal(this);
+        newParent.children.Add(this);
+        Parent = newParent;
+    }
+
     public Node AddChild(Node child) => InsertChild(children.Count, child);
 
     public Node InsertChild(int index, Node child)

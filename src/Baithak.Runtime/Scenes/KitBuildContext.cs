@@ -4,19 +4,40 @@ using Baithak.Runtime.Nodes;
 namespace Baithak.Runtime.Scenes;
 
 /// <summary>
-/// State shared while one kit is built: the work left until the whole tree exists
-/// (node paths, component references, event bindings), and the warnings.
+/// State shared while one kit is built: the work left until the whole tree exists (node paths, component
+/// references, event bindings), and the warnings. A part of the tree built aside on another thread has a
+/// context of its own, which the load's context adopts, in authored order, when that part joins the tree.
 /// </summary>
-internal sealed class KitBuildContext(string kitFolder, DevLog? log)
+internal sealed class KitBuildContext
 {
+    private readonly DevLog? log;
+    private readonly KitBuildContext? load;
     private readonly Queue<Action> deferred = new();
+    private KitBuildContext? adoptedBy;
+    private bool resolving;
 
-    public string KitFolder { get; } = kitFolder;
+    public KitBuildContext(string kitFolder, DevLog? log)
+        : this(kitFolder, log, null)
+    {
+    }
+
+    private KitBuildContext(string kitFolder, DevLog? log, KitBuildContext? load)
+    {
+        KitFolder = kitFolder;
+        this.log = log;
+        this.load = load;
+    }
+
+    public string KitFolder { get; }
 
     /// <summary>True once the whole tree is built and references are being resolved.</summary>
-    public bool IsResolving { get; private set; }
+    public bool IsResolving => load?.IsResolving ?? resolving;
 
+    /// <summary>The warnings given here and not yet handed to an adopting context.</summary>
     public List<string> Warnings { get; } = [];
+
+    /// <summary>A context for a part of the tree built aside; its work and warnings wait for <see cref="Adopt"/>.</summary>
+    public KitBuildContext Aside() => new(KitFolder, null, load ?? this);
 
     /// <summary>Runs the action after the whole tree is built, or at once when that time has come.</summary>
     public void AfterTree(Action action)
@@ -25,15 +46,36 @@ internal sealed class KitBuildContext(string kitFolder, DevLog? log)
         {
             action();
         }
+        else if (adoptedBy is { } adopter)
+        {
+            adopter.AfterTree(action);
+        }
         else
         {
             deferred.Enqueue(action);
         }
     }
 
+    /// <summary>Takes over the work and warnings of a part built aside, after those of everything built before it.</summary>
+    public void Adopt(KitBuildContext aside)
+    {
+        while (aside.deferred.TryDequeue(out var action))
+        {
+            deferred.Enqueue(action);
+        }
+
+        foreach (var warning in aside.Warnings)
+        {
+            Warn(warning);
+        }
+
+        aside.Warnings.Clear();
+        aside.adoptedBy = this;
+    }
+
     public void ResolveAll()
     {
-        IsResolving = true;
+        resolving = true;
         while (deferred.TryDequeue(out var action))
         {
             action();
@@ -42,6 +84,12 @@ internal sealed class KitBuildContext(string kitFolder, DevLog? log)
 
     public void Warn(string text)
     {
+        if (adoptedBy is { } adopter)
+        {
+            adopter.Warn(text);
+            return;
+        }
+
         Warnings.Add(text);
         log?.Warning(text);
     }

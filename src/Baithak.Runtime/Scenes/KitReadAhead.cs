@@ -10,7 +10,7 @@ internal sealed class KitReadAhead
 {
     private readonly string kitFolder;
     private readonly Lock gate = new();
-    private readonly Dictionary<string, Task<KitParsedFile>> reads = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AsideWork<KitParsedFile>> reads = new(StringComparer.Ordinal);
 
     private KitReadAhead(string kitFolder)
     {
@@ -46,13 +46,13 @@ internal sealed class KitReadAhead
     /// <summary>The file's read, waiting for it (or doing it here if no worker has begun it); null for a file not read ahead.</summary>
     public KitParsedFile? Take(string file)
     {
-        Task<KitParsedFile>? read;
+        AsideWork<KitParsedFile>? read;
         lock (gate)
         {
             read = reads.GetValueOrDefault(file);
         }
 
-        return read?.GetAwaiter().GetResult();
+        return read?.Take();
     }
 
     private void Queue(string file)
@@ -67,7 +67,7 @@ internal sealed class KitReadAhead
 
             // The includes are queued before the read counts as done, so the builder, which reaches an included
             // file only through the file naming it, always finds it queued.
-            reads[file] = Task.Run(() =>
+            reads[file] = AsideWork<KitParsedFile>.Start(() =>
             {
                 var parsed = new KitParsedFile(file, full);
                 foreach (var included in parsed.Includes())

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Baithak.Runtime.Nodes;
 
@@ -19,18 +20,29 @@ internal sealed class KitTreeBuilder
     private readonly ComponentCatalog catalog;
     private readonly AuthoredValueReader values;
     private readonly AuthoredEventBinder events;
-    private readonly Dictionary<string, KitYamlNode> files = new(StringComparer.Ordinal);
-    private readonly KitReadAhead? readAhead;
-    private readonly Stack<string> including = new();
-    private readonly Stack<string> expanding = new();
-    private KitTemplates? templates;
+    private readonly SharedFiles shared;
+    private readonly Stack<string> including;
+    private readonly Stack<string> expanding;
+
+    // Set on a builder of a part built aside: the stand-in parent its part is built under, and the entry of the
+    // part's own node, kept for the check made when the part joins its real parent.
+    private readonly Node? standIn;
+    private KitYamlMapping? standInChildEntry;
 
     /// <param name="readAhead">Files being read on the thread pool; a file it does not hold is read when used.</param>
     public KitTreeBuilder(KitBuildContext context, ComponentCatalog catalog, KitReadAhead? readAhead = null)
+        : this(context, catalog, new SharedFiles(readAhead), new Stack<string>(), new Stack<string>(), null)
+    {
+    }
+
+    private KitTreeBuilder(KitBuildContext context, ComponentCatalog catalog, SharedFiles shared, Stack<string> including, Stack<string> expanding, Node? standIn)
     {
         this.context = context;
         this.catalog = catalog;
-        this.readAhead = readAhead;
+        this.shared = shared;
+        this.including = including;
+        this.expanding = expanding;
+        this.standIn = standIn;
         values = new AuthoredValueReader(context);
         events = new AuthoredEventBinder(context, catalog);
     }
@@ -52,13 +64,13 @@ internal sealed class KitTreeBuilder
     /// <summary>A file of the kit, read once.</summary>
     public KitYamlNode Read(string file, Node? node, int line)
     {
-        if (files.TryGetValue(file, out var cached))
+        if (shared.Files.TryGetValue(file, out var cached))
         {
             return cached;
         }
 
         // A file read ahead was found on disk; only one outside that set needs looking for.
-        var read = readAhead?.Take(file);
+        var read = shared.ReadAhead?.Take(file);
         if (read is null)
         {
             var fullPath = Path.Combine(context.KitFolder, file);
@@ -70,8 +82,7 @@ internal sealed class KitTreeBuilder
             read = new KitParsedFile(file, fullPath);
         }
 
-        files[file] = read.Content;
-        return read.Content;
+        return shared.Files.GetOrAdd(file, read.Content);
     }
 
     private Node BuildEntry(KitYamlMapping entry, Node? parent, string? name)
@@ -96,9 +107,13 @@ internal sealed class KitTreeBuilder
         var node = new Node(name ?? ownName);
         if (parent is not null)
         {
-            if (parent.FindChild(node.Name) is not null)
+            if (parent == standIn)
             {
-                context.Warn($"{entry.File}: {parent.Path}: two children are named {node.Name}; paths find the first (line {entry.Line})");
+                standInChildEntry = entry;
+            }
+            else
+            {
+                WarnOfNamesake(parent, node, entry);
             }
 
             parent.AddChild(node);
@@ -151,7 +166,7 @@ internal sealed class KitTreeBuilder
             throw new KitLoadException(entry.File, where, "'use' needs a template name", useNode.Line);
         }
 
-        templates ??= KitTemplates.Load(context.KitFolder, f => Read(f, parent, use.Line));
+        var templates = shared.Templates(() => KitTemplates.Load(context.KitFolder, f => Read(f, parent, use.Line)));
         var template = templates.Find(use.Text)
             ?? throw new KitLoadException(entry.File, where, $"unknown template '{use.Text}' (ui/templates has: {string.Join(", ", templates.Names)})", use.Line);
         if (expanding.Contains(template.Name))
@@ -202,13 +217,65 @@ internal sealed class KitTreeBuilder
 
                     break;
                 case "children":
-                    foreach (var child in List(item.Value, node, "children"))
+                    var children = List(item.Value, node, "children");
+                    if (children.Count(c => c is KitYamlMapping m && m.Has("include")) >= 2)
+                    {
+                        BuildAside(children, node);
+                        break;
+                    }
+
+                    foreach (var child in children)
                     {
                         BuildEntry(Mapping(child, node, "a child node"), node, null);
                     }
 
                     break;
             }
+        }
+    }
+
+    /// <summary>
+    /// Builds children that include files (a kit's screens) each on a worker thread, under a stand-in parent of the
+    /// same path, then puts them under the real parent in authored order, each with the work it left for after the
+    /// tree and its warnings, and reports the first fault in authored order: the same tree, faults and warnings as
+    /// building them one after another.
+    /// </summary>
+    private void BuildAside(IReadOnlyList<KitYamlNode> children, Node parent)
+    {
+        var builds = children.Select(child =>
+        {
+            var aside = new KitTreeBuilder(context.Aside(), catalog, shared, Copy(including), Copy(expanding), StandIn(parent));
+            return (Builder: aside, Node: AsideWork<Node>.Start(() => aside.BuildEntry(Mapping(child, parent, "a child node"), aside.standIn, null)));
+        }).ToList();
+        foreach (var (aside, built) in builds)
+        {
+            var node = built.Take();
+            WarnOfNamesake(parent, node, aside.standInChildEntry!);
+            node.MoveBuiltNode(parent);
+            context.Adopt(aside.context);
+            Components.AddRange(aside.Components);
+        }
+    }
+
+    private static Stack<string> Copy(Stack<string> stack) => new(stack.Reverse());
+
+    /// <summary>A detached chain of nodes named like <paramref name="real"/> and its ancestors, so paths in messages read the same.</summary>
+    private static Node StandIn(Node real)
+    {
+        var standIn = new Node(real.Name);
+        if (real.Parent is { } parent)
+        {
+            standIn.MoveBuiltNode(StandIn(parent));
+        }
+
+        return standIn;
+    }
+
+    private void WarnOfNamesake(Node parent, Node node, KitYamlMapping entry)
+    {
+        if (parent.FindChild(node.Name) is not null)
+        {
+            context.Warn($"{entry.File}: {parent.Path}: two children are named {node.Name}; paths find the first (line {entry.Line})");
         }
     }
 
@@ -361,4 +428,24 @@ internal sealed class KitTreeBuilder
         KitYamlScalar { IsNull: true } => [],
         _ => throw KitBuildContext.Fault(value, node, $"'{what}' needs a list, not {value.Kind}"),
     };
+
+    /// <summary>What the builders of one load share: the files read, and the templates once one is used.</summary>
+    private sealed class SharedFiles(KitReadAhead? readAhead)
+    {
+        private readonly Lock gate = new();
+        private KitTemplates? templates;
+
+        public KitReadAhead? ReadAhead { get; } = readAhead;
+
+        public ConcurrentDictionary<string, KitYamlNode> Files { get; } = new(StringComparer.Ordinal);
+
+        /// <summary>The kit's templates, loaded by the first builder that needs them while the others wait.</summary>
+        public KitTemplates Templates(Func<KitTemplates> load)
+        {
+            lock (gate)
+            {
+                return templates ??= load();
+            }
+        }
+    }
 }

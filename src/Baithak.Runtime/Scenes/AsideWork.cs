@@ -1,0 +1,48 @@
+namespace Baithak.Runtime.Scenes;
+
+/// <summary>
+/// Work handed to the thread pool that the thread needing its result does itself when no worker has begun it,
+/// so a thread waiting for it never waits behind the pool's queue (and the pool cannot starve on such waits).
+/// </summary>
+internal sealed class AsideWork<T>
+{
+    private readonly Func<T> work;
+    private readonly TaskCompletionSource<T> result = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private int begun;
+
+    private AsideWork(Func<T> work)
+    {
+        this.work = work;
+    }
+
+    public static AsideWork<T> Start(Func<T> work)
+    {
+        var aside = new AsideWork<T>(work);
+        ThreadPool.UnsafeQueueUserWorkItem(static a => a.Run(), aside, preferLocal: false);
+        return aside;
+    }
+
+    /// <summary>The result, doing the work here if no worker has begun it; the work's exception is thrown here.</summary>
+    public T Take()
+    {
+        Run();
+        return result.Task.GetAwaiter().GetResult();
+    }
+
+    private void Run()
+    {
+        if (Interlocked.Exchange(ref begun, 1) != 0)
+        {
+            return;
+        }
+
+        try
+        {
+            result.SetResult(work());
+        }
+        catch (Exception ex)
+        {
+            result.SetException(ex);
+        }
+    }
+}
