@@ -21,6 +21,13 @@ public sealed class FontLibrary : IDisposable
         ["bold"] = ["NotoSansDevanagari-Bold.ttf", "NotoSans-Bold.ttf", "NotoSansSymbols2-Regular.ttf"],
     };
 
+    private static readonly string[] LastResortFiles =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
+    ];
+
     private readonly Task<Dictionary<string, FontFamily>> loading;
 
     public FontLibrary(string? kitFolder, DevLog? log = null)
@@ -38,9 +45,19 @@ public sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        var families = Families;
+        Dictionary<string, FontFamily> families;
+        try
+        {
+            families = Families;
+        }
+        catch (FileNotFoundException)
+        {
+            // No font was found, so none is held.
+            return;
+        }
         foreach (var face in families.Values.SelectMany(f => f.Faces).Distinct())
         {
+            face.GlyphFont.Dispose();
             face.Shaper.Dispose();
             face.Typeface.Dispose();
         }
@@ -69,14 +86,29 @@ public sealed class FontLibrary : IDisposable
 
             if (faces.Count == 0)
             {
-                log?.Warning($"No font for \"{name}\": texts use the system's default font.");
-                faces.Add(new FontFace(SKTypeface.Default, new SKShaper(SKTypeface.Default)));
+                faces.Add(LastResort(name, log));
             }
 
             families[name] = new FontFamily(faces);
         }
 
         return families;
+    }
+
+    // Skia here has no font manager of its own (it would read every font of the system at start), so the last
+    // resort is a font file Debian systems commonly have.
+    private static FontFace LastResort(string name, DevLog? log)
+    {
+        foreach (var path in LastResortFiles)
+        {
+            if (File.Exists(path) && SKTypeface.FromFile(path) is { GlyphCount: > 0 } typeface)
+            {
+                log?.Warning($"No font for \"{name}\" in the kit: texts are drawn with {path}, without Devanagari if it lacks it.");
+                return new FontFace(typeface, new SKShaper(typeface));
+            }
+        }
+
+        throw new FileNotFoundException($"No font for \"{name}\": the kit's fonts folder and {SystemFontFolder} lack {string.Join(", ", FileNames[name])}, and none of {string.Join(", ", LastResortFiles)} exists.");
     }
 
     private static string? FindFile(string? kitFolder, string file)

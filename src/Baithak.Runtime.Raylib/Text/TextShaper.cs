@@ -4,7 +4,7 @@ using SkiaSharp.HarfBuzz;
 
 namespace Baithak.Runtime.Raylib.Text;
 
-/// <summary>Shapes text with HarfBuzz (conjuncts, matras, reordering) and lays it out in wrapped lines.</summary>
+/// <summary>Shapes text with HarfBuzz (conjuncts, matras, reordering) and lays it out in wrapped lines; safe on any thread.</summary>
 public sealed class TextShaper
 {
     public TextShaper(FontLibrary fonts)
@@ -24,7 +24,7 @@ public sealed class TextShaper
         Fonts.Family(fontName).Runs(text).SelectMany(run =>
         {
             using var font = CreateFont(run.Face, pixelSize);
-            return run.Face.Shaper.Shape(run.Text, font).Codepoints;
+            return run.Face.Shape(run.Text, font).Codepoints;
         }).ToArray();
 
     /// <summary>Advance width of one shaped line in pixels.</summary>
@@ -36,8 +36,7 @@ public sealed class TextShaper
         foreach (var (run, face) in Fonts.Family(fontName).Runs(text))
         {
             using var font = CreateFont(face, pixelSize);
-            canvas.DrawShapedText(face.Shaper, run, x, y, SKTextAlign.Left, font, paint);
-            x += face.Shaper.Shape(run, font).Width;
+            x += face.Draw(canvas, run, x, y, font, paint);
         }
     }
 
@@ -52,7 +51,7 @@ public sealed class TextShaper
         foreach (var (run, face) in family.Runs(text))
         {
             using var font = CreateFont(face, pixelSize);
-            width += face.Shaper.Shape(run, font).Width;
+            width += face.Shape(run, font).Width;
         }
 
         return width;
