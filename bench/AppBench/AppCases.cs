@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Baithak.Bench.AppBench;
 
 /// <summary>The measured cases: each runs its sides in turn for the given rounds and prints the figures.</summary>
@@ -13,6 +15,7 @@ internal sealed class AppCases : IDisposable
     private readonly string appProgram;
     private readonly string[] appPrefix;
     private readonly string dataFolder;
+    private readonly List<string> folders = [];
 
     public AppCases(BenchOptions options)
     {
@@ -28,7 +31,13 @@ internal sealed class AppCases : IDisposable
 
     public string AppDescription { get; }
 
-    public void Dispose() => Directory.Delete(dataFolder, recursive: true);
+    public void Dispose()
+    {
+        foreach (var folder in folders.Append(dataFolder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 
     private string KitFolder => Path.Combine(root, "kits", "Kit4_menp0_mar");
 
@@ -125,9 +134,16 @@ internal sealed class AppCases : IDisposable
 
         // The story film is 640x360: zoomed three times, VLC's window is the app's 1920x1080.
         // VLC's own player refuses to run as root: there it runs as "nobody" (setpriv execs, so the process stays the same).
+        // "nobody" cannot read the display's authority file (xvfb-run keeps it in a folder of its own): it gets a copy.
         string[] cvlc = Environment.IsPrivilegedProcess ? ["setpriv", "--reuid=nobody", "--regid=nogroup", "--clear-groups", "cvlc"] : ["cvlc"];
+        var authority = Environment.IsPrivilegedProcess ? DisplayAuthorityFor("nobody") : null;
         Variant Vlc(string output) => new($"VLC's player, --vout={output}", cvlc[0],
-            [.. cvlc[1..], "--play-and-exit", "--no-video-title-show", "--no-dbus", "--zoom=3", $"--vout={output}", film]);
+            [.. cvlc[1..], "--play-and-exit", "--no-video-title-show", "--no-dbus", "--zoom=3", $"--vout={output}", film])
+        {
+            Environment = authority is null ? new Dictionary<string, string?>() : new Dictionary<string, string?> { ["XAUTHORITY"] = authority },
+            // A player that cannot reach the display only decodes: its reading would be far too low.
+            VoidIf = ["Authorization required", "video output creation failed", "no suitable vout module"],
+        };
         Variant[] sides = [.. apps, Vlc("gl"), Vlc("xcb_x11")];
         var figures = Print("Story film in a 1920x1080 window, CPU %", sides, Rounds(sides, Cpu));
         foreach (var i in Enumerable.Range(0, apps.Count))
@@ -135,6 +151,24 @@ internal sealed class AppCases : IDisposable
             Ratio(sides, figures, i, apps.Count);
             Ratio(sides, figures, i, apps.Count + 1);
         }
+    }
+
+    /// <summary>A copy of the display's authority file that <paramref name="user"/> alone can read; null without one.</summary>
+    private string? DisplayAuthorityFor(string user)
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("XAUTHORITY") is not { Length: > 0 } source || !File.Exists(source))
+        {
+            return null;
+        }
+
+        var folder = Directory.CreateTempSubdirectory("appbench-display-").FullName;
+        folders.Add(folder);
+        File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute);
+        var copy = Path.Combine(folder, "Xauthority");
+        File.Copy(source, copy);
+        using var chown = Process.Start("chown", [user, copy]);
+        chown.WaitForExit();
+        return copy;
     }
 
     private Variant FilmApp(string name, string program, string[] prefix, string kit, string serverUrl)

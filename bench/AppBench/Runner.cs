@@ -62,6 +62,15 @@ internal static partial class Runner
                 throw new InvalidOperationException($"{variant.Name} ended during the reading: {errors}");
             }
 
+            lock (errors)
+            {
+                var said = errors.ToString();
+                if (variant.VoidIf.FirstOrDefault(text => said.Contains(text, StringComparison.Ordinal)) is { } reason)
+                {
+                    throw new InvalidOperationException($"{variant.Name} did not do what is measured (\"{reason}\"): {said}");
+                }
+            }
+
             return used.TotalSeconds / wall.Elapsed.TotalSeconds * 100;
         }
         finally

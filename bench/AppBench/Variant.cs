@@ -10,6 +10,9 @@ internal sealed record Variant(string Name, string Program, IReadOnlyList<string
 
     public string? StartMarker { get; init; }
 
+    /// <summary>Texts on standard error that mean the side did not do what is measured (a player with no window, say).</summary>
+    public IReadOnlyList<string> VoidIf { get; init; } = [];
+
     /// <summary>Runs before each start (to give a run a fresh data folder, say).</summary>
     public Action? BeforeEachRun { get; init; }
 }
