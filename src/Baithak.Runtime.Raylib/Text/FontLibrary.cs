@@ -21,7 +21,8 @@ public sealed class FontLibrary : IDisposable
         ["bold"] = ["NotoSansDevanagari-Bold.ttf", "NotoSans-Bold.ttf", "NotoSansSymbols2-Regular.ttf"],
     };
 
-    private static readonly string[] LastResortFiles =
+    /// <summary>Font files Debian systems commonly have, tried when neither the kit nor the Noto folder has a font's files.</summary>
+    public static readonly IReadOnlyList<string> LastResortFiles =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
@@ -31,8 +32,17 @@ public sealed class FontLibrary : IDisposable
     private readonly Task<Dictionary<string, FontFamily>> loading;
 
     public FontLibrary(string? kitFolder, DevLog? log = null)
+        : this(kitFolder, log, SystemFontFolder, LastResortFiles)
     {
-        loading = Task.Run(() => Read(kitFolder, log));
+    }
+
+    /// <param name="kitFolder">The kit, whose fonts folder is looked in first.</param>
+    /// <param name="log">Where a missing font is reported.</param>
+    /// <param name="systemFolder">The system's folder of the same font files, looked in next.</param>
+    /// <param name="lastResort">Font files tried, in order, for a font none of whose files is found.</param>
+    public FontLibrary(string? kitFolder, DevLog? log, string systemFolder, IReadOnlyList<string> lastResort)
+    {
+        loading = Task.Run(() => Read(kitFolder, systemFolder, lastResort, log));
     }
 
     private Dictionary<string, FontFamily> Families => loading.GetAwaiter().GetResult();
@@ -65,7 +75,7 @@ public sealed class FontLibrary : IDisposable
         families.Clear();
     }
 
-    private static Dictionary<string, FontFamily> Read(string? kitFolder, DevLog? log)
+    private static Dictionary<string, FontFamily> Read(string? kitFolder, string systemFolder, IReadOnlyList<string> lastResort, DevLog? log)
     {
         var families = new Dictionary<string, FontFamily>(StringComparer.OrdinalIgnoreCase);
         foreach (var (name, files) in FileNames)
@@ -73,11 +83,11 @@ public sealed class FontLibrary : IDisposable
             var faces = new List<FontFace>();
             foreach (var file in files)
             {
-                var path = FindFile(kitFolder, file);
+                var path = FindFile(kitFolder, systemFolder, file);
                 var typeface = path is null ? null : SKTypeface.FromFile(path);
                 if (typeface is null)
                 {
-                    log?.Warning($"Font file {file} not found in the kit's fonts folder or {SystemFontFolder}.");
+                    log?.Warning($"Font file {file} not found in the kit's fonts folder or {systemFolder}.");
                     continue;
                 }
 
@@ -86,7 +96,7 @@ public sealed class FontLibrary : IDisposable
 
             if (faces.Count == 0)
             {
-                faces.Add(LastResort(name, log));
+                faces.Add(LastResort(name, systemFolder, lastResort, log));
             }
 
             families[name] = new FontFamily(faces);
@@ -97,9 +107,9 @@ public sealed class FontLibrary : IDisposable
 
     // Skia here has no font manager of its own (it would read every font of the system at start), so the last
     // resort is a font file Debian systems commonly have.
-    private static FontFace LastResort(string name, DevLog? log)
+    private static FontFace LastResort(string name, string systemFolder, IReadOnlyList<string> lastResort, DevLog? log)
     {
-        foreach (var path in LastResortFiles)
+        foreach (var path in lastResort)
         {
             if (File.Exists(path) && SKTypeface.FromFile(path) is { GlyphCount: > 0 } typeface)
             {
@@ -108,10 +118,10 @@ public sealed class FontLibrary : IDisposable
             }
         }
 
-        throw new FileNotFoundException($"No font for \"{name}\": the kit's fonts folder and {SystemFontFolder} lack {string.Join(", ", FileNames[name])}, and none of {string.Join(", ", LastResortFiles)} exists.");
+        throw new FileNotFoundException($"No font for \"{name}\": the kit's fonts folder and {systemFolder} lack {string.Join(", ", FileNames[name])}, and none of {string.Join(", ", lastResort)} exists.");
     }
 
-    private static string? FindFile(string? kitFolder, string file)
+    private static string? FindFile(string? kitFolder, string systemFolder, string file)
     {
         if (!string.IsNullOrEmpty(kitFolder))
         {
@@ -122,7 +132,7 @@ public sealed class FontLibrary : IDisposable
             }
         }
 
-        var system = Path.Combine(SystemFontFolder, file);
+        var system = Path.Combine(systemFolder, file);
         return File.Exists(system) ? system : null;
     }
 }

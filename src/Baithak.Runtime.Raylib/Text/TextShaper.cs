@@ -4,7 +4,10 @@ using SkiaSharp.HarfBuzz;
 
 namespace Baithak.Runtime.Raylib.Text;
 
-/// <summary>Shapes text with HarfBuzz (conjuncts, matras, reordering) and lays it out in wrapped lines; safe on any thread.</summary>
+/// <summary>
+/// Shapes text with HarfBuzz (conjuncts, matras, reordering) and lays it out in wrapped lines. It keeps no state of
+/// its own and each text is shaped in a buffer of its own, so texts may be measured and drawn on several threads at once.
+/// </summary>
 public sealed class TextShaper
 {
     public TextShaper(FontLibrary fonts)
@@ -24,7 +27,7 @@ public sealed class TextShaper
         Fonts.Family(fontName).Runs(text).SelectMany(run =>
         {
             using var font = CreateFont(run.Face, pixelSize);
-            return run.Face.Shape(run.Text, font).Codepoints;
+            return run.Face.Shaper.Shape(run.Text, font).Codepoints;
         }).ToArray();
 
     /// <summary>Advance width of one shaped line in pixels.</summary>
@@ -36,7 +39,8 @@ public sealed class TextShaper
         foreach (var (run, face) in Fonts.Family(fontName).Runs(text))
         {
             using var font = CreateFont(face, pixelSize);
-            x += face.Draw(canvas, run, x, y, font, paint);
+            canvas.DrawShapedText(face.Shaper, run, x, y, SKTextAlign.Left, font, paint);
+            x += face.Shaper.Shape(run, font).Width;
         }
     }
 
@@ -51,7 +55,7 @@ public sealed class TextShaper
         foreach (var (run, face) in family.Runs(text))
         {
             using var font = CreateFont(face, pixelSize);
-            width += face.Shape(run, font).Width;
+            width += face.Shaper.Shape(run, font).Width;
         }
 
         return width;
