@@ -35,7 +35,8 @@ public static class Program
         }
 
         KitLoader.Prepare(typeof(Program).Assembly);
-        if (!options.Headless && DisplayCheck.Problem() is null)
+        var displayProblem = options.Headless ? null : DisplayCheck.Problem();
+        if (!options.Headless && displayProblem is null)
         {
             return RunDesktop(options);
         }
@@ -53,9 +54,8 @@ public static class Program
                 return RunHeadless(options, launch);
             }
 
-            var problem = DisplayCheck.Problem()!;
-            Console.Error.WriteLine(problem);
-            launch.Log.Error(problem);
+            Console.Error.WriteLine(displayProblem);
+            launch.Log.Error(displayProblem!);
             return ExitNoDisplay;
         });
     }
