@@ -58,9 +58,14 @@ internal sealed class KitReadAhead
     private void Queue(string file)
     {
         var full = Path.Combine(kitFolder, file);
+        if (!File.Exists(full))
+        {
+            return;
+        }
+
         lock (gate)
         {
-            if (reads.ContainsKey(file) || !File.Exists(full))
+            if (reads.ContainsKey(file))
             {
                 return;
             }
