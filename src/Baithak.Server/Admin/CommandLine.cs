@@ -14,15 +14,16 @@ public static class CommandLine
 
           Baithak.Server [settings]                    start the server (see SETTINGS.md)
           Baithak.Server migrate [settings]            create or update the database schema, then stop
-          Baithak.Server add-worker --id MOBILE --name USERNAME [--password PASSWORD] [settings]
+          Baithak.Server add-worker --id MOBILE --name USERNAME [--password PASSWORD] [--block BLOCK] [settings]
                                                        add a worker or reset its password; without
-                                                       --password the password is read from standard input
+                                                       --password the password is read from standard input;
+                                                       --block puts her in a block (made when new)
           Baithak.Server import [--workers w.csv] [--groups g.csv] [--customers c.csv] [settings]
                                                        load workers, groups and customers (all or nothing)
         """ + "\n" + SupervisionVerbs.Usage + "\n" + """
 
           CSV files are UTF-8, comma separated, quoted as in RFC 4180, first line naming the columns:
-            workers:   id,name,password
+            workers:   id,name,password[,block]                (with the block column, a blank block takes her out of hers)
             groups:    groupId,workerId,groupName           (file order is the order the app shows)
             customers: customerId,groupId,firstName,lastName (gives each named group its whole list, in file order)
 
@@ -40,7 +41,7 @@ public static class CommandLine
         if (args.Length > 0 && args[0] == "migrate")
             return await AdminAsync(args[1..], [], MigrateAsync, migrateFirst: false);
         if (args.Length > 0 && args[0] == "add-worker")
-            return await AdminAsync(args[1..], ["--id", "--name", "--password"], AddWorkerAsync);
+            return await AdminAsync(args[1..], ["--id", "--name", "--password", "--block"], AddWorkerAsync);
         if (args.Length > 0 && args[0] == "import")
             return await AdminAsync(args[1..], ["--workers", "--groups", "--customers"], ImportAsync);
         if (args.Length > 0 && args[0] == "add-supervisor")
@@ -164,7 +165,13 @@ public static class CommandLine
                 Console.Error.Write("Password: ");
             password = Console.ReadLine() ?? "";
         }
-        await services.GetRequiredService<FieldDirectory>().AddWorkerAsync(id.Trim(), name.Trim(), password);
+        var directory = services.GetRequiredService<FieldDirectory>();
+        await directory.AddWorkerAsync(id.Trim(), name.Trim(), password);
+        if (values.TryGetValue("--block", out var block))
+        {
+            await directory.SetBlockAsync(id.Trim(), block);
+            return $"Worker {id.Trim()} ({name.Trim()}) saved in the block {block.Trim()}.";
+        }
         return $"Worker {id.Trim()} ({name.Trim()}) saved.";
     }
 

@@ -10,9 +10,12 @@ namespace Baithak.Server.Admin;
 /// written; the rows already in the database are read once, in chunks, and the new rows are written
 /// in batches, so a district's two hundred thousand customers load in seconds.
 /// </summary>
-public sealed class CsvImporter(IServiceScopeFactory scopes, FieldDirectory directory, WorkerPasswordHasher hasher)
+public sealed class CsvImporter(IServiceScopeFactory scopes, FieldDirectory directory, WorkerPasswordHasher hasher, TimeProvider time)
 {
     public static readonly string[] WorkerColumns = ["id", "name", "password"];
+
+    /// <summary>An optional column of the workers file: the worker's block, blank for none; without the column blocks stay as they are.</summary>
+    public const string BlockColumn = "block";
     public static readonly string[] GroupColumns = ["groupId", "workerId", "groupName"];
     public static readonly string[] CustomerColumns = ["customerId", "groupId", "firstName", "lastName"];
     private const int Chunk = 2000;
@@ -48,17 +51,29 @@ public sealed class CsvImporter(IServiceScopeFactory scopes, FieldDirectory dire
     {
         if (table is null)
             return 0;
-        var lines = new Dictionary<string, (string Name, string Password)>(StringComparer.Ordinal);
+        var withBlocks = table.Has(BlockColumn);
+        var lines = new Dictionary<string, (string Name, string Password, string? Block)>(StringComparer.Ordinal);
         foreach (var row in table.Rows)
         {
             var (id, name, password) = (table.Get(row, "id"), table.Get(row, "name"), table.GetRaw(row, "password"));
-            Line(row, () => directory.CheckWorker(id, name, password));
-            lines[id] = (name, password);
+            var block = withBlocks ? table.Get(row, BlockColumn) : null;
+            Line(row, () =>
+            {
+                directory.CheckWorker(id, name, password);
+                if (!string.IsNullOrEmpty(block))
+                    FieldDirectory.CheckBlock(block);
+            });
+            lines[id] = (name, password, string.IsNullOrEmpty(block) ? null : block);
+        }
+        if (withBlocks)
+        {
+            await FieldDirectory.EnsureBlocksAsync(db, [.. lines.Values.Where(l => l.Block is not null).Select(l => l.Block!)], time.GetUtcNow(), cancellationToken);
+            await SaveAsync(db, cancellationToken);
         }
         // Each hash is slow on purpose; the lines are independent, so all cores share them.
         var hashes = lines.AsParallel().ToDictionary(l => l.Key, l => hasher.Hash(l.Value.Password), StringComparer.Ordinal);
         var existing = await LoadWorkersAsync(db, lines.Keys, cancellationToken);
-        foreach (var (id, (name, _)) in lines)
+        foreach (var (id, (name, _, block)) in lines)
         {
             if (!existing.TryGetValue(id, out var worker))
             {
@@ -66,6 +81,8 @@ public sealed class CsvImporter(IServiceScopeFactory scopes, FieldDirectory dire
                 db.Workers.Add(worker);
             }
             worker.UserName = name;
+            if (withBlocks)
+                worker.BlockId = block;
             worker.PasswordHash = hashes[id];
             worker.SecurityStamp = WorkerPasswordHasher.NewSecurityStamp();
             db.Entry(worker).DetectChanges();

@@ -45,6 +45,9 @@ public sealed class CsvTable
         return new CsvTable(source, columns, rows);
     }
 
+    /// <summary>Whether the first line names the column (for optional columns).</summary>
+    public bool Has(string column) => columns.ContainsKey(column);
+
     public string Get(CsvRow row, string column)
     {
         var index = columns[column];

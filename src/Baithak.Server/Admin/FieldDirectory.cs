@@ -20,6 +20,41 @@ public sealed class FieldDirectory(IServiceScopeFactory scopes, WorkerPasswordHa
         await db.SaveChangesAsync(cancellationToken);
     }
 
+    /// <summary>Puts a worker in a block (made when new), or out of any block with null or blank.</summary>
+    public async Task SetBlockAsync(string workerId, string? block, CancellationToken cancellationToken = default)
+    {
+        await using var scope = scopes.CreateAsyncScope();
+        var db = scope.ServiceProvider.GetRequiredService<BaithakDb>();
+        var worker = await db.Workers.FirstOrDefaultAsync(w => w.Id == workerId, cancellationToken)
+            ?? throw new ArgumentException($"There is no worker {workerId}.");
+        var name = string.IsNullOrWhiteSpace(block) ? null : block.Trim();
+        if (name is not null)
+        {
+            CheckBlock(name);
+            await EnsureBlocksAsync(db, [name], time.GetUtcNow(), cancellationToken);
+        }
+        worker.BlockId = name;
+        await db.SaveChangesAsync(cancellationToken);
+    }
+
+    /// <summary>Adds the blocks of the given names that the database lacks; the caller saves.</summary>
+    internal static async Task EnsureBlocksAsync(BaithakDb db, IReadOnlyCollection<string> names, DateTimeOffset now, CancellationToken cancellationToken)
+    {
+        var wanted = names.Distinct(StringComparer.Ordinal).ToList();
+        var known = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var chunk in wanted.Chunk(2000))
+            known.UnionWith(await db.Blocks.Where(b => chunk.Contains(b.Id)).Select(b => b.Id).ToListAsync(cancellationToken));
+        db.Blocks.AddRange(wanted.Where(n => !known.Contains(n)).Select(n => new Block { Id = n, CreatedAt = now }));
+    }
+
+    /// <summary>A block's name: trimmed text of one line, short enough to be a key.</summary>
+    internal static void CheckBlock(string name)
+    {
+        if (name.Length > BaithakDb.BlockLength)
+            throw new ArgumentException($"The block name must hold at most {BaithakDb.BlockLength} characters.");
+        CheckText(name, "block name");
+    }
+
     /// <summary>Adds or replaces a group of a worker with its customers in the given order.</summary>
     public async Task SetGroupAsync(string workerId, string groupId, string groupName, IReadOnlyList<CustomerEntry> customers, CancellationToken cancellationToken = default)
     {

@@ -14,8 +14,10 @@ public abstract class BaithakDb(DbContextOptions options) : DbContext(options), 
     public const int TextLength = 200;
     public const int AddressLength = 64;
     public const int StampLength = 32;
+    public const int BlockLength = 100;
 
     public DbSet<Worker> Workers => Set<Worker>();
+    public DbSet<Block> Blocks => Set<Block>();
     public DbSet<CustomerGroup> Groups => Set<CustomerGroup>();
     public DbSet<Customer> Customers => Set<Customer>();
     public DbSet<GroupMember> GroupMembers => Set<GroupMember>();
@@ -37,6 +39,15 @@ public abstract class BaithakDb(DbContextOptions options) : DbContext(options), 
             e.Property(w => w.UserName).HasMaxLength(TextLength);
             e.Property(w => w.PasswordHash).HasMaxLength(TextLength);
             e.Property(w => w.SecurityStamp).HasMaxLength(StampLength).HasDefaultValue("");
+            e.Property(w => w.BlockId).HasMaxLength(BlockLength);
+            e.HasOne<Block>().WithMany().HasForeignKey(w => w.BlockId).OnDelete(DeleteBehavior.SetNull);
+            e.HasIndex(w => new { w.BlockId, w.UserName });
+        });
+        modelBuilder.Entity<Block>(e =>
+        {
+            e.ToTable("blocks");
+            e.HasKey(b => b.Id);
+            e.Property(b => b.Id).HasMaxLength(BlockLength);
         });
         modelBuilder.Entity<SignInCounter>(e =>
         {

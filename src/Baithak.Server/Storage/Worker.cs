@@ -12,6 +12,9 @@ public sealed class Worker
 
     public DateTimeOffset CreatedAt { get; set; }
 
+    /// <summary>The block the worker belongs to; null until the organisation names one.</summary>
+    public string? BlockId { get; set; }
+
     /// <summary>Changes with every new password; tokens carry it, so a reset ends the tokens issued before.</summary>
     public string SecurityStamp { get; set; } = "";
 }

@@ -44,6 +44,10 @@ public sealed class DistrictSeedTests
             Assert.InRange(meetings, 40 * 5, 40 * 8);
             Assert.Equal(await db.ReportRecords.CountAsync(), await db.Set<MeetingSummary>().SumAsync(m => m.Attendees));
             Assert.Equal(await db.Reports.CountAsync(), meetings);
+            // Blocks of twenty, each with its supervisor.
+            Assert.Equal(2, await db.Blocks.CountAsync());
+            Assert.Equal(20, await db.Workers.CountAsync(w => w.BlockId == DistrictSeeder.BlockName(1)));
+            Assert.Equal(DistrictSeeder.BlockName(1), await db.Set<SupervisorBlock>().Where(a => a.SupervisorId == DistrictSeeder.BlockId(1)).Select(a => a.BlockId).SingleAsync());
         }
 
         // A worker can still sign in, and a new report gets an id after the seeded ones.

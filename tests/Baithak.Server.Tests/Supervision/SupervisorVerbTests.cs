@@ -16,6 +16,7 @@ public sealed class SupervisorVerbTests
         var settings = store.Arguments();
         Assert.Equal(0, await RunAsync(["add-worker", "--id", "9000000001", "--name", "asha", "--password", "asha-pass-1", .. settings]));
         Assert.Equal(0, await RunAsync(["add-worker", "--id", "9000000002", "--name", "usha", "--password", "usha-pass-1", .. settings]));
+        Assert.Equal(0, await RunAsync(["add-worker", "--id", "9000000003", "--name", "mira", "--password", "mira-pass-1", "--block", "खेड १", .. settings]));
 
         (string[] Arguments, int Exit, string Says)[] table =
         [
@@ -27,6 +28,9 @@ public sealed class SupervisorVerbTests
             (["assign", "--supervisor", "block1", "--workers", "9000000001"], 0, "1 workers assigned to block1."),
             (["assign", "--supervisor", "block1", "--workers", "9000000001,9999999999"], 1, "There is no worker 9999999999."),
             (["assign", "--supervisor", "nobody", "--workers", "9000000001"], 1, "There is no supervisor nobody."),
+            (["assign", "--supervisor", "block1", "--blocks", "खेड १"], 0, "1 blocks assigned to block1."),
+            (["assign", "--supervisor", "block1", "--blocks", "खेड ९"], 1, "There is no block खेड ९."),
+            (["assign", "--supervisor", "block1"], 1, "--workers or --blocks"),
         ];
         foreach (var (arguments, exit, says) in table)
         {
@@ -42,6 +46,7 @@ public sealed class SupervisorVerbTests
         await block.SignInOrFailAsync("block1", "block-pass-1");
         var workers = (await block.GetAsync("/supervise/workers")).Body;
         Assert.Contains("9000000001", workers);
+        Assert.Contains("9000000003", workers);
         Assert.DoesNotContain("9000000002", workers);
         Assert.Equal(HttpStatusCode.Forbidden, (await block.GetAsync("/supervise/import")).Status);
         using var office = new SupervisorClient(server.BaseUrl);

@@ -22,6 +22,20 @@ namespace Baithak.Server.Migrations.Postgres
 
             NpgsqlModelBuilderExtensions.UseIdentityByDefaultColumns(modelBuilder);
 
+            modelBuilder.Entity("Baithak.Server.Storage.Block", b =>
+                {
+                    b.Property<string>("Id")
+                        .HasMaxLength(100)
+                        .HasColumnType("character varying(100)");
+
+                    b.Property<DateTimeOffset>("CreatedAt")
+                        .HasColumnType("timestamp with time zone");
+
+                    b.HasKey("Id");
+
+                    b.ToTable("blocks", (string)null);
+                });
+
             modelBuilder.Entity("Baithak.Server.Storage.Customer", b =>
                 {
                     b.Property<string>("Id")
@@ -232,6 +246,10 @@ namespace Baithak.Server.Migrations.Postgres
                         .HasMaxLength(64)
                         .HasColumnType("character varying(64)");
 
+                    b.Property<string>("BlockId")
+                        .HasMaxLength(100)
+                        .HasColumnType("character varying(100)");
+
                     b.Property<DateTimeOffset>("CreatedAt")
                         .HasColumnType("timestamp with time zone");
 
@@ -253,6 +271,8 @@ namespace Baithak.Server.Migrations.Postgres
                         .HasColumnType("character varying(200)");
 
                     b.HasKey("Id");
+
+                    b.HasIndex("BlockId", "UserName");
 
                     b.ToTable("workers", (string)null);
                 });
@@ -349,6 +369,23 @@ namespace Baithak.Server.Migrations.Postgres
                     b.ToTable("supervisors", (string)null);
                 });
 
+            modelBuilder.Entity("Baithak.Server.Supervision.Storage.SupervisorBlock", b =>
+                {
+                    b.Property<string>("SupervisorId")
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.Property<string>("BlockId")
+                        .HasMaxLength(100)
+                        .HasColumnType("character varying(100)");
+
+                    b.HasKey("SupervisorId", "BlockId");
+
+                    b.HasIndex("BlockId");
+
+                    b.ToTable("supervisor_blocks", (string)null);
+                });
+
             modelBuilder.Entity("Baithak.Server.Supervision.Storage.SupervisorWorker", b =>
                 {
                     b.Property<string>("SupervisorId")
@@ -436,11 +473,34 @@ namespace Baithak.Server.Migrations.Postgres
                         .IsRequired();
                 });
 
+            modelBuilder.Entity("Baithak.Server.Storage.Worker", b =>
+                {
+                    b.HasOne("Baithak.Server.Storage.Block", null)
+                        .WithMany()
+                        .HasForeignKey("BlockId")
+                        .OnDelete(DeleteBehavior.SetNull);
+                });
+
             modelBuilder.Entity("Baithak.Server.Supervision.Storage.MeetingSummary", b =>
                 {
                     b.HasOne("Baithak.Server.Storage.Report", null)
                         .WithOne()
                         .HasForeignKey("Baithak.Server.Supervision.Storage.MeetingSummary", "ReportId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Baithak.Server.Supervision.Storage.SupervisorBlock", b =>
+                {
+                    b.HasOne("Baithak.Server.Storage.Block", null)
+                        .WithMany()
+                        .HasForeignKey("BlockId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+
+                    b.HasOne("Baithak.Server.Supervision.Storage.Supervisor", null)
+                        .WithMany()
+                        .HasForeignKey("SupervisorId")
                         .OnDelete(DeleteBehavior.Cascade)
                         .IsRequired();
                 });

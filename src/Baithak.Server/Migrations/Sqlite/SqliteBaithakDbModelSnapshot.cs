@@ -17,6 +17,20 @@ namespace Baithak.Server.Migrations.Sqlite
 #pragma warning disable 612, 618
             modelBuilder.HasAnnotation("ProductVersion", "10.0.15");
 
+            modelBuilder.Entity("Baithak.Server.Storage.Block", b =>
+                {
+                    b.Property<string>("Id")
+                        .HasMaxLength(100)
+                        .HasColumnType("TEXT");
+
+                    b.Property<DateTimeOffset>("CreatedAt")
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("Id");
+
+                    b.ToTable("blocks", (string)null);
+                });
+
             modelBuilder.Entity("Baithak.Server.Storage.Customer", b =>
                 {
                     b.Property<string>("Id")
@@ -223,6 +237,10 @@ namespace Baithak.Server.Migrations.Sqlite
                         .HasMaxLength(64)
                         .HasColumnType("TEXT");
 
+                    b.Property<string>("BlockId")
+                        .HasMaxLength(100)
+                        .HasColumnType("TEXT");
+
                     b.Property<DateTimeOffset>("CreatedAt")
                         .HasColumnType("TEXT");
 
@@ -244,6 +262,8 @@ namespace Baithak.Server.Migrations.Sqlite
                         .HasColumnType("TEXT");
 
                     b.HasKey("Id");
+
+                    b.HasIndex("BlockId", "UserName");
 
                     b.ToTable("workers", (string)null);
                 });
@@ -340,6 +360,23 @@ namespace Baithak.Server.Migrations.Sqlite
                     b.ToTable("supervisors", (string)null);
                 });
 
+            modelBuilder.Entity("Baithak.Server.Supervision.Storage.SupervisorBlock", b =>
+                {
+                    b.Property<string>("SupervisorId")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("BlockId")
+                        .HasMaxLength(100)
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("SupervisorId", "BlockId");
+
+                    b.HasIndex("BlockId");
+
+                    b.ToTable("supervisor_blocks", (string)null);
+                });
+
             modelBuilder.Entity("Baithak.Server.Supervision.Storage.SupervisorWorker", b =>
                 {
                     b.Property<string>("SupervisorId")
@@ -425,11 +462,34 @@ namespace Baithak.Server.Migrations.Sqlite
                         .IsRequired();
                 });
 
+            modelBuilder.Entity("Baithak.Server.Storage.Worker", b =>
+                {
+                    b.HasOne("Baithak.Server.Storage.Block", null)
+                        .WithMany()
+                        .HasForeignKey("BlockId")
+                        .OnDelete(DeleteBehavior.SetNull);
+                });
+
             modelBuilder.Entity("Baithak.Server.Supervision.Storage.MeetingSummary", b =>
                 {
                     b.HasOne("Baithak.Server.Storage.Report", null)
                         .WithOne()
                         .HasForeignKey("Baithak.Server.Supervision.Storage.MeetingSummary", "ReportId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Baithak.Server.Supervision.Storage.SupervisorBlock", b =>
+                {
+                    b.HasOne("Baithak.Server.Storage.Block", null)
+                        .WithMany()
+                        .HasForeignKey("BlockId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+
+                    b.HasOne("Baithak.Server.Supervision.Storage.Supervisor", null)
+                        .WithMany()
+                        .HasForeignKey("SupervisorId")
                         .OnDelete(DeleteBehavior.Cascade)
                         .IsRequired();
                 });

@@ -6,15 +6,16 @@ namespace Baithak.Server.Supervision.Accounts;
 public static class SupervisionVerbs
 {
     public static readonly string[] AddSupervisorFlags = ["--name", "--display", "--role", "--password"];
-    public static readonly string[] AssignFlags = ["--supervisor", "--workers", "--remove"];
+    public static readonly string[] AssignFlags = ["--supervisor", "--workers", "--blocks", "--remove"];
     public static readonly string[] SeedFlags = ["--scale", "--weeks", "--password"];
 
     public const string Usage = """
           Baithak.Server add-supervisor --name NAME --display "DISPLAY NAME" [--role block|organisation] [--password PASSWORD] [settings]
                                                        add a supervisor or reset its password (ends its sessions); a block
                                                        supervisor sees the workers assigned to it, an organisation one sees all
-          Baithak.Server assign --supervisor NAME --workers MOBILE[,MOBILE...] [--remove yes] [settings]
-                                                       assign workers to a supervisor (or take them away)
+          Baithak.Server assign --supervisor NAME [--workers MOBILE[,MOBILE...]] [--blocks BLOCK[,BLOCK...]] [--remove yes] [settings]
+                                                       assign workers or whole blocks to a supervisor (or take them away);
+                                                       a block's workers who join later are hers too
           Baithak.Server seed-demo-district [--scale 1.0] [--weeks 52] [--password PASSWORD] [settings]
                                                        fill an empty database with a demo district: 2,000 workers, 20,000 groups,
                                                        200,000 women and a year of weekly meetings (scaled by --scale)
@@ -34,12 +35,26 @@ public static class SupervisionVerbs
 
     public static async Task<string> AssignAsync(IServiceProvider services, Dictionary<string, string> values)
     {
-        if (!values.TryGetValue("--supervisor", out var supervisor) || !values.TryGetValue("--workers", out var list))
-            throw new ArgumentException("assign needs --supervisor and --workers.");
-        var workers = list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var hasWorkers = values.TryGetValue("--workers", out var list);
+        var hasBlocks = values.TryGetValue("--blocks", out var blockList);
+        if (!values.TryGetValue("--supervisor", out var supervisor) || !(hasWorkers || hasBlocks))
+            throw new ArgumentException("assign needs --supervisor and --workers or --blocks.");
         var remove = values.TryGetValue("--remove", out var flag) && flag is "yes" or "true";
-        var changed = await services.GetRequiredService<SupervisorAccounts>().AssignAsync(supervisor.Trim(), workers, remove);
-        return remove ? $"{changed} workers taken from {supervisor.Trim()}." : $"{changed} workers assigned to {supervisor.Trim()}.";
+        var accounts = services.GetRequiredService<SupervisorAccounts>();
+        var said = new List<string>();
+        if (hasWorkers)
+        {
+            var workers = list!.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            var changed = await accounts.AssignAsync(supervisor.Trim(), workers, remove);
+            said.Add(remove ? $"{changed} workers taken from {supervisor.Trim()}." : $"{changed} workers assigned to {supervisor.Trim()}.");
+        }
+        if (hasBlocks)
+        {
+            var blocks = blockList!.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            var changed = await accounts.AssignBlocksAsync(supervisor.Trim(), blocks, remove);
+            said.Add(remove ? $"{changed} blocks taken from {supervisor.Trim()}." : $"{changed} blocks assigned to {supervisor.Trim()}.");
+        }
+        return string.Join(" ", said);
     }
 
     public static async Task<string> SeedDistrictAsync(IServiceProvider services, Dictionary<string, string> values)

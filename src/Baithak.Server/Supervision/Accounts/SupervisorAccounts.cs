@@ -60,5 +60,31 @@ public sealed class SupervisorAccounts(IServiceScopeFactory scopes, WorkerPasswo
         return added.Count;
     }
 
+    /// <summary>Assigns whole blocks to a supervisor (or takes them away); answers how many changed.</summary>
+    public async Task<int> AssignBlocksAsync(string supervisorId, IReadOnlyCollection<string> blockIds, bool remove = false, CancellationToken cancellationToken = default)
+    {
+        await using var scope = scopes.CreateAsyncScope();
+        var db = scope.ServiceProvider.GetRequiredService<BaithakDb>();
+        if (!await db.Set<Supervisor>().AnyAsync(s => s.Id == supervisorId, cancellationToken))
+            throw new ArgumentException($"There is no supervisor {supervisorId}.");
+        var ids = blockIds.Select(b => b.Trim()).Distinct(StringComparer.Ordinal).ToList();
+        var known = await db.Blocks.Where(b => ids.Contains(b.Id)).Select(b => b.Id).ToListAsync(cancellationToken);
+        var unknown = ids.Except(known, StringComparer.Ordinal).ToList();
+        if (unknown.Count > 0)
+            throw new ArgumentException($"There is no block {string.Join(", ", unknown)}.");
+        var assigned = await db.Set<SupervisorBlock>()
+            .Where(a => a.SupervisorId == supervisorId && ids.Contains(a.BlockId))
+            .Select(a => a.BlockId).ToListAsync(cancellationToken);
+        if (remove)
+        {
+            await db.Set<SupervisorBlock>().Where(a => a.SupervisorId == supervisorId && ids.Contains(a.BlockId)).ExecuteDeleteAsync(cancellationToken);
+            return assigned.Count;
+        }
+        var added = ids.Except(assigned, StringComparer.Ordinal).ToList();
+        db.Set<SupervisorBlock>().AddRange(added.Select(b => new SupervisorBlock { SupervisorId = supervisorId, BlockId = b }));
+        await db.SaveChangesAsync(cancellationToken);
+        return added.Count;
+    }
+
     public static string NewStamp() => Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
 }

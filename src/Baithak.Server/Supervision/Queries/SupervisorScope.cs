@@ -6,7 +6,8 @@ namespace Baithak.Server.Supervision.Queries;
 
 /// <summary>
 /// What one supervisor may see, as query roots: every page and export starts from these, so the
-/// database itself leaves out other supervisors' workers, groups and meetings.
+/// database itself leaves out other supervisors' workers, groups and meetings. A block supervisor sees
+/// the workers of the blocks assigned to her and the workers assigned to her one by one.
 /// </summary>
 public sealed class SupervisorScope(BaithakDb db, SupervisorAccess access)
 {
@@ -15,14 +16,25 @@ public sealed class SupervisorScope(BaithakDb db, SupervisorAccess access)
     public SupervisorAccess Access => access;
 
     public IQueryable<Worker> Workers =>
-        access.OrganisationWide ? db.Workers : db.Workers.Where(w => Assigned.Contains(w.Id));
+        access.OrganisationWide ? db.Workers : db.Workers.Where(w => AssignedWorkers.Contains(w.Id) || AssignedBlocks.Contains(w.BlockId!));
 
     public IQueryable<CustomerGroup> Groups =>
-        access.OrganisationWide ? db.Groups : db.Groups.Where(g => Assigned.Contains(g.WorkerId));
+        access.OrganisationWide ? db.Groups : db.Groups.Where(g => WorkerIds.Contains(g.WorkerId));
 
     public IQueryable<MeetingSummary> Meetings =>
-        access.OrganisationWide ? db.Set<MeetingSummary>() : db.Set<MeetingSummary>().Where(m => Assigned.Contains(m.WorkerId));
+        access.OrganisationWide ? db.Set<MeetingSummary>() : db.Set<MeetingSummary>().Where(m => WorkerIds.Contains(m.WorkerId));
 
-    private IQueryable<string> Assigned =>
+    /// <summary>The blocks that hold at least one worker in scope, or are assigned whole.</summary>
+    public IQueryable<Block> Blocks =>
+        access.OrganisationWide
+            ? db.Blocks
+            : db.Blocks.Where(b => AssignedBlocks.Contains(b.Id) || Workers.Any(w => w.BlockId == b.Id));
+
+    private IQueryable<string> WorkerIds => Workers.Select(w => w.Id);
+
+    private IQueryable<string> AssignedWorkers =>
         db.Set<SupervisorWorker>().Where(a => a.SupervisorId == access.Id).Select(a => a.WorkerId);
+
+    private IQueryable<string> AssignedBlocks =>
+        db.Set<SupervisorBlock>().Where(a => a.SupervisorId == access.Id).Select(a => a.BlockId);
 }

@@ -24,6 +24,12 @@ public static class DemoNames
         "साई नगर", "लक्ष्मी नगर", "भीम नगर", "राम मंदिर", "विठ्ठल वाडी", "पाण्याची टाकी",
     ];
 
+    /// <summary>Taluka names the demo district's blocks are named after (a taluka holds several blocks of about twenty workers).</summary>
+    public static readonly string[] Talukas =
+    [
+        "आंबेगाव", "जुन्नर", "खेड", "मावळ", "मुळशी", "शिरूर", "दौंड", "इंदापूर", "बारामती", "पुरंदर", "भोर", "वेल्हे", "हवेली",
+    ];
+
     /// <summary>A number in Devanagari digits, as the names are written.</summary>
     public static string Digits(int number) =>
         string.Concat(number.ToString(System.Globalization.CultureInfo.InvariantCulture).Select(d => (char)('०' + (d - '0'))));

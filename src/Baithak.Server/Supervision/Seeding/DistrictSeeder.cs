@@ -37,8 +37,10 @@ public sealed class DistrictSeeder(IServiceScopeFactory scopes, WorkerPasswordHa
 
         var groups = plan.Workers * plan.GroupsPerWorker;
         var customers = groups * plan.MembersPerGroup;
-        await Step(progress, "workers", () => bulk.WriteAsync<Worker>(["Id", "UserName", "PasswordHash", "CreatedAt"],
-            Range(plan.Workers).Select(w => new object?[] { WorkerId(w), WorkerName(w), workerHash, now }), cancellationToken));
+        await Step(progress, "blocks", () => bulk.WriteAsync<Block>(["Id", "CreatedAt"],
+            Range(plan.Blocks).Select(b => new object?[] { BlockName(b), now }), cancellationToken));
+        await Step(progress, "workers", () => bulk.WriteAsync<Worker>(["Id", "UserName", "PasswordHash", "CreatedAt", "BlockId"],
+            Range(plan.Workers).Select(w => new object?[] { WorkerId(w), WorkerName(w), workerHash, now, BlockName(w / plan.WorkersPerBlock) }), cancellationToken));
         await Step(progress, "groups", () => bulk.WriteAsync<CustomerGroup>(["Id", "WorkerId", "Name", "SortOrder"],
             Range(groups).Select(g => new object?[] { GroupId(g), WorkerId(g / plan.GroupsPerWorker), GroupName(g, plan), g % plan.GroupsPerWorker }), cancellationToken));
         await Step(progress, "women", () => bulk.WriteAsync<Customer>(["Id", "FirstName", "LastName"],
@@ -47,10 +49,10 @@ public sealed class DistrictSeeder(IServiceScopeFactory scopes, WorkerPasswordHa
             Range(customers).Select(c => new object?[] { GroupId(c / plan.MembersPerGroup), CustomerId(c), c % plan.MembersPerGroup }), cancellationToken));
 
         var supervisors = new List<object?[]> { new object?[] { DistrictSupervisor, "जिल्हा कार्यालय", supervisorHash, true, SupervisorAccounts.NewStamp(), now } };
-        supervisors.AddRange(Range(plan.Blocks).Select(b => new object?[] { BlockId(b), $"तालुका {DemoNames.Digits(b + 1)} पर्यवेक्षक", supervisorHash, false, SupervisorAccounts.NewStamp(), now }));
+        supervisors.AddRange(Range(plan.Blocks).Select(b => new object?[] { BlockId(b), $"{BlockName(b)} पर्यवेक्षक", supervisorHash, false, SupervisorAccounts.NewStamp(), now }));
         await Step(progress, "supervisors", () => bulk.WriteAsync<Supervisor>(["Id", "DisplayName", "PasswordHash", "OrganisationWide", "SecurityStamp", "CreatedAt"], supervisors, cancellationToken));
-        await Step(progress, "assignments", () => bulk.WriteAsync<SupervisorWorker>(["SupervisorId", "WorkerId"],
-            Range(plan.Workers).Select(w => new object?[] { BlockId(w / plan.WorkersPerBlock), WorkerId(w) }), cancellationToken));
+        await Step(progress, "block assignments", () => bulk.WriteAsync<SupervisorBlock>(["SupervisorId", "BlockId"],
+            Range(plan.Blocks).Select(b => new object?[] { BlockId(b), BlockName(b) }), cancellationToken));
 
         var meetings = Meetings(plan, today).ToList();
         await Step(progress, "meeting reports", () => bulk.WriteAsync<Report>(["Id", "WorkerId", "MeetingId", "BodyHash", "RecordCount", "Revision", "ReceivedAt"],
@@ -130,7 +132,12 @@ public sealed class DistrictSeeder(IServiceScopeFactory scopes, WorkerPasswordHa
 
     public static string WorkerId(int worker) => (9700000000L + worker).ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The sign-in name of the supervisor of a block.</summary>
     public static string BlockId(int block) => $"block{block + 1:000}";
+
+    /// <summary>A block's name: its taluka and its number within it ("जुन्नर २").</summary>
+    public static string BlockName(int block) =>
+        $"{DemoNames.Talukas[block % DemoNames.Talukas.Length]} {DemoNames.Digits(block / DemoNames.Talukas.Length + 1)}";
 
     private static string WorkerName(int worker) => $"{DemoNames.FirstNames[worker % 30]} {DemoNames.LastNames[worker / 30 % 30]}";
 

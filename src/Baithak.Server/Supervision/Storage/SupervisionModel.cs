@@ -26,6 +26,15 @@ public static class SupervisionModel
             e.HasOne<Supervisor>().WithMany().HasForeignKey(a => a.SupervisorId).OnDelete(DeleteBehavior.Cascade);
             e.HasOne<Worker>().WithMany().HasForeignKey(a => a.WorkerId).OnDelete(DeleteBehavior.Cascade);
         });
+        modelBuilder.Entity<SupervisorBlock>(e =>
+        {
+            e.ToTable("supervisor_blocks");
+            e.HasKey(a => new { a.SupervisorId, a.BlockId });
+            e.Property(a => a.SupervisorId).HasMaxLength(BaithakDb.IdLength);
+            e.Property(a => a.BlockId).HasMaxLength(BaithakDb.BlockLength);
+            e.HasOne<Supervisor>().WithMany().HasForeignKey(a => a.SupervisorId).OnDelete(DeleteBehavior.Cascade);
+            e.HasOne<Block>().WithMany().HasForeignKey(a => a.BlockId).OnDelete(DeleteBehavior.Cascade);
+        });
         modelBuilder.Entity<WorkerSignIn>(e =>
         {
             e.ToTable("worker_sign_ins");
