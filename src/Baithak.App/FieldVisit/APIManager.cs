@@ -1,7 +1,5 @@
 using Baithak.App.Navigation;
 using System.Globalization;
-using System.Text;
-using System.Text.Json;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Nodes;
 using Baithak.Runtime.Time;
@@ -9,21 +7,19 @@ using Baithak.Runtime.Time;
 namespace Baithak.App.FieldVisit;
 
 /// <summary>
-/// The app's only server client: signs the worker in, fetches the worker's groups with their customers and
-/// posts the meeting report. Every request is a frame task on this node; only the transfer runs off the UI thread.
+/// The app's only server client, as the kit binds it: signs the worker in, fetches the worker's groups with their
+/// customers and posts the meeting report. The work is done by services without UI (<see cref="SignInService"/>,
+/// <see cref="GroupsService"/>, <see cref="ReportSender"/>); this component runs their requests as frame tasks on
+/// its node, keeps the meeting's state in <see cref="Meeting"/>, and shows the outcome on the controls it was given.
 /// </summary>
 public sealed class APIManager : Component
 {
-    public const string LoginPath = "/shared/login/v1";
-    public const string DetailsPath = "/shared/getHouseholdCustomers/v1";
-    public const string SubmitPath = "/shared/postGameData/v1";
+    public const string LoginPath = ServerClient.LoginPath;
+    public const string DetailsPath = ServerClient.DetailsPath;
+    public const string SubmitPath = ServerClient.SubmitPath;
 
     /// <summary>Raised once per sign-in answer of the server's application: accepted or refused.</summary>
     public event Action<bool>? onLoginStatus;
-
-    private string _accessToken = "JWT ";
-    private readonly OrderedDictionary<string, string> _groupDetails = [];
-    private readonly OrderedDictionary<string, string> _customerDetails = [];
 
     /// <summary>Shows the failure of a sign-in request.</summary>
     public Label? StatusText { get; set; }
@@ -34,8 +30,8 @@ public sealed class APIManager : Component
     /// <summary>The control that sends the report; hidden while a report is out.</summary>
     public Button? EndBtn { get; set; }
 
-    private string _startDateTime = string.Empty;
-    private string _endDateTime = string.Empty;
+    /// <summary>Shown while a report is out.</summary>
+    public Node? SendingIndicator { get; set; }
 
     /// <summary>Raised once per customers answer read whole, with the client's own maps.</summary>
     public static event updateUI? UpdateUI;
@@ -44,115 +40,78 @@ public sealed class APIManager : Component
     public string name = string.Empty;
     public string pass = string.Empty;
 
-    /// <summary>Shown while a report is out.</summary>
-    public Node? SendingIndicator { get; set; }
-
-    /// <summary>Where the final page keeps the send control and its "sending…" line, when not authored directly.</summary>
-    public string endBtnPath = "/App/UIManager/FinalScreen/EndBtn";
-    public string sendingIndicatorPath = "/App/UIManager/FinalScreen/pnSending";
-
     /// <summary>How long the final page says the report was sent before the app closes.</summary>
     public double closeDelaySeconds = 1.5;
 
-    private CancellationTokenSource lifetime = new();
-    private string _meetingId = string.Empty;
-    private bool reportUnderWay;
     private readonly List<FrameTask> signIns = [];
-    private string signedInWorker = string.Empty;
-    private TimeSpan timeout = TimeSpan.FromSeconds(FieldVisitSettings.DefaultTimeoutSeconds);
     private bool reportUnticked;
-    private KeptReports? reports;
-    private LeftReportsRound? leftReports;
+    private ServerClient? server;
+    private SignInService? signIn;
+    private GroupsService? groups;
+    private ReportSender? sender;
     private FailureTexts? failureTexts;
 
-    public string auth { get; private set; } = string.Empty;
+    /// <summary>This run's meeting: identity, times, online or offline, and where its report stands.</summary>
+    public MeetingState Meeting { get; } = new();
 
-    public string getdetailsuri { get; private set; } = string.Empty;
+    public string auth => server?.LoginAddress ?? string.Empty;
 
-    public string submituri { get; private set; } = string.Empty;
+    public string getdetailsuri => server?.DetailsAddress ?? string.Empty;
+
+    public string submituri => server?.SubmitAddress ?? string.Empty;
+
+    internal ServerClient? Server => server;
+
+    internal SignInService? SignIn => signIn;
+
+    internal GroupsService? Groups => groups;
+
+    internal ReportSender? Reports => sender;
 
     /// <summary>The client used for transfers; one shared by the whole app unless replaced.</summary>
-    internal HttpClient Http { get; set; } = ServerRequest.Shared;
+    internal HttpClient Http => server?.Http ?? ServerRequest.Shared;
 
-    internal string AccessToken => _accessToken;
+    internal string AccessToken => server?.AccessToken ?? "JWT ";
 
-    internal OrderedDictionary<string, string> GroupDetails => _groupDetails;
+    internal OrderedDictionary<string, string> GroupDetails => groups?.Groups ?? [];
 
-    internal OrderedDictionary<string, string> CustomerDetails => _customerDetails;
+    internal OrderedDictionary<string, string> CustomerDetails => groups?.Customers ?? [];
 
-    internal string StartDateTime => _startDateTime;
+    internal string StartDateTime => Meeting.StartDateTime;
 
-    internal string EndDateTime => _endDateTime;
+    internal string EndDateTime => Meeting.EndDateTime;
 
-    /// <summary>This run's meeting: the key that lets the server take a repeated report once only.</summary>
-    internal string MeetingId => _meetingId;
+    internal string MeetingId => Meeting.MeetingId;
 
-    internal ReportOutbox? Outbox => reports?.Outbox;
+    internal ReportOutbox? Outbox => sender?.Outbox;
 
     /// <summary>Reports the server refused for good, kept for support.</summary>
-    internal ReportOutbox? RefusedReports => reports?.Refused;
+    internal ReportOutbox? RefusedReports => sender?.Refused;
 
     /// <summary>Reports of earlier meetings still waiting for the server.</summary>
-    internal int ReportsNotYetSent => reports?.WaitingBesides(_meetingId) ?? 0;
+    internal int ReportsNotYetSent => sender?.WaitingBesides(Meeting.MeetingId) ?? 0;
 
     /// <summary>Reports of earlier meetings that the server took in this run.</summary>
-    internal int LeftReportsSent => leftReports?.Sent ?? 0;
+    internal int LeftReportsSent => sender?.LeftSent ?? 0;
 
     /// <summary>Reports of earlier meetings that the server refused for good in this run.</summary>
-    internal int LeftReportsRefused => leftReports?.Refused ?? 0;
+    internal int LeftReportsRefused => sender?.LeftRefused ?? 0;
 
-    /// <summary>Where this meeting's report stands.</summary>
-    internal MeetingReportState ReportState { get; private set; }
+    internal MeetingReportState ReportState => Meeting.Report;
 
-    /// <summary>Why this meeting's last post failed; meaningful when <see cref="ReportState"/> is <see cref="MeetingReportState.Kept"/>.</summary>
-    internal FailureKind ReportFailure { get; private set; }
+    internal FailureKind ReportFailure => Meeting.Failure;
 
     /// <summary>The texts of the sign-in the server last accepted, as they were sent.</summary>
-    internal SignInTexts? AcceptedSignIn { get; private set; }
+    internal SignInTexts? AcceptedSignIn => signIn?.AcceptedSignIn;
 
     /// <summary>The worker's messages for failed requests, authored beside this client.</summary>
     internal FailureTexts Texts => failureTexts ??= Node.GetComponent<FailureTexts>() ?? new FailureTexts();
 
-    protected override void Awake()
+    /// <summary>While true (a meeting without network), the report goes to the outbox and is not posted.</summary>
+    internal bool HoldReports
     {
-        var settings = Scene.Platform.Settings;
-        var baseUrl = FieldVisitSettings.BaseUrl(settings, Log);
-        auth = baseUrl + LoginPath;
-        getdetailsuri = baseUrl + DetailsPath;
-        submituri = baseUrl + SubmitPath;
-        timeout = FieldVisitSettings.Timeout(settings, Log);
-        reportUnticked = FieldVisitSettings.ReportUnticked(settings, Log);
-        reports = KeptReports.Open(Scene.Platform.DataFolder, Log);
-        leftReports = new LeftReportsRound(reports, Log);
-    }
-
-    protected override void OnEnable()
-    {
-        if (lifetime.IsCancellationRequested)
-        {
-            lifetime.Dispose();
-            lifetime = new CancellationTokenSource();
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        lifetime.Cancel();
-        reportUnderWay = false;
-    }
-
-    protected override void Start()
-    {
-        _startDateTime = CurrentDateTime();
-        _meetingId = Guid.NewGuid().ToString("D");
-    }
-
-    public void LoginButton(string id, string name, string pass)
-    {
-        this.id = id;
-        this.name = name;
-        this.pass = pass;
-        signIns.Add(StartFrameTask(Authentication));
+        get => Meeting.HoldReports;
+        set => Meeting.HoldReports = value;
     }
 
     /// <summary>Raised when the groups could not be fetched or read, with the kind of failure, so the form can offer to try again.</summary>
@@ -167,9 +126,6 @@ public sealed class APIManager : Component
     /// <summary>Raised when a report was kept on the device instead of posted; true when the outbox holds it.</summary>
     internal event Action<bool>? ReportHeld;
 
-    /// <summary>While true (a meeting without network), the report goes to the outbox and is not posted.</summary>
-    internal bool HoldReports { get; set; }
-
     /// <summary>True while a sign-in request is under way, for the screen to show that it waits.</summary>
     internal bool IsSigningIn
     {
@@ -178,6 +134,43 @@ public sealed class APIManager : Component
             signIns.RemoveAll(t => !t.IsAlive);
             return signIns.Count > 0;
         }
+    }
+
+    protected override void Awake()
+    {
+        var settings = Scene.Platform.Settings;
+        server = new ServerClient(FieldVisitSettings.BaseUrl(settings, Log), FieldVisitSettings.Timeout(settings, Log));
+        reportUnticked = FieldVisitSettings.ReportUnticked(settings, Log);
+        signIn = new SignInService(server, Log);
+        groups = new GroupsService(server, Log);
+        sender = new ReportSender(server, Scene.Platform.DataFolder, Log);
+    }
+
+    protected override void OnEnable()
+    {
+        server?.Renew();
+        Meeting.Changed += ShowSendControls;
+    }
+
+    protected override void OnDisable()
+    {
+        Meeting.Changed -= ShowSendControls;
+        server?.CancelAll();
+        Meeting.IsSending = false;
+    }
+
+    protected override void Start()
+    {
+        Meeting.StartDateTime = CurrentDateTime();
+        Meeting.MeetingId = Guid.NewGuid().ToString("D");
+    }
+
+    public void LoginButton(string id, string name, string pass)
+    {
+        this.id = id;
+        this.name = name;
+        this.pass = pass;
+        signIns.Add(StartFrameTask(Authentication));
     }
 
     public void Retrybutton()
@@ -196,13 +189,13 @@ public sealed class APIManager : Component
     /// <summary>Builds the report from the form's customer rows and posts it.</summary>
     public void EndButton()
     {
-        if (reportUnderWay || ReportState == MeetingReportState.Accepted)
+        if (Meeting.IsSending || Meeting.Report == MeetingReportState.Accepted)
         {
             Log.Warning("The meeting report is already being sent.");
             return;
         }
 
-        _endDateTime = CurrentDateTime();
+        Meeting.EndDateTime = CurrentDateTime();
         var form = Node.GetComponent<FormUIManager>();
         var builder = Node.GetComponent<APIJsonBuilder>();
         if (form is null || builder is null)
@@ -217,16 +210,12 @@ public sealed class APIManager : Component
             // Attendance is who was there: a row counts when its box is ticked, unless the server counts group coverage.
             if (reportUnticked || row.IsPresent)
             {
-                builder.AddDataToBody(row.GroupID, row.CustomerID, _startDateTime, _endDateTime);
+                builder.AddDataToBody(row.GroupID, row.CustomerID, Meeting.StartDateTime, Meeting.EndDateTime);
             }
         }
 
-        reportUnderWay = true;
-        ReportState = MeetingReportState.Sending;
-        EndBtn ??= NodePaths.FromRoot(Node, endBtnPath, Log)?.GetComponent<Button>();
-        SendingIndicator ??= NodePaths.FromRoot(Node, sendingIndicatorPath, Log);
-        EndBtn?.Node.SetActive(false);
-        SendingIndicator?.SetActive(true);
+        Meeting.Report = MeetingReportState.Sending;
+        Meeting.IsSending = true;
         StartFrameTask(SubmitGameDataMultiple);
     }
 
@@ -235,26 +224,46 @@ public sealed class APIManager : Component
         Scene.Platform.LocalClock.Now.ToString("yyyy'-'MM'-'dd'T'HH':'mm':'ss", CultureInfo.InvariantCulture);
 
     /// <summary>The sign-in body: inputId, saasName and password, compact.</summary>
-    public static byte[] LoginBody(string id, string name, string pass)
+    public static byte[] LoginBody(string id, string name, string pass) => SignInService.Body(id, name, pass);
+
+    /// <summary>
+    /// Fills the maps from a groups answer kept on the device, for a worker signed in without network, and raises
+    /// <see cref="UpdateUI"/> as a fetch would. False, with the error in the log, when the answer cannot be read.
+    /// </summary>
+    internal bool ShowKeptGroups(string body, string worker)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, JsonText.Compact))
+        if (groups is null || signIn is null || !groups.Read(body, "The kept groups list"))
         {
-            writer.WriteStartObject();
-            writer.WriteString("inputId", id);
-            writer.WriteString("saasName", name);
-            writer.WriteString("password", pass);
-            writer.WriteEndObject();
+            return false;
         }
 
-        return buffer.ToArray();
+        signIn.SignedInWorker = worker;
+        Meeting.Worker = worker;
+        ShowGroups();
+        return true;
+    }
+
+    /// <summary>
+    /// Takes the answer of a sign-in sent quietly while a meeting runs without network: on acceptance keeps the
+    /// token, as a sign-in from the screen does, and sends the reports waiting in the outbox, this meeting's among
+    /// them once it was kept there.
+    /// </summary>
+    internal bool TakeSignInAnswer(string body, SignInTexts sent)
+    {
+        var accepted = TakeSignIn(body, sent) ?? false;
+        if (accepted)
+        {
+            StartLeftReports(withThisMeeting: Meeting.HoldReports && Meeting.Report == MeetingReportState.Kept);
+        }
+
+        return accepted;
     }
 
     private async Task Authentication(FrameTaskContext frame)
     {
         Log.Warning("Auth API CALL");
         var sent = new SignInTexts(id, name, pass);
-        var outcome = await frame.Await(Send(auth, LoginBody(sent.Id, sent.Name, sent.Pass), authorize: false));
+        var outcome = await frame.Await(signIn!.Send(sent));
         LogNote(outcome);
         if (outcome.IsError)
         {
@@ -282,75 +291,26 @@ public sealed class APIManager : Component
         }
     }
 
+    private bool? TakeSignIn(string body, SignInTexts sent)
+    {
+        var accepted = signIn?.Take(body, sent);
+        if (accepted == true)
+        {
+            Meeting.Worker = sent.Id;
+        }
+
+        return accepted;
+    }
+
     /// <summary>Sends the worker's waiting reports; this meeting's too when it was kept without network and not posted.</summary>
     private void StartLeftReports(bool withThisMeeting = false)
     {
-        var leftOut = withThisMeeting ? string.Empty : _meetingId;
-        if (leftReports is { IsUnderWay: false } round && round.WaitingFor(signedInWorker, leftOut).Count > 0)
+        var leftOut = withThisMeeting ? string.Empty : Meeting.MeetingId;
+        var worker = signIn?.SignedInWorker ?? string.Empty;
+        if (sender is { } reports && reports.HasLeftFor(worker, leftOut))
         {
-            var worker = signedInWorker;
-            StartFrameTask(frame => round.Run(frame, worker, leftOut, PostLeftReport));
+            StartFrameTask(frame => reports.SendLeft(frame, worker, leftOut));
         }
-    }
-
-    /// <summary>
-    /// Fills the maps from a groups answer kept on the device, for a worker signed in without network, and raises
-    /// <see cref="UpdateUI"/> as a fetch would. False, with the error in the log, when the answer cannot be read.
-    /// </summary>
-    internal bool ShowKeptGroups(string body, string worker)
-    {
-        try
-        {
-            GroupsReader.Read(body, _groupDetails, _customerDetails, Log.Warning);
-        }
-        catch (Exception ex) when (ex is JsonException or JsonReadException)
-        {
-            Log.Error($"The kept groups list could not be read: {ex.Message}");
-            return false;
-        }
-
-        signedInWorker = worker;
-        ShowGroups();
-        return true;
-    }
-
-    /// <summary>
-    /// Takes the answer of a sign-in sent quietly while a meeting runs without network: on acceptance keeps the
-    /// token, as a sign-in from the screen does, and sends the reports waiting in the outbox, this meeting's among
-    /// them once it was kept there.
-    /// </summary>
-    internal bool TakeSignInAnswer(string body, SignInTexts sent)
-    {
-        var accepted = TakeSignIn(body, sent) ?? false;
-        if (accepted)
-        {
-            StartLeftReports(withThisMeeting: HoldReports && ReportState == MeetingReportState.Kept);
-        }
-
-        return accepted;
-    }
-
-    /// <summary>Reads a sign-in answer; on acceptance the worker and the texts sent become the signed-in ones. Null, logged, when it cannot be read.</summary>
-    private bool? TakeSignIn(string body, SignInTexts sent)
-    {
-        bool accepted;
-        try
-        {
-            accepted = ReadSignIn(body);
-        }
-        catch (Exception ex) when (ex is JsonException or JsonReadException)
-        {
-            Log.Error($"The sign-in answer could not be read: {ex.Message}");
-            return null;
-        }
-
-        if (accepted)
-        {
-            signedInWorker = sent.Id;
-            AcceptedSignIn = sent;
-        }
-
-        return accepted;
     }
 
     /// <summary>Hands the maps to the form's handlers of this scene.</summary>
@@ -358,7 +318,7 @@ public sealed class APIManager : Component
     {
         foreach (var handler in SceneHandlers.In(UpdateUI, Scene))
         {
-            handler(_groupDetails, _customerDetails);
+            handler(GroupDetails, CustomerDetails);
         }
     }
 
@@ -373,35 +333,17 @@ public sealed class APIManager : Component
         RetryButton?.Node.SetActive(true);
     }
 
-    /// <summary>Reads the status; on "success" keeps the new token. Throws when the answer lacks what is read.</summary>
-    private bool ReadSignIn(string body)
+    /// <summary>The send control is offered unless the report is out, taken or held for later; the ring turns while it is out.</summary>
+    private void ShowSendControls()
     {
-        using var document = JsonDocument.Parse(body, GroupsReader.Options);
-        var root = JsonText.Of(document.RootElement, JsonValueKind.Object, "The answer");
-        var status = JsonText.Text(root, "status", "the answer");
-        Log.Info(status);
-        if (status != "success")
-        {
-            Log.Info("Login Fail");
-            return false;
-        }
-
-        Log.Info("Login Success");
-        var data = JsonText.Of(JsonText.Member(root, "data"), JsonValueKind.Object, "The member \"data\"");
-        var token = JsonText.Text(data, "token", "\"data\"");
-        if (!JwtCharacters.IsToken(token))
-        {
-            throw new JsonReadException($"The token of the answer is not made of base64url segments and dots ({token.Length} characters); it is not used.");
-        }
-
-        _accessToken = "JWT " + token;
-        return true;
+        EndBtn?.Node.SetActive(Meeting.OffersSend);
+        SendingIndicator?.SetActive(Meeting.IsSending);
     }
 
     private async Task GetDetails(FrameTaskContext frame)
     {
         Log.Warning("Get Details API CALL");
-        var outcome = await frame.Await(Send(getdetailsuri, [], authorize: true, maxAnswerBytes: ServerRequest.MaxGroupsAnswerBytes));
+        var outcome = await frame.Await(groups!.Fetch());
         LogNote(outcome);
         if (outcome.IsError)
         {
@@ -411,18 +353,13 @@ public sealed class APIManager : Component
         }
 
         Log.Info("All Group and Customers: " + outcome.Body);
-        try
+        if (!groups.Read(outcome.Body, "The groups and customers"))
         {
-            GroupsReader.Read(outcome.Body, _groupDetails, _customerDetails, Log.Warning);
-        }
-        catch (Exception ex) when (ex is JsonException or JsonReadException)
-        {
-            Log.Error($"The groups and customers could not be read: {ex.Message}");
             DetailsFailed?.Invoke(FailureKind.Unreadable);
             return;
         }
 
-        GroupsRead?.Invoke(outcome.Body, signedInWorker);
+        GroupsRead?.Invoke(outcome.Body, signIn?.SignedInWorker ?? string.Empty);
         ShowGroups();
     }
 
@@ -434,22 +371,18 @@ public sealed class APIManager : Component
         Log.Info("Final Body: " + text);
 
         // Kept on the device before it goes out, so that no answer, or no battery, loses the meeting.
-        var meeting = _meetingId;
-        var entry = new OutboxEntry(meeting, signedInWorker, _endDateTime, text);
-        var kept = reports?.Keep(entry) ?? false;
-        if (HoldReports)
+        var meeting = Meeting.MeetingId;
+        var entry = new OutboxEntry(meeting, signIn?.SignedInWorker ?? string.Empty, Meeting.EndDateTime, text);
+        var kept = sender?.Keep(entry) ?? false;
+        if (Meeting.HoldReports)
         {
             // A meeting without network: nothing is posted under no token; the next sign-in with network sends it.
-            reportUnderWay = false;
-            SendingIndicator?.SetActive(false);
-            ReportState = MeetingReportState.Kept;
+            Meeting.Report = MeetingReportState.Kept;
+            Meeting.HeldOnDevice = kept;
+            Meeting.IsSending = false;
             if (kept)
             {
                 Log.Info($"The report of the meeting {meeting} is kept in the outbox for the next sign-in with network.");
-            }
-            else
-            {
-                EndBtn?.Node.SetActive(true);
             }
 
             ReportHeld?.Invoke(kept);
@@ -459,34 +392,34 @@ public sealed class APIManager : Component
         HttpOutcome outcome;
         try
         {
-            outcome = await frame.Await(Send(submituri, Encoding.UTF8.GetBytes(text), authorize: true, idempotencyKey: meeting));
+            outcome = await frame.Await(sender!.Post(entry));
         }
-        finally
+        catch
         {
-            reportUnderWay = false;
+            Meeting.IsSending = false;
+            throw;
         }
 
         LogNote(outcome);
-        var answer = ReportAcceptance.Judge(outcome);
-        var state = reports?.Settle(entry, answer) ?? (answer.IsAccepted ? MeetingReportState.Accepted : MeetingReportState.Kept);
+        var (answer, state) = sender.Settle(entry, outcome);
         if (state == MeetingReportState.Kept && !kept)
         {
             // The outbox could not take it (the log says why): the page must not claim it was saved.
             state = MeetingReportState.NotSent;
         }
 
-        SendingIndicator?.SetActive(false);
         if (state != MeetingReportState.Accepted)
         {
             Log.Info(answer.Reason);
-            ReportState = state;
-            ReportFailure = answer.Kind;
-            EndBtn?.Node.SetActive(true);
+            Meeting.Failure = answer.Kind;
+            Meeting.Report = state;
+            Meeting.IsSending = false;
             return;
         }
 
         Log.Info("Form upload complete!" + outcome.Body);
-        ReportState = MeetingReportState.Accepted;
+        Meeting.Report = MeetingReportState.Accepted;
+        Meeting.IsSending = false;
         if (closeDelaySeconds > 0)
         {
             await frame.Delay(closeDelaySeconds);
@@ -495,23 +428,11 @@ public sealed class APIManager : Component
         Scene.Platform.Lifetime.Close();
     }
 
-    private Task<HttpOutcome> PostLeftReport(OutboxEntry entry) =>
-        Send(submituri, Encoding.UTF8.GetBytes(entry.Body), authorize: true, idempotencyKey: entry.MeetingId);
-
     private void LogNote(HttpOutcome outcome)
     {
         if (outcome.Note is not null)
         {
             Log.Warning(outcome.Note);
         }
-    }
-
-    private Task<HttpOutcome> Send(string address, byte[] body, bool authorize, string? idempotencyKey = null, int maxAnswerBytes = ServerRequest.MaxAnswerBytes)
-    {
-        var authorization = authorize ? _accessToken : null;
-        var http = Http;
-        var limit = timeout;
-        var cancel = lifetime.Token;
-        return Task.Run(() => ServerRequest.PostAsync(http, address, body, authorization, limit, cancel, idempotencyKey, maxAnswerBytes));
     }
 }
