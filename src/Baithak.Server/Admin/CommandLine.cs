@@ -18,14 +18,17 @@ public static class CommandLine
                                                        add a worker or reset its password; without
                                                        --password the password is read from standard input;
                                                        --block puts her in a block (made when new)
-          Baithak.Server import [--workers w.csv] [--groups g.csv] [--customers c.csv] [settings]
-                                                       load workers, groups and customers (all or nothing)
+          Baithak.Server import [--workers w.csv] [--groups g.csv] [--customers c.csv] [--services s.csv] [settings]
+                                                       load workers, groups, customers and each block's
+                                                       service places (all or nothing)
         """ + "\n" + SupervisionVerbs.Usage + "\n" + """
 
           CSV files are UTF-8, comma separated, quoted as in RFC 4180, first line naming the columns:
             workers:   id,name,password[,block]                (with the block column, a blank block takes her out of hers)
             groups:    groupId,workerId,groupName           (file order is the order the app shows)
             customers: customerId,groupId,firstName,lastName (gives each named group its whole list, in file order)
+            services:  block,kind,name,place,days,hours,phone (gives each named block its whole list, in file order;
+                       kind: asha, subcentre, phc, hospital or helpline)
 
           settings: --urls http://0.0.0.0:5080  --Server:DataFolder=PATH  --Server:PostgresConnectionString="Host=..."
                     --environment Development  (and ASPNETCORE_URLS, Server__Name=value, appsettings.{Environment}.json)
@@ -43,7 +46,7 @@ public static class CommandLine
         if (args.Length > 0 && args[0] == "add-worker")
             return await AdminAsync(args[1..], ["--id", "--name", "--password", "--block"], AddWorkerAsync);
         if (args.Length > 0 && args[0] == "import")
-            return await AdminAsync(args[1..], ["--workers", "--groups", "--customers"], ImportAsync);
+            return await AdminAsync(args[1..], ["--workers", "--groups", "--customers", "--services"], ImportAsync);
         if (args.Length > 0 && args[0] == "add-supervisor")
             return await AdminAsync(args[1..], SupervisionVerbs.AddSupervisorFlags, SupervisionVerbs.AddSupervisorAsync);
         if (args.Length > 0 && args[0] == "assign")
@@ -178,11 +181,19 @@ public static class CommandLine
     private static async Task<string> ImportAsync(IServiceProvider services, Dictionary<string, string> values)
     {
         if (values.Count == 0)
-            throw new ArgumentException("import needs at least one of --workers, --groups, --customers.\n\n" + Usage);
+            throw new ArgumentException("import needs at least one of --workers, --groups, --customers, --services.\n\n" + Usage);
+        // Every services line is checked before anything is written, so a bad one leaves the other files unimported too.
+        var places = values.TryGetValue("--services", out var s)
+            ? LocalServiceDirectory.Entries(CsvTable.Read(s, LocalServiceDirectory.Columns))
+            : null;
         var workers = values.TryGetValue("--workers", out var w) ? CsvTable.Read(w, CsvImporter.WorkerColumns) : null;
         var groups = values.TryGetValue("--groups", out var g) ? CsvTable.Read(g, CsvImporter.GroupColumns) : null;
         var customers = values.TryGetValue("--customers", out var c) ? CsvTable.Read(c, CsvImporter.CustomerColumns) : null;
-        var summary = await services.GetRequiredService<CsvImporter>().ImportAsync(workers, groups, customers);
-        return "Imported " + summary + ".";
+        var done = new List<string>();
+        if (workers is not null || groups is not null || customers is not null)
+            done.Add((await services.GetRequiredService<CsvImporter>().ImportAsync(workers, groups, customers)).ToString());
+        if (places is not null)
+            done.Add($"{await services.GetRequiredService<LocalServiceDirectory>().ImportAsync(places)} service places");
+        return "Imported " + string.Join(", ", done) + ".";
     }
 }

@@ -84,6 +84,7 @@ public static class ServerApp
         LoginEndpoint.Map(app);
         HouseholdCustomersEndpoint.Map(app);
         MeetingReportEndpoint.Map(app);
+        LocalServicesEndpoint.Map(app);
         HealthEndpoint.Map(app);
         MetricsSetup.Map(app);
         SupervisionServices.Map(app);
@@ -109,6 +110,7 @@ public static class ServerApp
         services.AddSingleton<SqliteReportWriter>();
         services.AddSingleton<FieldDirectory>();
         services.AddSingleton<CsvImporter>();
+        services.AddSingleton<LocalServiceDirectory>();
         services.AddSingleton<DemoSeeder>();
         SupervisionServices.AddCore(services);
         // In the database, so that every instance reads what another protected (cookies of the web pages).

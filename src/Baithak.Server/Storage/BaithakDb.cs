@@ -25,6 +25,7 @@ public abstract class BaithakDb(DbContextOptions options) : DbContext(options), 
     public DbSet<ReportRecord> ReportRecords => Set<ReportRecord>();
     public DbSet<SignInCounter> SignInCounters => Set<SignInCounter>();
     public DbSet<KnownSignInAddress> KnownSignInAddresses => Set<KnownSignInAddress>();
+    public DbSet<LocalService> LocalServices => Set<LocalService>();
 
     /// <summary>The keys behind cookies and other protected data, shared by every instance on the database.</summary>
     public DbSet<DataProtectionKey> DataProtectionKeys => Set<DataProtectionKey>();
@@ -114,6 +115,20 @@ public abstract class BaithakDb(DbContextOptions options) : DbContext(options), 
             e.Property(r => r.EndDateTime).HasMaxLength(19);
             e.HasOne<Report>().WithMany().HasForeignKey(r => r.ReportId).OnDelete(DeleteBehavior.Cascade);
             e.HasIndex(r => r.WorkerId);
+        });
+        modelBuilder.Entity<LocalService>(e =>
+        {
+            e.ToTable("local_services");
+            e.HasKey(s => s.Id);
+            e.Property(s => s.BlockId).HasMaxLength(IdLength);
+            e.Property(s => s.Kind).HasMaxLength(16);
+            e.Property(s => s.Name).HasMaxLength(TextLength);
+            e.Property(s => s.Place).HasMaxLength(TextLength);
+            e.Property(s => s.Days).HasMaxLength(TextLength);
+            e.Property(s => s.Hours).HasMaxLength(TextLength);
+            e.Property(s => s.Phone).HasMaxLength(Admin.LocalServiceEntry.PhoneLength);
+            e.HasOne<Block>().WithMany().HasForeignKey(s => s.BlockId).OnDelete(DeleteBehavior.Cascade);
+            e.HasIndex(s => new { s.BlockId, s.SortOrder });
         });
         SupervisionModel.Configure(modelBuilder);
     }

@@ -31,6 +31,7 @@ public static class SupervisionServices
                 pages.Conventions.AuthorizeFolder("/", SupervisorCookie.Policy);
                 pages.Conventions.AllowAnonymousToPage("/SignIn");
                 pages.Conventions.AuthorizePage("/Import", SupervisorCookie.OrganisationPolicy);
+                pages.Conventions.AuthorizePage("/Services", SupervisorCookie.OrganisationPolicy);
             })
             .ConfigureApplicationPartManager(parts =>
             {
