@@ -54,7 +54,7 @@ public sealed class LocalServicesTests
     [InlineData("ब्लॉक-अ,clinic,x,,,,", "line 3", "kind")]
     [InlineData("ब्लॉक-अ,asha,,,,,", "line 3", "service name")]
     [InlineData("ब्लॉक-अ,asha,x,,,,call 104", "line 3", "phone")]
-    [InlineData("ब्लॉक अ,asha,x,,,,", "line 3", "block")]
+    [InlineData("ब्लॉक-अ-ब्लॉक-अ-ब्लॉक-अ-ब्लॉक-अ-ब्लॉक-अ-ब्लॉक-अ-ब्लॉक-अ-ब्लॉक-अ-ब्लॉक-अ-ब्लॉक-अ-ब्लॉक-अ-ब्लॉक-अ-ब्लॉक-अ-ब्लॉक-अ-ब्लॉक-अ-ब्लॉक-अ-ब्लॉक-अ,asha,x,,,,", "line 3", "block name")]
     [InlineData("ब्लॉक-अ,asha,\"a\nb\",,,,", "line 3", "control character")]
     public async Task A_bad_line_names_its_file_and_line_and_changes_nothing(string badLine, string line, string what)
     {

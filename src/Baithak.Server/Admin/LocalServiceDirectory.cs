@@ -44,10 +44,11 @@ public sealed class LocalServiceDirectory(IServiceScopeFactory scopes, TimeProvi
         await using var scope = scopes.CreateAsyncScope();
         var db = scope.ServiceProvider.GetRequiredService<BaithakDb>();
         await using var transaction = await db.Database.BeginTransactionAsync(cancellationToken);
+        await FieldDirectory.EnsureBlocksAsync(db, [.. entries.Select(e => e.Block)], time.GetUtcNow(), cancellationToken);
+        await db.SaveChangesAsync(cancellationToken);
         foreach (var block in entries.GroupBy(e => e.Block, StringComparer.Ordinal))
         {
-            await EnsureBlockAsync(db, block.Key, cancellationToken);
-            await db.LocalServices.Where(s => s.BlockId == block.Key).ExecuteDeleteAsync(cancellationToken);
+                        await db.LocalServices.Where(s => s.BlockId == block.Key).ExecuteDeleteAsync(cancellationToken);
             db.LocalServices.AddRange(block.Select((e, i) => e.ToStored(i)));
         }
         await db.SaveChangesAsync(cancellationToken);
@@ -62,7 +63,8 @@ public sealed class LocalServiceDirectory(IServiceScopeFactory scopes, TimeProvi
         await using var scope = scopes.CreateAsyncScope();
         var db = scope.ServiceProvider.GetRequiredService<BaithakDb>();
         await using var transaction = await db.Database.BeginTransactionAsync(cancellationToken);
-        await EnsureBlockAsync(db, entry.Block, cancellationToken);
+        await FieldDirectory.EnsureBlocksAsync(db, [entry.Block], time.GetUtcNow(), cancellationToken);
+        await db.SaveChangesAsync(cancellationToken);
         var order = await db.LocalServices.Where(s => s.BlockId == entry.Block).Select(s => (int?)s.SortOrder).MaxAsync(cancellationToken) ?? -1;
         db.LocalServices.Add(entry.ToStored(order + 1));
         await db.SaveChangesAsync(cancellationToken);
@@ -75,14 +77,5 @@ public sealed class LocalServiceDirectory(IServiceScopeFactory scopes, TimeProvi
         await using var scope = scopes.CreateAsyncScope();
         var db = scope.ServiceProvider.GetRequiredService<BaithakDb>();
         return await db.LocalServices.Where(s => s.Id == id).ExecuteDeleteAsync(cancellationToken) > 0;
-    }
-
-    private async Task EnsureBlockAsync(BaithakDb db, string block, CancellationToken cancellationToken)
-    {
-        if (!await db.Blocks.AnyAsync(b => b.Id == block, cancellationToken))
-        {
-            db.Blocks.Add(new Block { Id = block, CreatedAt = time.GetUtcNow() });
-            await db.SaveChangesAsync(cancellationToken);
-        }
     }
 }

@@ -10,7 +10,7 @@ public sealed record LocalServiceEntry(string Block, string Kind, string Name, s
     /// <summary>Refuses, naming the field, what the app could not show as it was meant.</summary>
     public void Check()
     {
-        FieldDirectory.CheckId(Block, "block");
+        FieldDirectory.CheckBlock(Block);
         if (!LocalServiceKinds.All.Contains(Kind))
             throw new ArgumentException($"The kind \"{StoredText.Printable(Kind)}\" is not one of {string.Join(", ", LocalServiceKinds.All)}.");
         FieldDirectory.CheckText(Name, "service name");

@@ -120,7 +120,7 @@ public abstract class BaithakDb(DbContextOptions options) : DbContext(options), 
         {
             e.ToTable("local_services");
             e.HasKey(s => s.Id);
-            e.Property(s => s.BlockId).HasMaxLength(IdLength);
+            e.Property(s => s.BlockId).HasMaxLength(BlockLength);
             e.Property(s => s.Kind).HasMaxLength(16);
             e.Property(s => s.Name).HasMaxLength(TextLength);
             e.Property(s => s.Place).HasMaxLength(TextLength);

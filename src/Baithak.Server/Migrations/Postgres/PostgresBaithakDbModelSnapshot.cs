@@ -123,6 +123,59 @@ namespace Baithak.Server.Migrations.Postgres
                     b.ToTable("known_sign_in_addresses", (string)null);
                 });
 
+            modelBuilder.Entity("Baithak.Server.Storage.LocalService", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("bigint");
+
+                    NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<long>("Id"));
+
+                    b.Property<string>("BlockId")
+                        .IsRequired()
+                        .HasMaxLength(100)
+                        .HasColumnType("character varying(100)");
+
+                    b.Property<string>("Days")
+                        .IsRequired()
+                        .HasMaxLength(200)
+                        .HasColumnType("character varying(200)");
+
+                    b.Property<string>("Hours")
+                        .IsRequired()
+                        .HasMaxLength(200)
+                        .HasColumnType("character varying(200)");
+
+                    b.Property<string>("Kind")
+                        .IsRequired()
+                        .HasMaxLength(16)
+                        .HasColumnType("character varying(16)");
+
+                    b.Property<string>("Name")
+                        .IsRequired()
+                        .HasMaxLength(200)
+                        .HasColumnType("character varying(200)");
+
+                    b.Property<string>("Phone")
+                        .IsRequired()
+                        .HasMaxLength(20)
+                        .HasColumnType("character varying(20)");
+
+                    b.Property<string>("Place")
+                        .IsRequired()
+                        .HasMaxLength(200)
+                        .HasColumnType("character varying(200)");
+
+                    b.Property<int>("SortOrder")
+                        .HasColumnType("integer");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("BlockId", "SortOrder");
+
+                    b.ToTable("local_services", (string)null);
+                });
+
             modelBuilder.Entity("Baithak.Server.Storage.Report", b =>
                 {
                     b.Property<long>("Id")
@@ -462,6 +515,15 @@ namespace Baithak.Server.Migrations.Postgres
                     b.Navigation("Customer");
 
                     b.Navigation("Group");
+                });
+
+            modelBuilder.Entity("Baithak.Server.Storage.LocalService", b =>
+                {
+                    b.HasOne("Baithak.Server.Storage.Block", null)
+                        .WithMany()
+                        .HasForeignKey("BlockId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
                 });
 
             modelBuilder.Entity("Baithak.Server.Storage.ReportRecord", b =>

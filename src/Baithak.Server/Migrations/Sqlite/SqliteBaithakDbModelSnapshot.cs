@@ -118,6 +118,57 @@ namespace Baithak.Server.Migrations.Sqlite
                     b.ToTable("known_sign_in_addresses", (string)null);
                 });
 
+            modelBuilder.Entity("Baithak.Server.Storage.LocalService", b =>
+                {
+                    b.Property<long>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("BlockId")
+                        .IsRequired()
+                        .HasMaxLength(100)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Days")
+                        .IsRequired()
+                        .HasMaxLength(200)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Hours")
+                        .IsRequired()
+                        .HasMaxLength(200)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Kind")
+                        .IsRequired()
+                        .HasMaxLength(16)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Name")
+                        .IsRequired()
+                        .HasMaxLength(200)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Phone")
+                        .IsRequired()
+                        .HasMaxLength(20)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Place")
+                        .IsRequired()
+                        .HasMaxLength(200)
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("SortOrder")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("BlockId", "SortOrder");
+
+                    b.ToTable("local_services", (string)null);
+                });
+
             modelBuilder.Entity("Baithak.Server.Storage.Report", b =>
                 {
                     b.Property<long>("Id")
@@ -451,6 +502,15 @@ namespace Baithak.Server.Migrations.Sqlite
                     b.Navigation("Customer");
 
                     b.Navigation("Group");
+                });
+
+            modelBuilder.Entity("Baithak.Server.Storage.LocalService", b =>
+                {
+                    b.HasOne("Baithak.Server.Storage.Block", null)
+                        .WithMany()
+                        .HasForeignKey("BlockId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
                 });
 
             modelBuilder.Entity("Baithak.Server.Storage.ReportRecord", b =>

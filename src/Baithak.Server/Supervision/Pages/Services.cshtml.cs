@@ -47,11 +47,11 @@ public sealed class ServicesModel(BaithakDb db, LocalServiceDirectory directory)
 
     private async Task LoadAsync(string? block)
     {
-        Blocks = await db.Blocks.AsNoTracking().OrderBy(b => b.Id).Select(b => b.Id).ToListAsync(HttpContext.RequestAborted);
-        Block = string.IsNullOrWhiteSpace(block) ? Blocks.FirstOrDefault() : block.Trim();
+        Blocks = await Scope.Blocks.AsNoTracking().OrderBy(b => b.Id).Select(b => b.Id).ToListAsync(HttpContext.RequestAborted);
+        Block = string.IsNullOrWhiteSpace(block) ? (Blocks.Count > 0 ? Blocks[0] : null) : block.Trim();
         Places = Block is null
             ? []
-            : await db.LocalServices.AsNoTracking().Where(s => s.BlockId == Block).OrderBy(s => s.SortOrder).ThenBy(s => s.Id).ToListAsync(HttpContext.RequestAborted);
+            : await Scope.Db.LocalServices.AsNoTracking().Where(s => s.BlockId == Block).OrderBy(s => s.SortOrder).ThenBy(s => s.Id).ToListAsync(HttpContext.RequestAborted);
         Form.Block ??= Block;
     }
 }
