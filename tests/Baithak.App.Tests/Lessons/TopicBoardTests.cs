@@ -169,4 +169,57 @@ public sealed class TopicBoardTests
         Assert.False(next.Interactable);
         Assert.False(kit.Control("btnNext/Image").ActiveSelf);
     }
+
+    private static string Word(LessonKit kit, string tile) => kit.Control($"pnUp/btn{tile}/Off/txtWord").GetComponent<Label>()!.Text;
+
+    private static string? Question(LessonKit kit) =>
+        kit.Control("pnQuestion/imgQuestion").ActiveInHierarchy
+            ? kit.Control("pnQuestion/imgQuestion/txtQuestion").GetComponent<Label>()!.Text
+            : null;
+
+    [Fact]
+    public void Every_word_shows_its_own_question_under_the_board_and_a_new_showing_starts_without_one()
+    {
+        var kit = OpenBoard();
+        Assert.Null(Question(kit));
+
+        var asked = new Dictionary<string, string>();
+        foreach (var tile in Tiles)
+        {
+            kit.Press($"pnUp/btn{tile}");
+            var question = Question(kit);
+            Assert.False(string.IsNullOrWhiteSpace(question), $"{tile} asks nothing");
+            Assert.EndsWith("?", question);
+            asked[tile] = question!;
+        }
+
+        Assert.Equal(Tiles.Length, asked.Values.Distinct().Count());
+
+        // Pressing an earlier word again brings its own question back.
+        kit.Press("pnUp/btnSaas");
+        Assert.Equal(asked["Saas"], Question(kit));
+
+        kit.Press("btnHome");
+        kit.StartAt(Screen.GameScreen1);
+        Assert.Null(Question(kit));
+    }
+
+    [Fact]
+    public void The_words_are_the_kits_language_with_no_English_word_for_sex_on_the_board()
+    {
+        var kit = OpenBoard();
+        string[] english = ["सेक्स", "फोरप्ले", "रोमांस", "कंडोम", "sex", "condom"];
+        foreach (var tile in Tiles)
+        {
+            var word = Word(kit, tile);
+            Assert.Equal(word, kit.Control($"pnUp/btn{tile}/On/txtWord").GetComponent<Label>()!.Text);
+            Assert.DoesNotContain(english, e => word.Contains(e, StringComparison.OrdinalIgnoreCase));
+            Assert.All(word, c => Assert.False(char.IsAsciiLetter(c), $"{tile}: \"{word}\" has Latin letters"));
+        }
+
+        // Words of the Marathi kit where the Hindi word differs.
+        Assert.Equal(("पती", "सासू", "शेती", "आवड", "बाळ", "जेवण", "गोळी", "कुटुंब", "निरोध"),
+            (Word(kit, "Pati"), Word(kit, "Saas"), Word(kit, "Kheti"), Word(kit, "Pasand"), Word(kit, "Bachha"),
+             Word(kit, "Khana"), Word(kit, "Goli"), Word(kit, "Parivar"), Word(kit, "Condam")));
+    }
 }
