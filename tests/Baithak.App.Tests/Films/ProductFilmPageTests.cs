@@ -59,9 +59,11 @@ public sealed class ProductFilmPageTests : IDisposable
         Assert.True(kit.WaitUntil(() => player.Time > 0.5 && Opaque(player.TargetTexture) > 0, 5), "the first film shows nothing");
 
         // The address is logged after the clear and before the second film starts: the picture is empty then.
-        // The first film is paused first, so LibVLC's own thread draws no frame of it in between.
-        kit.Tap(page, Film);
+        // The film covers the page, so the first one is closed before the next button is pressed; its last
+        // picture is still in the render target then.
+        kit.Tap(page, "Video/pnControls/btnClose");
         kit.Run(0.3);
+        Assert.True(Opaque(player.TargetTexture) > 0);
         Assert.False(player.IsPlaying);
         var opaqueWhenLogged = -1;
         kit.Log.Written += e => opaqueWhenLogged = e.Text.EndsWith("/Condom.mp4", StringComparison.Ordinal) ? Opaque(player.TargetTexture) : opaqueWhenLogged;

@@ -92,7 +92,7 @@ public sealed class StoryFilmPageTests : IDisposable
     }
 
     [Fact]
-    public void A_film_at_its_end_stops_without_looping_logs_once_and_shows_the_controls_again()
+    public void A_film_at_its_end_stops_without_looping_logs_once_and_gives_the_page_back()
     {
         var page = Screen.Section3VideoScreen;
         kit.Open(page, Screen.Section3DescriptionScreen2);
@@ -112,9 +112,11 @@ public sealed class StoryFilmPageTests : IDisposable
             Assert.True(kit.Node(page, button).ActiveSelf, $"{button} stays hidden after the film");
         }
 
-        // The play control, a play sign again once the film is over, plays it from its beginning; while the film
-        // plays it shows a pause sign, and a press pauses.
-        kit.Tap(page, "pnUp/Video/pnControls/btnReplay");
+        Assert.False(kit.Node(page, "pnUp/Video").ActiveSelf, "the player still covers the page after the film");
+
+        // The page's Play plays it again from its beginning; while the film plays the player's control shows a
+        // pause sign, and a press pauses.
+        kit.Tap(page, "pnUp/btnPlay");
         Assert.True(player.IsPlaying);
         Assert.True(kit.WaitUntil(() => player.Time > 0.2, 5));
         Assert.InRange(player.Time, 0.2, 1.2);
