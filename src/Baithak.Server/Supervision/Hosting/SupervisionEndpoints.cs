@@ -14,6 +14,7 @@ public static class SupervisionEndpoints
     public const string OthersName = "इतर / others";
     public const string WeeklyChartPath = "/supervise/charts/weekly.png";
     public const string ExportPath = "/supervise/export.csv";
+    public const string ReportExportPath = "/supervise/report.csv";
 
     private static readonly Lazy<byte[]> Style = new(() => Asset("site.css"));
     private static readonly Lazy<byte[]> Icon = new(() => Asset("icon.svg"));
@@ -49,7 +50,21 @@ public static class SupervisionEndpoints
             context.Response.Headers.ContentDisposition = "attachment; filename=\"baithak-meetings.csv\"";
             await RecordExport.WriteAsync(scope, filter, context.Response.Body, context.RequestAborted);
         }).RequireAuthorization(SupervisorCookie.Policy);
+        MapReportExport(app);
     }
+
+    private static void MapReportExport(WebApplication app) =>
+        app.MapGet(ReportExportPath, async (HttpContext context, BaithakDb db, TimeProvider time) =>
+        {
+            var scope = new SupervisorScope(db, SupervisorCookie.Access(context));
+            var (period, _) = ReportPeriod.Read(context.Request.Query, Today(time));
+            var block = context.Request.Query["block"].ToString().Trim();
+            var report = await ReportQueries.LoadAsync(scope, period, block.Length == 0 ? null : block, context.RequestAborted);
+            var sort = ListSort.Read(context.Request.Query, ReportOrder.Columns, ReportOrder.Default);
+            context.Response.ContentType = "text/csv; charset=utf-8";
+            context.Response.Headers.ContentDisposition = $"attachment; filename=\"{period.FileName}\"";
+            await ReportExport.WriteAsync(report, ReportOrder.Sort(report.Rows, sort), context.Response.Body, context.RequestAborted);
+        }).RequireAuthorization(SupervisorCookie.Policy);
 
     /// <summary>Today's date in the server's time zone, which the field devices share.</summary>
     public static DateOnly Today(TimeProvider time) => DateOnly.FromDateTime(time.GetLocalNow().DateTime);

@@ -9,6 +9,9 @@ public sealed class SupervisionOptions
     /// <summary>A session ends this long after its sign-in, however busy.</summary>
     public TimeSpan SessionLifetime { get; set; } = TimeSpan.FromHours(10);
 
+    /// <summary>The organisation's name, printed at the top of a printed report; empty: the supervisor's display name.</summary>
+    public string OrganisationName { get; set; } = "";
+
     /// <summary>Rows on one page of a list.</summary>
     public int PageSize { get; set; } = 50;
 }

@@ -22,6 +22,9 @@ public static class SupervisionServices
     {
         var supervision = options.Supervision;
         services.AddMemoryCache();
+        // Names are written as they are (Devanagari stays readable and small); markup characters are still escaped.
+        services.Configure<Microsoft.Extensions.WebEncoders.WebEncoderOptions>(o =>
+            o.TextEncoderSettings = new System.Text.Encodings.Web.TextEncoderSettings(System.Text.Unicode.UnicodeRanges.All));
         services.AddScoped<SupervisorSignIn>();
         services.AddSingleton<ImportUploads>();
         services.AddScoped<ImportPreview>();

@@ -1,0 +1,23 @@
+namespace Baithak.Server.Supervision.Queries;
+
+/// <summary>How a list is sorted, as its address says (sort=column, dir=asc|desc); unknown columns fall back to the list's default.</summary>
+public sealed record ListSort(string Column, bool Descending)
+{
+    public static ListSort Read(IQueryCollection query, IReadOnlyCollection<string> columns, ListSort fallback)
+    {
+        var column = query["sort"].ToString().Trim();
+        if (!columns.Contains(column))
+            return fallback;
+        var direction = query["dir"].ToString().Trim();
+        return new ListSort(column, direction.Length == 0 ? fallback.Descending && column == fallback.Column : direction == "desc");
+    }
+
+    public IOrderedEnumerable<T> Apply<T, TKey>(IEnumerable<T> rows, Func<T, TKey> key, IComparer<TKey>? comparer = null) =>
+        Descending ? rows.OrderByDescending(key, comparer) : rows.OrderBy(key, comparer);
+
+    public IOrderedEnumerable<T> Then<T, TKey>(IOrderedEnumerable<T> rows, Func<T, TKey> key, IComparer<TKey>? comparer = null) =>
+        Descending ? rows.ThenByDescending(key, comparer) : rows.ThenBy(key, comparer);
+
+    /// <summary>Address parameters of this order.</summary>
+    public Dictionary<string, string?> Parameters() => new() { ["sort"] = Column, ["dir"] = Descending ? "desc" : "asc" };
+}
