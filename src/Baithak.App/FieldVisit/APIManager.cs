@@ -1,3 +1,4 @@
+using Baithak.App.FieldVisit.LocalServices;
 using Baithak.App.Navigation;
 using System.Globalization;
 using Baithak.Runtime.Controls;
@@ -48,6 +49,7 @@ public sealed class APIManager : Component
     private ServerClient? server;
     private SignInService? signIn;
     private GroupsService? groups;
+    private LocalServicesService? services;
     private ReportSender? sender;
     private FailureTexts? failureTexts;
 
@@ -65,6 +67,12 @@ public sealed class APIManager : Component
     internal SignInService? SignIn => signIn;
 
     internal GroupsService? Groups => groups;
+
+    /// <summary>The service places of the worker's block; empty for the national services the lesson authors.</summary>
+    internal IReadOnlyList<ServicePlace> LocalServicePlaces => services?.Places ?? [];
+
+    /// <summary>True once the block's service places were fetched, or failed to come, in this run.</summary>
+    internal bool LocalServicesSettled => services?.Settled ?? false;
 
     internal ReportSender? Reports => sender;
 
@@ -123,6 +131,9 @@ public sealed class APIManager : Component
     /// <summary>Raised after each groups answer read whole, with the answer and the worker it was fetched for.</summary>
     internal event Action<string, string>? GroupsRead;
 
+    /// <summary>Raised after each services answer read whole, with the answer and the worker it was fetched for.</summary>
+    internal event Action<string, string>? ServicesRead;
+
     /// <summary>Raised when a report was kept on the device instead of posted; true when the outbox holds it.</summary>
     internal event Action<bool>? ReportHeld;
 
@@ -143,6 +154,7 @@ public sealed class APIManager : Component
         reportUnticked = FieldVisitSettings.ReportUnticked(settings, Log);
         signIn = new SignInService(server, Log);
         groups = new GroupsService(server, Log);
+        services = new LocalServicesService(server, Log);
         sender = new ReportSender(server, Scene.Platform.DataFolder, Log);
     }
 
@@ -361,6 +373,32 @@ public sealed class APIManager : Component
 
         GroupsRead?.Invoke(outcome.Body, signIn?.SignedInWorker ?? string.Empty);
         ShowGroups();
+        StartFrameTask(GetServices);
+    }
+
+    /// <summary>After the groups: the block's service places, for the lesson's last section and the kept list.</summary>
+    private async Task GetServices(FrameTaskContext frame)
+    {
+        var outcome = await frame.Await(services!.Fetch());
+        if (outcome.IsError)
+        {
+            services.Miss(outcome);
+            return;
+        }
+
+        if (services.Take(outcome.Body, "The services answer"))
+        {
+            ServicesRead?.Invoke(outcome.Body, signIn?.SignedInWorker ?? string.Empty);
+        }
+    }
+
+    /// <summary>The service places kept with the groups list, for a meeting without network; none gives the national services.</summary>
+    internal void ShowKeptServices(string? body)
+    {
+        if (body is not null)
+        {
+            services?.Take(body, "The kept services list");
+        }
     }
 
     private async Task SubmitGameDataMultiple(FrameTaskContext frame)

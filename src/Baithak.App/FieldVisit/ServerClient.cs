@@ -1,7 +1,7 @@
 namespace Baithak.App.FieldVisit;
 
 /// <summary>
-/// The field server as the app's services see it: its three addresses, the time limit of a request, the bearer
+/// The field server as the app's services see it: its addresses, the time limit of a request, the bearer
 /// token of the sign-in last accepted, and one cancellation for every transfer of the meeting. Transfers run off
 /// the UI thread; their answers come back as values.
 /// </summary>
@@ -10,6 +10,7 @@ public sealed class ServerClient
     public const string LoginPath = "/shared/login/v1";
     public const string DetailsPath = "/shared/getHouseholdCustomers/v1";
     public const string SubmitPath = "/shared/postGameData/v1";
+    public const string ServicesPath = "/shared/services/v1";
 
     private CancellationTokenSource lifetime = new();
 
@@ -18,6 +19,7 @@ public sealed class ServerClient
         LoginAddress = baseUrl + LoginPath;
         DetailsAddress = baseUrl + DetailsPath;
         SubmitAddress = baseUrl + SubmitPath;
+        ServicesAddress = baseUrl + ServicesPath;
         Timeout = timeout;
     }
 
@@ -26,6 +28,8 @@ public sealed class ServerClient
     public string DetailsAddress { get; }
 
     public string SubmitAddress { get; }
+
+    public string ServicesAddress { get; }
 
     public TimeSpan Timeout { get; }
 
@@ -54,5 +58,15 @@ public sealed class ServerClient
         var limit = Timeout;
         var cancel = lifetime.Token;
         return Task.Run(() => ServerRequest.PostAsync(http, address, body, authorization, limit, cancel, idempotencyKey, maxAnswerBytes));
+    }
+
+    /// <summary>A GET under the signed-in token.</summary>
+    public Task<HttpOutcome> GetAuthorized(string address)
+    {
+        var authorization = AccessToken;
+        var http = Http;
+        var limit = Timeout;
+        var cancel = lifetime.Token;
+        return Task.Run(() => ServerRequest.GetAsync(http, address, authorization, limit, cancel));
     }
 }

@@ -30,8 +30,17 @@ public static class ServerRequest
         MaxResponseContentBufferSize = MaxGroupsAnswerBytes,
     };
 
-    public static async Task<HttpOutcome> PostAsync(
-        HttpClient http, string address, byte[] body, string? authorization, TimeSpan timeout, CancellationToken cancel, string? idempotencyKey = null, int maxAnswerBytes = MaxAnswerBytes)
+    public static Task<HttpOutcome> PostAsync(
+        HttpClient http, string address, byte[] body, string? authorization, TimeSpan timeout, CancellationToken cancel, string? idempotencyKey = null, int maxAnswerBytes = MaxAnswerBytes) =>
+        SendAsync(http, HttpMethod.Post, address, body, authorization, timeout, idempotencyKey, maxAnswerBytes, cancel);
+
+    /// <summary>A GET with the same rules as a POST: the answer only when it is 2xx, at most the cap of it.</summary>
+    public static Task<HttpOutcome> GetAsync(
+        HttpClient http, string address, string? authorization, TimeSpan timeout, CancellationToken cancel, int maxAnswerBytes = MaxAnswerBytes) =>
+        SendAsync(http, HttpMethod.Get, address, null, authorization, timeout, null, maxAnswerBytes, cancel);
+
+    private static async Task<HttpOutcome> SendAsync(
+        HttpClient http, HttpMethod method, string address, byte[]? body, string? authorization, TimeSpan timeout, string? idempotencyKey, int maxAnswerBytes, CancellationToken cancel)
     {
         if (authorization is not null && authorization.Any(char.IsControl))
         {
@@ -42,9 +51,13 @@ public static class ServerRequest
         limit.CancelAfter(timeout);
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Post, address);
-            request.Content = new ByteArrayContent(body);
-            request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+            using var request = new HttpRequestMessage(method, address);
+            if (body is not null)
+            {
+                request.Content = new ByteArrayContent(body);
+                request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+            }
+
             if (authorization is not null)
             {
                 request.Headers.TryAddWithoutValidation("Authorization", authorization);

@@ -169,6 +169,11 @@ public sealed class KeptGroupsStore
             writer.WriteString("workerId", kept.WorkerId);
             writer.WriteString("savedAt", kept.SavedAt.ToString("O", CultureInfo.InvariantCulture));
             writer.WriteString("body", kept.Body);
+            if (kept.Services is not null)
+            {
+                writer.WriteString("services", kept.Services);
+            }
+
             writer.WriteEndObject();
         }
 
@@ -185,7 +190,9 @@ public sealed class KeptGroupsStore
         }
 
         var saved = DateTimeOffset.ParseExact(Member(root, "savedAt"), "O", CultureInfo.InvariantCulture, DateTimeStyles.None);
-        return new KeptGroups(Member(root, "workerId"), saved, Member(root, "body"));
+        // Lists kept before the service places were kept with them have none.
+        var services = root.TryGetProperty("services", out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+        return new KeptGroups(Member(root, "workerId"), saved, Member(root, "body"), services);
     }
 
     private static string Member(JsonElement root, string name) =>

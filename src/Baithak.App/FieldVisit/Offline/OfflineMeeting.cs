@@ -20,6 +20,7 @@ public sealed class OfflineMeeting : Component
     public Node? reportStatusLine;
 
     private KeptGroupsStore? store;
+    private KeptGroups? lastKept;
     private OfflineSignInCheck? check;
 
     /// <summary>True from an offline sign-in until the server takes the sign-in again.</summary>
@@ -58,6 +59,7 @@ public sealed class OfflineMeeting : Component
         if (aPIManager is not null)
         {
             aPIManager.GroupsRead += Keep;
+            aPIManager.ServicesRead += KeepServices;
             aPIManager.ReportHeld += OnReportHeld;
         }
 
@@ -72,6 +74,7 @@ public sealed class OfflineMeeting : Component
         if (aPIManager is not null)
         {
             aPIManager.GroupsRead -= Keep;
+            aPIManager.ServicesRead -= KeepServices;
             aPIManager.ReportHeld -= OnReportHeld;
         }
 
@@ -99,6 +102,7 @@ public sealed class OfflineMeeting : Component
             return new OfflineSignInResult(OfflineSignInVerdict.NoKeptList, TimeSpan.Zero);
         }
 
+        aPIManager.ShowKeptServices(kept.Services);
         IsOffline = true;
         StartedOffline = true;
         ListSavedAt = kept.SavedAt;
@@ -118,7 +122,20 @@ public sealed class OfflineMeeting : Component
             return;
         }
 
-        Store.Keep(new KeptGroups(worker, Now(), body));
+        lastKept = new KeptGroups(worker, Now(), body);
+        Store.Keep(lastKept);
+    }
+
+    /// <summary>The service places that followed the groups are kept with them, sealed alike.</summary>
+    private void KeepServices(string body, string worker)
+    {
+        if (IsOffline || lastKept is null || lastKept.WorkerId != worker)
+        {
+            return;
+        }
+
+        lastKept = lastKept with { Services = body };
+        Store.Keep(lastKept);
     }
 
     private void OnReportHeld(bool kept)
