@@ -18,6 +18,10 @@ public sealed class HostileInputTests
         { Backends.Postgres, "{\"inputId\":\"9876543210\",\"saasName\":\"de\\u001bmo\",\"password\":\"demo1234\"}" },
         { Backends.Sqlite, "{\"inputId\":\"9876543210\",\"saasName\":\"demo\",\"password\":\"wrong\",\"password\":\"demo1234\"}" },
         { Backends.Sqlite, "{\"inputId\":\"1\",\"inputId\":\"9876543210\",\"saasName\":\"demo\",\"password\":\"demo1234\"}" },
+        { Backends.Sqlite, "{\"inputId\":\"9876543210\\u0085\",\"saasName\":\"demo\",\"password\":\"demo1234\"}" },
+        { Backends.Sqlite, "{\"inputId\":\"9876543210\",\"saasName\":\"\\u009bdemo\",\"password\":\"demo1234\"}" },
+        { Backends.Sqlite, "{\"inputId\":\"\\u202e0123456789\",\"saasName\":\"demo\",\"password\":\"demo1234\"}" },
+        { Backends.Postgres, "{\"inputId\":\"9876543210\",\"saasName\":\"de\\u2066mo\",\"password\":\"demo1234\"}" },
     };
 
     [SkippableTheory]
@@ -34,15 +38,20 @@ public sealed class HostileInputTests
         Assert.Equal("success", (await server.Api.LoginAsync(TestServer.WorkerA, TestServer.NameA, TestServer.PasswordA)).Member("status"));
     }
 
+    /// <summary>NUL, a C1 control and the direction overrides and isolates that can make a name read as another.</summary>
     [SkippableTheory]
-    [InlineData(Backends.Sqlite)]
-    [InlineData(Backends.Postgres)]
-    public async Task An_import_line_with_a_NUL_names_its_line_and_changes_nothing(string backend)
+    [InlineData(Backends.Sqlite, "मी\0रा")]
+    [InlineData(Backends.Postgres, "मी\0रा")]
+    [InlineData(Backends.Sqlite, "मी\u0085रा")]
+    [InlineData(Backends.Sqlite, "\u202Eमीरा")]
+    [InlineData(Backends.Postgres, "मी\u202Aरा")]
+    [InlineData(Backends.Sqlite, "मीरा\u2069")]
+    public async Task An_import_line_with_a_control_character_names_its_line_and_changes_nothing(string backend, string name)
     {
         await using var server = await TestServer.StartAsync(backend);
         var importer = server.Server.Services.GetRequiredService<CsvImporter>();
         var groups = CsvTable.Parse("g.csv", "groupId,workerId,groupName\nG-1,9876543210,गट\n", CsvImporter.GroupColumns);
-        var customers = CsvTable.Parse("c.csv", "customerId,groupId,firstName,lastName\nC1,G-1,a,b\nC2,G-1,मी\0रा,b\n", CsvImporter.CustomerColumns);
+        var customers = CsvTable.Parse("c.csv", "customerId,groupId,firstName,lastName\nC1,G-1,a,b\nC2,G-1," + name + ",b\n", CsvImporter.CustomerColumns);
 
         var error = await Assert.ThrowsAsync<FormatException>(() => importer.ImportAsync(null, groups, customers));
 

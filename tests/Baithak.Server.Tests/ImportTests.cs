@@ -64,6 +64,38 @@ public sealed class ImportTests
         Assert.Equal("fail", (await server.Api.LoginAsync("9000000004", "y", "password1")).Member("status"));
     }
 
+    /// <summary>
+    /// A file saved in another encoding, or a line with a comma too many, stops the import with the file and
+    /// line named, through the same reader the import verb uses, and nothing of any file is kept.
+    /// </summary>
+    [Theory]
+    [InlineData("customerId,groupId,firstName,lastName\nC1,G-1,a,b\nC2,G-1,M\xFFra,b\n", "c.csv, line 3", "not UTF-8")]
+    [InlineData("customerId,groupId,firstName,lastName\nC1,G-1,\"a\nb\",c\nC2,G-1,\xE0\xA4,b\n", "c.csv, line 4", "not UTF-8")]
+    [InlineData("customerId,groupId,firstName,lastName\nC1,G-1,a,b\nC2,G-1,Patil,Mira,b\n", "c.csv, line 3", "5 fields")]
+    [InlineData("customerId,groupId,firstName,lastName\nC1,G-1,a,b,\n", "c.csv, line 2", "5 fields")]
+    public async Task A_file_that_is_not_UTF8_or_a_line_with_a_field_too_many_names_file_and_line_and_changes_nothing(string latin1, string place, string problem)
+    {
+        await using var server = await TestServer.StartAsync(Backends.Sqlite);
+        var importer = server.Server.Services.GetRequiredService<CsvImporter>();
+        using var folder = new TempFolder();
+        var workersFile = Path.Combine(folder.Path, "w.csv");
+        var groupsFile = Path.Combine(folder.Path, "g.csv");
+        var customersFile = Path.Combine(folder.Path, "c.csv");
+        File.WriteAllText(workersFile, "id,name,password\n9000000006,x,password1\n");
+        File.WriteAllText(groupsFile, "groupId,workerId,groupName\nG-1,9000000006,g\n");
+        // Each char of the case is one byte of the file, so a case can hold bytes that are no UTF-8.
+        File.WriteAllBytes(customersFile, latin1.Select(c => (byte)c).ToArray());
+
+        var error = await Assert.ThrowsAsync<FormatException>(async () => await importer.ImportAsync(
+            CsvTable.Read(workersFile, CsvImporter.WorkerColumns),
+            CsvTable.Read(groupsFile, CsvImporter.GroupColumns),
+            CsvTable.Read(customersFile, CsvImporter.CustomerColumns)));
+
+        Assert.Contains(place, error.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, error.Message, StringComparison.Ordinal);
+        Assert.Equal("fail", (await server.Api.LoginAsync("9000000006", "x", "password1")).Member("status"));
+    }
+
     [Fact]
     public void Missing_column_and_open_quote_are_reported()
     {

@@ -33,6 +33,9 @@ public sealed class ReportValidationTests
         { Backends.Postgres, "[" + Good.Replace("\"1001\"", "\"10\\u000001\"", StringComparison.Ordinal) + "]", "bad_id" },
         { Backends.Postgres, "[" + Good.Replace("\"101\"", "\"101\\u001b\"", StringComparison.Ordinal) + "]", "bad_id" },
         { Backends.Postgres, "[" + Good.Replace("\"Kit4_menp0_mar\"", "\"Kit4\\u0000\"", StringComparison.Ordinal) + "]", "bad_kit_type" },
+        { Backends.Sqlite, "[" + Good.Replace("\"Kit4_menp0_mar\"", "\"Kit4\\u0085\"", StringComparison.Ordinal) + "]", "bad_kit_type" },
+        { Backends.Sqlite, "[" + Good.Replace("\"Kit4_menp0_mar\"", "\"\\u202eKit4\"", StringComparison.Ordinal) + "]", "bad_kit_type" },
+        { Backends.Sqlite, "[" + Good.Replace("\"1001\"", "\"1001\\u2067\"", StringComparison.Ordinal) + "]", "bad_id" },
     };
 
     [SkippableTheory]

@@ -1,4 +1,7 @@
+using System.Buffers;
+using System.Globalization;
 using System.Text;
+using System.Text.Unicode;
 
 namespace Baithak.Server.Admin;
 
@@ -21,8 +24,25 @@ public sealed class CsvTable
 
     public IReadOnlyList<CsvRow> Rows { get; }
 
-    public static CsvTable Read(string path, params string[] requiredColumns) =>
-        Parse(Path.GetFileName(path), File.ReadAllText(path, new UTF8Encoding(false, true)), requiredColumns);
+    public static CsvTable Read(string path, params string[] requiredColumns)
+    {
+        var source = Path.GetFileName(path);
+        return Parse(source, Decode(source, File.ReadAllBytes(path)), requiredColumns);
+    }
+
+    /// <summary>The file's text; bytes that are not UTF-8 stop it with the file, line and column of the first.</summary>
+    public static string Decode(string source, ReadOnlySpan<byte> bytes)
+    {
+        var text = new char[bytes.Length];
+        var status = Utf8.ToUtf16(bytes, text, out var read, out var written, replaceInvalidSequences: false);
+        if (status == OperationStatus.Done)
+            return new string(text, 0, written);
+        var before = bytes[..read];
+        var line = before.Count((byte)'\n') + 1;
+        var column = read - (before.LastIndexOf((byte)'\n') + 1) + 1;
+        throw new FormatException(string.Create(CultureInfo.InvariantCulture,
+            $"{source}, line {line}: byte {column} of the line (0x{bytes[read]:X2}) is not UTF-8 text; save the file as UTF-8 and import it again."));
+    }
 
     public static CsvTable Parse(string source, string text, params string[] requiredColumns)
     {
@@ -42,6 +62,12 @@ public sealed class CsvTable
             .Where(r => r.Fields.Any(f => f.Length > 0))
             .Select(r => new CsvRow(source, r.Line, r.Fields))
             .ToList();
+        // A field too many means a comma where none belongs (an unquoted name): every later column would be shifted.
+        if (rows.FirstOrDefault(r => r.Fields.Count > header.Count) is { } wide)
+        {
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture,
+                $"{source}, line {wide.Line}: the line has {wide.Fields.Count} fields, but the first line names {header.Count} columns; put a field that holds a comma in double quotes."));
+        }
         return new CsvTable(source, columns, rows);
     }
 

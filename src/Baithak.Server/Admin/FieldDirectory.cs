@@ -150,7 +150,7 @@ public sealed class FieldDirectory(IServiceScopeFactory scopes, WorkerPasswordHa
     {
         if (string.IsNullOrEmpty(id) || id.Length > BaithakDb.IdLength)
             throw new ArgumentException($"The {what} must hold 1 to {BaithakDb.IdLength} characters.");
-        if (id.Any(c => char.IsWhiteSpace(c) || char.IsControl(c)))
+        if (id.Any(c => char.IsWhiteSpace(c) || StoredText.IsRefused(c)))
             throw new ArgumentException($"The {what} \"{StoredText.Printable(id)}\" holds a space or a control character.");
     }
 
@@ -159,6 +159,6 @@ public sealed class FieldDirectory(IServiceScopeFactory scopes, WorkerPasswordHa
         if ((!allowEmpty && string.IsNullOrWhiteSpace(text)) || text.Length > BaithakDb.TextLength)
             throw new ArgumentException($"The {what} must hold {(allowEmpty ? 0 : 1)} to {BaithakDb.TextLength} characters.");
         if (StoredText.HasControlCharacter(text))
-            throw new ArgumentException($"The {what} holds a control character (such as NUL or a line break).");
+            throw new ArgumentException($"The {what} holds a control character (such as NUL or a line break) or a direction override.");
     }
 }

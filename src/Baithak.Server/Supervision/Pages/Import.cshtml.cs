@@ -89,15 +89,9 @@ public sealed class ImportModel(BaithakDb db, ImportPreview preview, ImportUploa
     {
         if (file is null || file.Length == 0)
             return null;
-        using var reader = new StreamReader(file.OpenReadStream(), new UTF8Encoding(false, true));
-        try
-        {
-            return await reader.ReadToEndAsync();
-        }
-        catch (DecoderFallbackException)
-        {
-            throw new FormatException($"{name}: the file is not UTF-8 text.");
-        }
+        using var bytes = new MemoryStream();
+        await file.CopyToAsync(bytes);
+        return CsvTable.Decode(name, bytes.GetBuffer().AsSpan(0, (int)bytes.Length));
     }
 
     private static List<ImportSample> SamplesOf(ImportPreview.Tables tables)
