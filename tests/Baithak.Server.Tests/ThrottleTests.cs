@@ -57,6 +57,106 @@ public sealed class ThrottleTests
         Assert.Equal("success", (await LoginFrom(office, TestServer.WorkerB, TestServer.NameB, TestServer.PasswordB)).Member("status"));
     }
 
+    /// <summary>
+    /// A block office's first morning: many workers with their right passwords at once from one address
+    /// none of them used before. Only wrong passwords spend the address's limit, however many right ones
+    /// are being checked at the same time; afterwards wrong ones are limited exactly as before.
+    /// </summary>
+    [SkippableTheory]
+    [MemberData(nameof(Backend))]
+    public async Task Right_passwords_from_one_new_address_are_never_refused_and_only_wrong_ones_spend_its_limit(string backend)
+    {
+        await using var server = await TestServer.StartAsync(backend, o =>
+        {
+            o.TrustedProxies = ["127.0.0.1"];
+            o.MaxFailedSignInsPerAddress = 30;
+            // Quick hashes: the test is about the counting, not the hashing.
+            o.PasswordHashIterations = 1000;
+        });
+        var workers = Enumerable.Range(0, 200).Select(i => "93000" + i.ToString("00000", CultureInfo.InvariantCulture)).ToList();
+        foreach (var id in workers)
+            await server.Server.Directory.AddWorkerAsync(id, "w" + id, "password-" + id);
+        const string office = "203.0.113.50";
+
+        var morning = await Task.WhenAll(workers.Select(id => server.Api.LoginFromAsync(office, null, id, "w" + id, "password-" + id)));
+
+        Assert.All(morning, a => Assert.True(a.Member("status") == "success", $"{a.Status}: {a.Body}"));
+
+        var wrong = await Task.WhenAll(Enumerable.Range(0, 40).Select(i => server.Api.LoginFromAsync(office, null, "9400000" + i.ToString("000", CultureInfo.InvariantCulture), "x", "y")));
+        Assert.Equal(30, wrong.Count(a => a.Member("status") == "fail"));
+        Assert.Equal(10, wrong.Count(a => a.Status == HttpStatusCode.TooManyRequests));
+    }
+
+    /// <summary>
+    /// Someone on the worker's shared village address who knows her number tries five wrong passwords a
+    /// minute for ten minutes. The installation she signed in from before, known by its device key, gets
+    /// her in every time and does not hand the guesser fresh free tries; a new device, or none, waits.
+    /// </summary>
+    [Fact]
+    public async Task A_known_device_signs_in_every_time_while_a_neighbour_guesses_and_a_new_device_waits()
+    {
+        var clock = new ManualTime();
+        await using var server = await TestServer.StartAsync(Backends.Sqlite, o =>
+        {
+            o.Time = clock;
+            o.TrustedProxies = ["127.0.0.1"];
+        });
+        const string village = "198.51.100.20";
+        const string herDevice = "k3Jx9QeV0aLr7TzW2mNp5sYb8cHd4fGu";
+        Assert.Equal("success", (await server.Api.LoginFromAsync(village, herDevice, TestServer.WorkerB, TestServer.NameB, TestServer.PasswordB)).Member("status"));
+
+        var guessesChecked = 0;
+        for (var minute = 0; minute < 10; minute++)
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                if ((await server.Api.LoginFromAsync(village, null, TestServer.WorkerB, TestServer.NameB, "guess" + minute + i)).Member("status") == "fail")
+                    guessesChecked++;
+                clock.Advance(TimeSpan.FromSeconds(12));
+            }
+            var hers = await server.Api.LoginFromAsync(village, herDevice, TestServer.WorkerB, TestServer.NameB, TestServer.PasswordB);
+            Assert.True(hers.Member("status") == "success", $"minute {minute}: {hers.Status} {hers.Body}");
+        }
+        // The pair's five free tries and those the doubling waits let through 12 s apart (1 s ... 8 s, then
+        // rarer): of the fifty tried, about fourteen. Were her sign-ins to renew the free tries, five a minute.
+        Assert.InRange(guessesChecked, 5, 16);
+
+        var newDevice = await server.Api.LoginFromAsync(village, "Zq8nW3eR6tY1uI4oP7aS0dF2gH5jK9lX", TestServer.WorkerB, TestServer.NameB, TestServer.PasswordB);
+        Assert.Equal(HttpStatusCode.TooManyRequests, newDevice.Status);
+        Assert.NotNull(newDevice.Response.Headers.RetryAfter);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await server.Api.LoginFromAsync(village, null, TestServer.WorkerB, TestServer.NameB, TestServer.PasswordB)).Status);
+        // From elsewhere the id's own limit holds as before for anyone without her device.
+        for (var i = 0; i < 5; i++)
+            await server.Api.LoginFromAsync("192.0.2." + i, null, TestServer.WorkerB, TestServer.NameB, "elsewhere");
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await server.Api.LoginFromAsync("192.0.2.99", "Zq8nW3eR6tY1uI4oP7aS0dF2gH5jK9lX", TestServer.WorkerB, TestServer.NameB, TestServer.PasswordB)).Status);
+        Assert.Equal("success", (await server.Api.LoginFromAsync("192.0.2.99", herDevice, TestServer.WorkerB, TestServer.NameB, TestServer.PasswordB)).Member("status"));
+    }
+
+    /// <summary>A device key is no master key: wrong passwords with it are limited like an id's, and a key of another worker's device counts for nothing.</summary>
+    [Fact]
+    public async Task Wrong_passwords_with_a_known_device_key_are_limited_and_the_key_belongs_to_its_worker()
+    {
+        var clock = new ManualTime();
+        await using var server = await TestServer.StartAsync(Backends.Sqlite, o =>
+        {
+            o.Time = clock;
+            o.MaxFailedSignInsPerId = 3;
+        });
+        const string device = "device-key-of-worker-a-0123456789";
+        Assert.Equal("success", (await server.Api.LoginFromAsync(null, device, TestServer.WorkerA, TestServer.NameA, TestServer.PasswordA)).Member("status"));
+
+        for (var i = 0; i < 3; i++)
+            Assert.Equal("fail", (await server.Api.LoginFromAsync(null, device, TestServer.WorkerA, TestServer.NameA, "guess" + i)).Member("status"));
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await server.Api.LoginFromAsync(null, device, TestServer.WorkerA, TestServer.NameA, TestServer.PasswordA)).Status);
+        clock.Advance(TimeSpan.FromMinutes(15));
+        Assert.Equal("success", (await server.Api.LoginFromAsync(null, device, TestServer.WorkerA, TestServer.NameA, TestServer.PasswordA)).Member("status"));
+
+        // Worker B has never signed in with this key: for her it is an unknown device under today's limits.
+        for (var i = 0; i < 3; i++)
+            await server.Api.LoginFromAsync(null, device, TestServer.WorkerB, TestServer.NameB, "guess" + i);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await server.Api.LoginFromAsync(null, device, TestServer.WorkerB, TestServer.NameB, TestServer.PasswordB)).Status);
+    }
+
     /// <summary>Guessing from a known address is slowed by waits that double, and a right password resets them.</summary>
     [Fact]
     public async Task Attempts_of_one_id_from_one_address_wait_longer_and_longer()

@@ -4,7 +4,7 @@ namespace Baithak.Server.Endpoints;
 
 /// <summary>
 /// For monitoring and the proxy. Liveness: the process answers (restart it when not). Readiness: the
-/// database answers and has every migration (send it requests only then). /health is readiness.
+/// database answers, has every migration and takes a write (send it requests only then). /health is readiness.
 /// </summary>
 public static class HealthEndpoint
 {
@@ -19,7 +19,7 @@ public static class HealthEndpoint
         app.MapGet(Path, ReadyAsync);
     }
 
-    private static async Task<IResult> ReadyAsync(BaithakDb db, SchemaMigrator migrator, ILoggerFactory loggers, CancellationToken cancellationToken)
+    private static async Task<IResult> ReadyAsync(BaithakDb db, SchemaMigrator migrator, StorageHealth storage, ILoggerFactory loggers, CancellationToken cancellationToken)
     {
         string problem;
         try
@@ -28,6 +28,8 @@ public static class HealthEndpoint
                 problem = "database unreachable";
             else if ((await migrator.PendingAsync(cancellationToken)).Count > 0)
                 problem = "migrations pending";
+            else if (await storage.ProbeAsync(db, cancellationToken) is { } failed)
+                problem = failed;
             else
                 return Results.Json(new HealthAnswer("success", "ok"), ApiJson.Options);
         }

@@ -12,6 +12,11 @@ namespace Baithak.Server.Endpoints;
 public static class LoginEndpoint
 {
     public const string Path = "/shared/login/v1";
+
+    /// <summary>The app installation's random key; a worker's known device passes the limits others' guesses fill.</summary>
+    public const string DeviceHeader = "Baithak-Device";
+    public const int MinDeviceKeyLength = 16;
+    public const int MaxDeviceKeyLength = 128;
     public const string WrongCredentialsMessage = "चुकीचा मोबाइल नंबर, नाव किंवा पासवर्ड / Wrong mobile number, user name or password";
     public const string ThrottledMessage = "खूप चुकीचे प्रयत्न झाले, थोड्या वेळाने पुन्हा प्रयत्न करा / Too many failed sign-ins, try again later";
     private const int MaxPasswordLength = 1024;
@@ -40,8 +45,9 @@ public static class LoginEndpoint
 
         var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
         var workerId = request.InputId.Trim();
+        var deviceKey = DeviceKeyOf(context.Request);
         // Counted before the slow check, so concurrent attempts cannot all pass a limit at once.
-        var attempt = await throttle.BeginAsync(workerId, address, context.RequestAborted);
+        var attempt = await throttle.BeginAsync(workerId, address, deviceKey, context.RequestAborted);
         if (attempt.RetryAfter is { } retry)
         {
             var seconds = (int)Math.Ceiling(retry.TotalSeconds);
@@ -51,35 +57,57 @@ public static class LoginEndpoint
             return ApiResults.Error(StatusCodes.Status429TooManyRequests, "too_many_attempts", ThrottledMessage);
         }
 
-        var worker = workerId.Length <= BaithakDb.IdLength
-            ? await db.Workers.FirstOrDefaultAsync(w => w.Id == workerId, context.RequestAborted)
-            : null;
-        var check = PasswordCheck.NoMatch;
-        if (request.Password.Length <= MaxPasswordLength)
+        var resolved = false;
+        try
         {
-            check = await hashGate.RunAsync(
-                () => worker is null ? hasher.VerifyDecoy(request.Password) : hasher.Verify(worker.PasswordHash, request.Password),
-                context.RequestAborted);
-        }
-        if (worker is not null && !string.Equals(worker.UserName, request.SaasName.Trim(), StringComparison.OrdinalIgnoreCase))
-            check = PasswordCheck.NoMatch;
+            var worker = workerId.Length <= BaithakDb.IdLength
+                ? await db.Workers.FirstOrDefaultAsync(w => w.Id == workerId, context.RequestAborted)
+                : null;
+            var check = PasswordCheck.NoMatch;
+            if (request.Password.Length <= MaxPasswordLength)
+            {
+                check = await hashGate.RunAsync(
+                    () => worker is null ? hasher.VerifyDecoy(request.Password) : hasher.Verify(worker.PasswordHash, request.Password),
+                    context.RequestAborted);
+            }
+            if (worker is not null && !string.Equals(worker.UserName, request.SaasName.Trim(), StringComparison.OrdinalIgnoreCase))
+                check = PasswordCheck.NoMatch;
 
-        if (check == PasswordCheck.NoMatch || worker is null)
-        {
-            metrics.SignInRefused("wrong_credentials");
-            log.LogInformation("Sign-in refused for id {Id}", Mask(workerId));
-            return Results.Json(new FailAnswer("fail", WrongCredentialsMessage), ApiJson.Options);
-        }
+            if (check == PasswordCheck.NoMatch || worker is null)
+            {
+                resolved = true;
+                await throttle.FailedAsync(attempt, CancellationToken.None);
+                metrics.SignInRefused("wrong_credentials");
+                log.LogInformation("Sign-in refused for id {Id}", Mask(workerId));
+                return Results.Json(new FailAnswer("fail", WrongCredentialsMessage), ApiJson.Options);
+            }
 
-        await throttle.SucceededAsync(worker.Id, address, attempt, context.RequestAborted);
-        await WorkerSignIns.RecordAsync(db, worker.Id, time.GetUtcNow(), context.RequestAborted);
-        if (check == PasswordCheck.MatchNeedsRehash)
-        {
-            worker.PasswordHash = await hashGate.RunAsync(() => hasher.Hash(request.Password), context.RequestAborted);
-            await db.SaveChangesAsync(context.RequestAborted);
+            resolved = true;
+            await throttle.SucceededAsync(worker.Id, address, attempt, CancellationToken.None);
+            await WorkerSignIns.RecordAsync(db, worker.Id, time.GetUtcNow(), context.RequestAborted);
+            if (check == PasswordCheck.MatchNeedsRehash)
+            {
+                worker.PasswordHash = await hashGate.RunAsync(() => hasher.Hash(request.Password), context.RequestAborted);
+                await db.SaveChangesAsync(context.RequestAborted);
+            }
+            log.LogInformation("Sign-in accepted for id {Id}{Device}", Mask(workerId), attempt.FromKnownDevice ? " from a known device" : "");
+            return Results.Json(new SuccessAnswer("success", new TokenData(tokens.Issue(worker.Id, worker.SecurityStamp))), ApiJson.Options);
         }
-        log.LogInformation("Sign-in accepted for id {Id}", Mask(workerId));
-        return Results.Json(new SuccessAnswer("success", new TokenData(tokens.Issue(worker.Id, worker.SecurityStamp))), ApiJson.Options);
+        finally
+        {
+            // A check that did not finish (the client left, the database failed) still frees its place.
+            if (!resolved)
+                await throttle.FailedAsync(attempt, CancellationToken.None);
+        }
+    }
+
+    /// <summary>The device key of the request, or null when there is none or it is not one (too short, too long, not visible ASCII).</summary>
+    private static string? DeviceKeyOf(HttpRequest request)
+    {
+        if (!request.Headers.TryGetValue(DeviceHeader, out var values) || values.Count != 1 || values[0] is not { } key)
+            return null;
+        key = key.Trim();
+        return key.Length is >= MinDeviceKeyLength and <= MaxDeviceKeyLength && key.All(c => c is > ' ' and <= '~') ? key : null;
     }
 
     private static bool TryRead(byte[] body, out LoginRequest request, out string problem)

@@ -75,6 +75,8 @@ public static class ServerApp
         SupervisionServices.AddWeb(builder.Services, options);
 
         var app = builder.Build();
+        app.UseErrorAnswers(app.Environment.IsDevelopment());
+        app.UseRelativeRedirects();
         // First, so the sign-in throttle sees the client behind a trusted proxy, not the proxy.
         if (forwarding is not null)
             app.UseForwardedHeaders(forwarding);
@@ -98,12 +100,14 @@ public static class ServerApp
         services.AddSingleton(options.Time);
         DatabaseProvider.AddDatabase(services, options, dataFolder);
         services.AddSingleton<SchemaMigrator>();
+        services.AddSingleton<StorageHealth>();
         services.AddSingleton<WorkerPasswordHasher>();
         services.AddSingleton<PasswordHashGate>();
         MetricsSetup.AddServices(services);
         services.AddSingleton(new SigningKey(SigningKeyStore.Load(options, dataFolder)));
         services.AddSingleton<TokenIssuer>();
         services.AddSingleton<SignInRules>();
+        services.AddSingleton<SignInWakeups>();
         services.AddSingleton<SignInThrottle>();
         services.AddSingleton<BoundedBody>();
         services.AddScoped<ReportStore>();

@@ -14,6 +14,7 @@ public abstract class BaithakDb(DbContextOptions options) : DbContext(options), 
     public const int TextLength = 200;
     public const int AddressLength = 64;
     public const int StampLength = 32;
+    public const int KeyHashLength = 64;
     public const int BlockLength = 100;
 
     public DbSet<Worker> Workers => Set<Worker>();
@@ -26,6 +27,8 @@ public abstract class BaithakDb(DbContextOptions options) : DbContext(options), 
     public DbSet<SignInCounter> SignInCounters => Set<SignInCounter>();
     public DbSet<KnownSignInAddress> KnownSignInAddresses => Set<KnownSignInAddress>();
     public DbSet<LocalService> LocalServices => Set<LocalService>();
+    public DbSet<KnownSignInDevice> KnownSignInDevices => Set<KnownSignInDevice>();
+    public DbSet<StorageProbe> StorageProbes => Set<StorageProbe>();
 
     /// <summary>The keys behind cookies and other protected data, shared by every instance on the database.</summary>
     public DbSet<DataProtectionKey> DataProtectionKeys => Set<DataProtectionKey>();
@@ -64,6 +67,20 @@ public abstract class BaithakDb(DbContextOptions options) : DbContext(options), 
             e.Property(k => k.WorkerId).HasMaxLength(IdLength);
             e.Property(k => k.Address).HasMaxLength(AddressLength);
             e.HasIndex(k => k.LastSignIn);
+        });
+        modelBuilder.Entity<KnownSignInDevice>(e =>
+        {
+            e.ToTable("known_sign_in_devices");
+            e.HasKey(k => new { k.WorkerId, k.KeyHash });
+            e.Property(k => k.WorkerId).HasMaxLength(IdLength);
+            e.Property(k => k.KeyHash).HasMaxLength(KeyHashLength);
+            e.HasIndex(k => k.LastSignIn);
+        });
+        modelBuilder.Entity<StorageProbe>(e =>
+        {
+            e.ToTable("storage_probes");
+            e.HasKey(p => p.Id);
+            e.Property(p => p.Id).ValueGeneratedNever();
         });
         modelBuilder.Entity<DataProtectionKey>(e => e.ToTable("data_protection_keys"));
         modelBuilder.Entity<CustomerGroup>(e =>

@@ -17,4 +17,13 @@ public sealed class SignInCounter
     public long NextAllowed { get; set; }
 
     public long UpdatedAt { get; set; }
+
+    /// <summary>
+    /// Attempts counted in <see cref="Count"/> whose password is still being checked (address keys): they
+    /// hold a place in the limit until they turn out wrong, or give it back when right.
+    /// </summary>
+    public int Pending { get; set; }
+
+    /// <summary>Pending attempts older than this are taken for lost (their instance stopped) and no longer hold places.</summary>
+    public long PendingUntil { get; set; }
 }

@@ -10,6 +10,7 @@ public sealed class ApiClient(Uri baseUrl) : IDisposable
     public const string LoginPath = "/shared/login/v1";
     public const string CustomersPath = "/shared/getHouseholdCustomers/v1";
     public const string ReportPath = "/shared/postGameData/v1";
+    public const string DeviceHeader = "Baithak-Device";
 
     private readonly HttpClient http = new() { BaseAddress = baseUrl };
 
@@ -90,6 +91,20 @@ public sealed class ApiClient(Uri baseUrl) : IDisposable
             request.Headers.TryAddWithoutValidation(header.Name, header.Value);
         var response = await http.SendAsync(request);
         return await ReadAsync(response);
+    }
+
+    /// <summary>A sign-in through a trusted proxy for the given client, with the app installation's device key when given.</summary>
+    public async Task<Answer> LoginFromAsync(string? forwardedFor, string? deviceKey, string id, string name, string password)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, LoginPath)
+        {
+            Content = new StringContent(LoginBody(id, name, password), new UTF8Encoding(false), "application/json"),
+        };
+        if (forwardedFor is not null)
+            request.Headers.TryAddWithoutValidation("X-Forwarded-For", forwardedFor);
+        if (deviceKey is not null)
+            request.Headers.TryAddWithoutValidation(DeviceHeader, deviceKey);
+        return await ReadAsync(await http.SendAsync(request));
     }
 
     public async Task<Answer> GetAsync(string path) => await ReadAsync(await http.GetAsync(new Uri(path, UriKind.Relative)));

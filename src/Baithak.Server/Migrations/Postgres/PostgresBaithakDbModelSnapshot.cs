@@ -123,6 +123,26 @@ namespace Baithak.Server.Migrations.Postgres
                     b.ToTable("known_sign_in_addresses", (string)null);
                 });
 
+            modelBuilder.Entity("Baithak.Server.Storage.KnownSignInDevice", b =>
+                {
+                    b.Property<string>("WorkerId")
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.Property<string>("KeyHash")
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.Property<long>("LastSignIn")
+                        .HasColumnType("bigint");
+
+                    b.HasKey("WorkerId", "KeyHash");
+
+                    b.HasIndex("LastSignIn");
+
+                    b.ToTable("known_sign_in_devices", (string)null);
+                });
+
             modelBuilder.Entity("Baithak.Server.Storage.LocalService", b =>
                 {
                     b.Property<long>("Id")
@@ -280,6 +300,12 @@ namespace Baithak.Server.Migrations.Postgres
                     b.Property<long>("NextAllowed")
                         .HasColumnType("bigint");
 
+                    b.Property<int>("Pending")
+                        .HasColumnType("integer");
+
+                    b.Property<long>("PendingUntil")
+                        .HasColumnType("bigint");
+
                     b.Property<long>("UpdatedAt")
                         .HasColumnType("bigint");
 
@@ -291,6 +317,19 @@ namespace Baithak.Server.Migrations.Postgres
                     b.HasIndex("UpdatedAt");
 
                     b.ToTable("sign_in_counters", (string)null);
+                });
+
+            modelBuilder.Entity("Baithak.Server.Storage.StorageProbe", b =>
+                {
+                    b.Property<int>("Id")
+                        .HasColumnType("integer");
+
+                    b.Property<long>("WrittenAt")
+                        .HasColumnType("bigint");
+
+                    b.HasKey("Id");
+
+                    b.ToTable("storage_probes", (string)null);
                 });
 
             modelBuilder.Entity("Baithak.Server.Storage.Worker", b =>

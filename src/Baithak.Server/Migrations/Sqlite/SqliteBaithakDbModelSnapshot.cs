@@ -118,6 +118,26 @@ namespace Baithak.Server.Migrations.Sqlite
                     b.ToTable("known_sign_in_addresses", (string)null);
                 });
 
+            modelBuilder.Entity("Baithak.Server.Storage.KnownSignInDevice", b =>
+                {
+                    b.Property<string>("WorkerId")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("KeyHash")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<long>("LastSignIn")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("WorkerId", "KeyHash");
+
+                    b.HasIndex("LastSignIn");
+
+                    b.ToTable("known_sign_in_devices", (string)null);
+                });
+
             modelBuilder.Entity("Baithak.Server.Storage.LocalService", b =>
                 {
                     b.Property<long>("Id")
@@ -269,6 +289,12 @@ namespace Baithak.Server.Migrations.Sqlite
                     b.Property<long>("NextAllowed")
                         .HasColumnType("INTEGER");
 
+                    b.Property<int>("Pending")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("PendingUntil")
+                        .HasColumnType("INTEGER");
+
                     b.Property<long>("UpdatedAt")
                         .HasColumnType("INTEGER");
 
@@ -280,6 +306,19 @@ namespace Baithak.Server.Migrations.Sqlite
                     b.HasIndex("UpdatedAt");
 
                     b.ToTable("sign_in_counters", (string)null);
+                });
+
+            modelBuilder.Entity("Baithak.Server.Storage.StorageProbe", b =>
+                {
+                    b.Property<int>("Id")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("WrittenAt")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Id");
+
+                    b.ToTable("storage_probes", (string)null);
                 });
 
             modelBuilder.Entity("Baithak.Server.Storage.Worker", b =>

@@ -36,6 +36,7 @@ public sealed class SupervisorSignIn(BaithakDb db, WorkerPasswordHasher hasher, 
         }
         if (supervisor is null || check == PasswordCheck.NoMatch)
         {
+            await throttle.FailedAsync(attempt, cancellationToken);
             log.LogInformation("Supervisor sign-in refused");
             return new SignInOutcome(null, null, null);
         }
