@@ -126,4 +126,22 @@ public sealed class HostileInputTests
         Assert.Contains(files, f => Path.GetFileName(f) == DatabaseProvider.SqliteFileName);
         Assert.All(files, f => Assert.Equal(0, (int)(File.GetUnixFileMode(f) & (UnixFileMode)0b000_111_111)));
     }
+
+    /// <summary>A forged Host header cannot turn the server's redirects into links to another site.</summary>
+    [Theory]
+    [InlineData("/supervise", "/supervise/signin?returnUrl=%2Fsupervise")]
+    [InlineData("/supervise/meetings?page=2", "/supervise/signin?returnUrl=%2Fsupervise%2Fmeetings%3Fpage%3D2")]
+    [InlineData("/supervise/groups/101", "/supervise/signin?returnUrl=%2Fsupervise%2Fgroups%2F101")]
+    public async Task Redirects_name_only_the_path_whatever_the_Host_header_says(string path, string location)
+    {
+        await using var server = await TestServer.StartAsync(Backends.Sqlite);
+        using var http = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false, UseCookies = false }) { BaseAddress = server.Server.BaseUrl };
+        using var request = new HttpRequestMessage(HttpMethod.Get, path);
+        request.Headers.Host = "evil.example";
+
+        using var answer = await http.SendAsync(request);
+
+        Assert.True((int)answer.StatusCode is 301 or 302 or 303 or 307 or 308, $"{answer.StatusCode}");
+        Assert.Equal(location, answer.Headers.Location?.OriginalString);
+    }
 }

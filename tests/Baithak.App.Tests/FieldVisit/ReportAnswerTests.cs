@@ -46,6 +46,7 @@ public sealed class ReportAnswerTests : IDisposable
         { "413", Entry.SetAside, "HTTP/1.1 413 Payload Too Large" },
         { "429", Entry.Kept, "HTTP/1.1 429 Too Many Requests" },
         { "500", Entry.Kept, "HTTP/1.1 500 Internal Server Error" },
+        { "503 cannot store", Entry.Kept, "HTTP/1.1 503 Service Unavailable" },
         { "reset", Entry.Kept, "" },
         { "time-out", Entry.Kept, "did not answer within 1 seconds" },
     };
@@ -159,6 +160,8 @@ public sealed class ReportAnswerTests : IDisposable
         "413" => new ScriptedReply(413, "{}", "Payload Too Large"),
         "429" => new ScriptedReply(429, "{}", "Too Many Requests"),
         "500" => new ScriptedReply(500, "{}", "Internal Server Error"),
+        // What the companion server answers when its disk is full or its database out of reach.
+        "503 cannot store" => new ScriptedReply(503, """{"status":"error","error":"storage_unavailable","message":"The server cannot store data right now"}""", "Service Unavailable") { Headers = ["Retry-After: 60"] },
         "reset" => ScriptedReply.Reset,
         _ => null,
     };
