@@ -1,4 +1,5 @@
 using Baithak.App.Navigation;
+using Baithak.App.Tests.Support;
 using Baithak.Runtime.Controls;
 
 namespace Baithak.App.Tests.Lessons;
@@ -14,6 +15,21 @@ public sealed class KitDesignTests
                 or Screen.Game2Screen1 or Screen.Game2Screen2 or Screen.Game2Screen3
                 or Screen.Wallet_1 or Screen.Wallet_2 or Screen.Wallet_3)),
     ];
+
+    /// <summary>Marks of a text an organisation was meant to replace: a "[गाव]" slot, "नमुना" (sample), "बदलावी" (to be changed).</summary>
+    [Theory]
+    [InlineData("UIManager.yaml")]
+    [InlineData("PracticePurse.yaml")]
+    public void No_text_of_the_shipped_kit_is_a_placeholder(string rootFile)
+    {
+        var root = Baithak.Runtime.Scenes.KitLoader.Load(RepoFolders.Kit, rootFile, Baithak.Runtime.Logging.DevLog.Silent(), typeof(UIManager).Assembly);
+
+        var placeholders = root.GetComponentsInChildren<Label>()
+            .Where(l => l.Text.Contains('[', StringComparison.Ordinal) || l.Text.Contains("नमुना", StringComparison.Ordinal) || l.Text.Contains("बदलावी", StringComparison.Ordinal))
+            .Select(l => $"{l.Node.Path}: {l.Text}");
+
+        Assert.Empty(placeholders);
+    }
 
     [Fact]
     public void Back_Home_and_Next_sit_in_the_same_place_on_every_page()
