@@ -1,6 +1,7 @@
 using System.Formats.Nrbf;
 using System.Text;
 using Baithak.Runtime.Logging;
+using Baithak.Runtime.Files;
 
 namespace Baithak.App.FieldVisit;
 
@@ -51,45 +52,19 @@ public static class FileWriter
     /// <summary>The stored record, or null when there is no file; a damaged file throws.</summary>
     public static UserData? LoadData(DevLog log)
     {
-        if (!File.Exists(FilePath))
+        using var stream = RegularFile.OpenRead(FilePath, log);
+        if (stream is null)
         {
-            log.Warning("File Not Found!!");
+            log.Info("File Not Found!!");
             return null;
         }
 
-        using var stream = OpenRegular(FilePath);
         if (stream.Length > MaxFileBytes)
         {
             throw new InvalidDataException($"The remembered-login file holds {stream.Length} bytes, more than the {MaxFileBytes} a sign-in needs.");
         }
 
         return Read(stream);
-    }
-
-    /// <summary>
-    /// Opens the file for reading, refusing anything that is not a regular file: opening a FIFO for reading waits
-    /// for a writer, which would hang the app at start. Opening for reading and writing never waits, and a file that
-    /// cannot be sought is no regular file. One that may not be written to is opened for reading only.
-    /// </summary>
-    private static FileStream OpenRegular(string path)
-    {
-        FileStream stream;
-        try
-        {
-            stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.Read);
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return File.OpenRead(path);
-        }
-
-        if (!stream.CanSeek)
-        {
-            stream.Dispose();
-            throw new InvalidDataException($"{path} is not a regular file; it is not read.");
-        }
-
-        return stream;
     }
 
     public static void Write(Stream stream, UserData data)

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Baithak.Runtime.Logging;
 using Microsoft.Extensions.Configuration;
+using Baithak.Runtime.Files;
 
 namespace Baithak.App.FieldVisit;
 
@@ -13,6 +14,9 @@ public static class PassPhrase
     public const string SettingName = "credentialPassPhrase";
     public const string FileName = "passphrase";
 
+    /// <summary>A made pass phrase takes 44 characters; a bigger file is not ours.</summary>
+    private const long MaxFileBytes = 4096;
+
     public static string Resolve(IConfiguration settings, string dataFolder, DevLog log)
     {
         var configured = settings[SettingName];
@@ -23,13 +27,10 @@ public static class PassPhrase
 
         var folder = FileWriter.FolderOf(dataFolder);
         var path = Path.Combine(folder, FileName);
-        if (File.Exists(path))
+        var kept = RegularFile.ReadAllText(path, log, MaxFileBytes)?.Trim();
+        if (kept is { Length: > 0 })
         {
-            var kept = File.ReadAllText(path).Trim();
-            if (kept.Length > 0)
-            {
-                return kept;
-            }
+            return kept;
         }
 
         var made = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32));

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Baithak.Runtime.Logging;
+using Baithak.Runtime.Files;
 
 namespace Baithak.App.FieldVisit;
 
@@ -122,20 +123,14 @@ public sealed class ReportOutbox
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
-        {
-            return;
-        }
-
         try
         {
-            var info = new FileInfo(FilePath);
-            if (info.Length > MaxFileBytes)
+            if (RegularFile.ReadAllBytes(FilePath, log, MaxFileBytes) is not { } bytes)
             {
-                throw new InvalidDataException($"it holds {info.Length} bytes, more than {MaxFileBytes}");
+                return;
             }
 
-            entries.AddRange(Parse(File.ReadAllBytes(FilePath)));
+            entries.AddRange(Parse(bytes));
             if (entries.Count > 0)
             {
                 log.Info(string.Create(CultureInfo.InvariantCulture, $"{entries.Count} meeting report(s) wait in the outbox."));

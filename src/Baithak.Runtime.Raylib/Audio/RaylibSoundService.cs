@@ -2,6 +2,7 @@ using Baithak.Runtime.Logging;
 using Baithak.Runtime.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Baithak.Runtime.Files;
 
 namespace Baithak.Runtime.Raylib.Audio;
 
@@ -83,7 +84,7 @@ public sealed class RaylibSoundService : ISoundService, IDisposable
         }
 
         Sound? sound = null;
-        if (!File.Exists(path))
+        if (!RegularFile.Exists(path, log))
         {
             log.Warning($"Sound not found: {path}");
         }

@@ -1,5 +1,6 @@
 using Baithak.Runtime.Logging;
 using Raylib_cs;
+using Baithak.Runtime.Files;
 
 namespace Baithak.Runtime.Raylib.Drawing;
 
@@ -25,7 +26,7 @@ public sealed class PictureCache : IDisposable
 
         var full = Path.IsPathRooted(path) ? path : Path.Combine(assetFolder, path);
         Texture2D? texture = null;
-        if (!File.Exists(full))
+        if (!RegularFile.Exists(full, log))
         {
             log.Warning($"Picture not found: {path}");
         }

@@ -1,6 +1,7 @@
 using Baithak.Runtime.Logging;
 using SkiaSharp;
 using SkiaSharp.HarfBuzz;
+using Baithak.Runtime.Files;
 
 namespace Baithak.Runtime.Raylib.Text;
 
@@ -111,7 +112,7 @@ public sealed class FontLibrary : IDisposable
     {
         foreach (var path in lastResort)
         {
-            if (File.Exists(path) && SKTypeface.FromFile(path) is { GlyphCount: > 0 } typeface)
+            if (RegularFile.Exists(path, log) && SKTypeface.FromFile(path) is { GlyphCount: > 0 } typeface)
             {
                 log?.Warning($"No font for \"{name}\" in the kit: texts are drawn with {path}, without Devanagari if it lacks it.");
                 return new FontFace(typeface, new SKShaper(typeface));
@@ -126,13 +127,13 @@ public sealed class FontLibrary : IDisposable
         if (!string.IsNullOrEmpty(kitFolder))
         {
             var inKit = Path.Combine(kitFolder, "fonts", file);
-            if (File.Exists(inKit))
+            if (RegularFile.Exists(inKit, null))
             {
                 return inKit;
             }
         }
 
         var system = Path.Combine(systemFolder, file);
-        return File.Exists(system) ? system : null;
+        return RegularFile.Exists(system, null) ? system : null;
     }
 }

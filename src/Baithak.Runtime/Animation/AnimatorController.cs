@@ -1,3 +1,5 @@
+using Baithak.Runtime.Files;
+
 namespace Baithak.Runtime.Animation;
 
 /// <summary>A parsed controller file: parameters, states with their clips, the start state and the transitions.</summary>
@@ -33,7 +35,7 @@ public sealed class AnimatorController
 
     /// <summary>Reads a controller file; throws <see cref="AnimatorFormatException"/> naming the file and the fault.</summary>
     public static AnimatorController Load(string path, string displayName) =>
-        AnimatorControllerParser.Parse(System.IO.File.ReadAllText(path), displayName);
+        AnimatorControllerParser.Parse(RegularFile.ReadAllText(path, null) ?? throw new FileNotFoundException($"{path} does not exist."), displayName);
 
     public static AnimatorController Parse(string yaml, string displayName) => AnimatorControllerParser.Parse(yaml, displayName);
 }

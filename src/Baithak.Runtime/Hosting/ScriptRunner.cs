@@ -3,6 +3,7 @@ using System.Numerics;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Input;
 using Baithak.Runtime.Nodes;
+using Baithak.Runtime.Files;
 
 namespace Baithak.Runtime.Hosting;
 
@@ -30,13 +31,24 @@ public sealed class ScriptRunner
     /// <summary>Runs a script file; returns 0, or 1 after printing what went wrong.</summary>
     public int RunFile(string path)
     {
-        if (!File.Exists(path))
+        string? text;
+        try
+        {
+            text = RegularFile.ReadAllText(path, null);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine($"Script file could not be read: {ex.Message}");
+            return 1;
+        }
+
+        if (text is null)
         {
             output.WriteLine($"Script file not found: {path}");
             return 1;
         }
 
-        return Run(File.ReadAllLines(path));
+        return Run(text.ReplaceLineEndings("\n").Split('\n'));
     }
 
     public int Run(IEnumerable<string> lines)

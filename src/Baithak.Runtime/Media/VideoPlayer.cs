@@ -1,6 +1,7 @@
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Nodes;
 using Baithak.Runtime.Scenes;
+using Baithak.Runtime.Files;
 
 namespace Baithak.Runtime.Media;
 
@@ -197,7 +198,7 @@ public sealed class VideoPlayer : Component, IBusySource
         openedUrl = Url;
         failure = null;
         endPending = false;
-        if (string.IsNullOrEmpty(Url) || !File.Exists(Url))
+        if (string.IsNullOrEmpty(Url) || !RegularFile.Exists(Url, null))
         {
             ShowFailure("the file does not exist");
             return false;

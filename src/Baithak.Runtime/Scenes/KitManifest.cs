@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Baithak.Runtime.Files;
 
 namespace Baithak.Runtime.Scenes;
 
@@ -7,19 +8,22 @@ public sealed record KitManifest(string KitName, string? Title)
 {
     public const string FileName = "kit.json";
 
+    /// <summary>A kit's settings take a few lines; a bigger file is not one.</summary>
+    private const long MaxFileBytes = 1024 * 1024;
+
     /// <summary>The kit's settings, or null when the kit has no kit.json.</summary>
     /// <exception cref="KitLoadException">kit.json cannot be read or lacks the kit's name.</exception>
     public static KitManifest? Read(string kitFolder)
     {
         var path = Path.Combine(kitFolder, FileName);
-        if (!File.Exists(path))
-        {
-            return null;
-        }
-
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (RegularFile.ReadAllBytes(path, null, MaxFileBytes) is not { } bytes)
+            {
+                return null;
+            }
+
+            using var document = JsonDocument.Parse(bytes);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object
                 || !root.TryGetProperty("kitName", out var name)
@@ -32,7 +36,7 @@ public sealed record KitManifest(string KitName, string? Title)
             var title = root.TryGetProperty("title", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
             return new KitManifest(name.GetString()!.Trim(), title);
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             throw new KitLoadException(FileName, "/", $"kit.json could not be read: {ex.Message}", 0, ex);
         }

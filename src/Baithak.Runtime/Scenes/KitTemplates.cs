@@ -43,9 +43,16 @@ internal sealed partial class KitTemplates
             return [];
         }
 
-        return Directory.EnumerateFiles(folder, "*.yaml").Concat(Directory.EnumerateFiles(folder, "*.yml"))
-            .Order(StringComparer.Ordinal)
-            .Select(fullPath => "ui/templates/" + Path.GetFileName(fullPath));
+        try
+        {
+            return [.. Directory.EnumerateFiles(folder, "*.yaml").Concat(Directory.EnumerateFiles(folder, "*.yml"))
+                .Order(StringComparer.Ordinal)
+                .Select(fullPath => "ui/templates/" + Path.GetFileName(fullPath))];
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new KitLoadException("ui/templates", string.Empty, $"the folder cannot be read: {ex.Message}", 0, ex);
+        }
     }
 
     public KitTemplate? Find(string name) => byName.GetValueOrDefault(name);

@@ -74,9 +74,9 @@ internal sealed class KitTreeBuilder
         if (read is null)
         {
             var fullPath = Path.Combine(context.KitFolder, file);
-            if (!File.Exists(fullPath))
+            if (KitFileProblem.Of(fullPath, file, context.KitFolder) is { } problem)
             {
-                throw new KitLoadException(including.Count > 0 ? including.Peek() : file, node?.Path ?? string.Empty, $"the file {file} does not exist", line);
+                throw new KitLoadException(including.Count > 0 ? including.Peek() : file, node?.Path ?? string.Empty, problem, line);
             }
 
             read = new KitParsedFile(file, fullPath);

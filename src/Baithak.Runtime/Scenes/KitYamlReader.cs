@@ -1,5 +1,6 @@
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
+using Baithak.Runtime.Files;
 
 namespace Baithak.Runtime.Scenes;
 
@@ -13,14 +14,15 @@ internal static class KitYamlReader
         var stream = new YamlStream();
         try
         {
-            using var reader = new StreamReader(fullPath);
+            using var opened = RegularFile.OpenRead(fullPath, null) ?? throw new FileNotFoundException($"{fullPath} does not exist.");
+            using var reader = new StreamReader(opened);
             stream.Load(reader);
         }
         catch (YamlException ex)
         {
             throw new KitLoadException(file, string.Empty, $"not valid YAML: {Describe(ex)}", (int)ex.Start.Line, ex);
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new KitLoadException(file, string.Empty, $"cannot be read: {ex.Message}", 0, ex);
         }

@@ -15,7 +15,7 @@ public class UserDataManagerTests
         using var folder = new TempFolder();
         var first = new Store(folder.Path);
         Assert.False(first.Manager.userDataisSaved);
-        Assert.Contains(first.Host.Log.Entries, e => e is { Level: DevLogLevel.Warning, Text: "File Not Found!!" });
+        Assert.Contains(first.Host.Log.Entries, e => e is { Level: DevLogLevel.Information, Text: "File Not Found!!" });
         Assert.Contains(first.Host.Log.Entries, e => e is { Level: DevLogLevel.Information } && e.Text == folder.Path);
 
         first.Fill("9800011122", "सुनीता", "गुप्त\"pa\\ss");

@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Baithak.Runtime.Logging;
+using Baithak.Runtime.Files;
 
 namespace Baithak.App.FieldVisit.Offline;
 
@@ -18,6 +19,9 @@ public sealed class KeptGroupsStore
 
     /// <summary>The largest groups answer the client takes, escaped, with room for the rest; a bigger file is not ours.</summary>
     public const long MaxFileBytes = 3L * ServerRequest.MaxGroupsAnswerBytes + 4096;
+
+    /// <summary>A clock corrected by a few minutes since the list was kept does not make it a list from the future.</summary>
+    private static readonly TimeSpan ClockSlack = TimeSpan.FromMinutes(10);
 
     private const int Iterations = 100_000;
     private const int SaltBytes = 16;
@@ -59,23 +63,16 @@ public sealed class KeptGroupsStore
     /// <summary>The worker's kept list when there is one fit to offer at <paramref name="now"/>; otherwise null and a log line saying why.</summary>
     public KeptGroups? Load(string workerId, DateTimeOffset now)
     {
-        if (!File.Exists(FilePath))
-        {
-            log.Info("No groups list is kept on this device.");
-            return null;
-        }
-
         KeptGroups kept;
         try
         {
-            var info = new FileInfo(FilePath);
-            if (info.Length > MaxFileBytes)
+            if (RegularFile.ReadAllBytes(FilePath, log, MaxFileBytes) is not { } bytes)
             {
-                log.Error($"The kept groups list {FilePath} holds {info.Length} bytes, more than {MaxFileBytes}; it is not used.");
+                log.Info("No groups list is kept on this device.");
                 return null;
             }
 
-            kept = Open(File.ReadAllBytes(FilePath));
+            kept = Open(bytes);
         }
         catch (AuthenticationTagMismatchException)
         {
@@ -100,6 +97,13 @@ public sealed class KeptGroupsStore
         }
 
         var age = now - kept.SavedAt;
+        if (age < -ClockSlack)
+        {
+            // The clock was set back since it was kept: its true age cannot be known, so it counts as too old.
+            log.Warning(string.Create(CultureInfo.InvariantCulture, $"The kept groups list is dated {-age.TotalDays:0.#} days after the device's clock; it is not offered."));
+            return null;
+        }
+
         if (age > maxAge)
         {
             log.Warning(string.Create(CultureInfo.InvariantCulture, $"The kept groups list is {age.TotalDays:0.#} days old, more than the {maxAge.TotalDays:0} allowed; it is not offered."));

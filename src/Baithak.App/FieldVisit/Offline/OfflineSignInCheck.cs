@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Baithak.Runtime.Logging;
+using Baithak.Runtime.Files;
 
 namespace Baithak.App.FieldVisit.Offline;
 
@@ -18,6 +19,9 @@ public sealed class OfflineSignInCheck
     public const int FreeTries = 5;
     public static readonly TimeSpan FirstWait = TimeSpan.FromSeconds(30);
     public static readonly TimeSpan LongestWait = TimeSpan.FromHours(1);
+
+    /// <summary>The count takes a few dozen bytes; a bigger file is not ours.</summary>
+    private const long MaxFileBytes = 4096;
 
     private readonly DevLog log;
     private int failures;
@@ -97,14 +101,14 @@ public sealed class OfflineSignInCheck
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
-        {
-            return;
-        }
-
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            if (RegularFile.ReadAllBytes(FilePath, log, MaxFileBytes) is not { } bytes)
+            {
+                return;
+            }
+
+            using var document = JsonDocument.Parse(bytes);
             var root = document.RootElement;
             failures = root.GetProperty("failures").GetInt32();
             waitUntil = DateTimeOffset.ParseExact(root.GetProperty("waitUntil").GetString()!, "O", CultureInfo.InvariantCulture, DateTimeStyles.None);
@@ -113,7 +117,7 @@ public sealed class OfflineSignInCheck
                 throw new FormatException("a negative count");
             }
         }
-        catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException or ArgumentNullException)
+        catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException or ArgumentNullException or InvalidDataException)
         {
             // A count that cannot be read must not become a fresh start for a guesser.
             failures = FreeTries;

@@ -46,6 +46,7 @@ public sealed class KeptGroupsStoreTests : IDisposable
         { "not ours", "is damaged" },
         { "another worker", "belongs to another worker" },
         { "too old", "days old, more than the 30 allowed" },
+        { "dated in the future", "is dated 1 days after the device's clock" },
     };
 
     [Theory]
@@ -55,7 +56,7 @@ public sealed class KeptGroupsStoreTests : IDisposable
         var log = DevLog.Silent();
         var store = Store("phrase-one", log);
         store.Keep(new KeptGroups(fault == "another worker" ? "9000000001" : Worker, Saved, Body));
-        var now = Saved.AddDays(fault == "too old" ? 31 : 1);
+        var now = Saved.AddDays(fault switch { "too old" => 31, "dated in the future" => -1, _ => 1 });
         var bytes = File.ReadAllBytes(store.FilePath);
         switch (fault)
         {
