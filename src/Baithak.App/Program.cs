@@ -41,8 +41,9 @@ public static class Program
             return RunDesktop(options);
         }
 
-        using var launch = Launch.Create(options);
-        if (launch is null)
+        var (launch, problem) = Launch.Create(options);
+        using var launched = launch;
+        if (launch is null || problem is not null)
         {
             return ExitStartupFailure;
         }
@@ -68,8 +69,7 @@ public static class Program
         }
         catch (KitLoadException ex)
         {
-            launch.Log.Error($"The content kit could not be loaded: {ex.Message}");
-            Console.Error.WriteLine(ex.Message);
+            Report(launch, ex);
             return ExitStartupFailure;
         }
         catch (Exception ex)
@@ -85,7 +85,7 @@ public static class Program
         // Opening the window takes longest and needs nothing of the rest: it opens on this thread, which runs
         // the frames, while a worker reads the settings, sets up the services and builds and attaches the tree.
         var launching = Task.Run(() => Launch.Create(options));
-        var making = launching.ContinueWith(t => t.Result is { } made ? DesktopParts.Make(made) : null, TaskScheduler.Default);
+        var making = launching.ContinueWith(t => t.Result is { Launch: { } made, Problem: null } ? DesktopParts.Make(made) : null, TaskScheduler.Default);
         ExceptionDispatchInfo? windowFailure = null;
         DesktopWindow? window = null;
         try
@@ -99,20 +99,60 @@ public static class Program
         }
 
         using (window)
-        using (var launch = launching.GetAwaiter().GetResult())
         {
-            if (launch is null)
+            var (launch, problem) = launching.GetAwaiter().GetResult();
+            using (launch)
             {
-                return ExitStartupFailure;
-            }
+                void Show(StartupProblem shown)
+                {
+                    if (window is { IsOpen: true })
+                    {
+                        var (kit, data) = launch is null ? (AppSettings.FindKitFolder(), AppSettings.DefaultDataFolder()) : (launch.Settings.KitFolder, launch.Settings.DataFolder);
+                        StartupProblemWindow.Show(window, shown, kit, data, options, launch?.Log ?? DevLog.Silent());
+                    }
+                }
 
-            return Guarded(launch, () =>
-            {
-                using var parts = making.GetAwaiter().GetResult()!;
-                windowFailure?.Throw();
-                return RunWindow(options, parts.Host, window!);
-            });
+                if (launch is null || problem is not null)
+                {
+                    Show(problem!);
+                    return ExitStartupFailure;
+                }
+
+                return Guarded(launch, () =>
+                {
+                    DesktopParts parts;
+                    try
+                    {
+                        parts = making.GetAwaiter().GetResult()!;
+                    }
+                    catch (KitLoadException ex)
+                    {
+                        Report(launch, ex);
+                        Show(new StartupProblem(StartupProblemTexts.Kit, ex.Message));
+                        return ExitStartupFailure;
+                    }
+                    catch (Exception ex)
+                    {
+                        launch.Log.Error($"Baithak stopped after an unexpected error: {ex}");
+                        Console.Error.WriteLine($"Baithak stopped after an unexpected error: {ex.Message}");
+                        Show(new StartupProblem(StartupProblemTexts.Unexpected, ex.Message));
+                        return ExitFailure;
+                    }
+
+                    using (parts)
+                    {
+                        windowFailure?.Throw();
+                        return RunWindow(options, parts.Host, window!);
+                    }
+                });
+            }
         }
+    }
+
+    private static void Report(Launch launch, KitLoadException ex)
+    {
+        launch.Log.Error($"The content kit could not be loaded: {ex.Message}");
+        Console.Error.WriteLine(ex.Message);
     }
 
     private static int RunWindow(LaunchOptions options, DesktopHost host, DesktopWindow window)

@@ -4,7 +4,7 @@ using Microsoft.Extensions.Configuration;
 
 namespace Baithak.App.FieldVisit;
 
-/// <summary>The server client's settings; a value that cannot be used falls back to the default with a warning.</summary>
+/// <summary>The server client's settings; a timeout or switch that cannot be used falls back to the default with a warning, a wrong server address is reported.</summary>
 public static class FieldVisitSettings
 {
     public const string ServerBaseUrl = "serverBaseUrl";
@@ -16,6 +16,11 @@ public static class FieldVisitSettings
     /// <summary>A day: longer is surely a slip of the keyboard, and far beyond what a time span can hold is an overflow.</summary>
     public const double MaxTimeoutSeconds = 24 * 60 * 60;
 
+    /// <summary>
+    /// The server's address as the setting gives it, without a closing slash. One that is not an http or https
+    /// address is kept as it is (the start refuses it, see <see cref="ServerAddressProblem"/>), never replaced by
+    /// another server's.
+    /// </summary>
     public static string BaseUrl(IConfiguration settings, DevLog? log = null)
     {
         var value = settings[ServerBaseUrl];
@@ -24,14 +29,27 @@ public static class FieldVisitSettings
             return DefaultServerBaseUrl;
         }
 
-        var trimmed = value.Trim().TrimEnd('/');
-        if (!Uri.TryCreate(trimmed, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (ServerAddressProblem(settings) is { } problem)
         {
-            log?.Warning($"The setting {ServerBaseUrl} \"{value}\" is not an http or https address; {DefaultServerBaseUrl} is used.");
-            return DefaultServerBaseUrl;
+            log?.Error(problem);
         }
 
-        return trimmed;
+        return value.Trim().TrimEnd('/');
+    }
+
+    /// <summary>Why the server address setting cannot be used, or null when it can.</summary>
+    public static string? ServerAddressProblem(IConfiguration settings)
+    {
+        var value = settings[ServerBaseUrl];
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return null;
+        }
+
+        var trimmed = value.Trim().TrimEnd('/');
+        return Uri.TryCreate(trimmed, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0
+            ? null
+            : $"The setting {ServerBaseUrl} \"{value}\" is not an http or https address (such as http://192.168.1.10:5080); correct it in appsettings.json or on the command line.";
     }
 
     /// <summary>How long a request may take, the whole answer included, before it counts as a network failure.</summary>

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Baithak.App.FieldVisit;
 using Baithak.App.Logging;
 using Baithak.Runtime.Logging;
 
@@ -25,25 +26,47 @@ internal sealed class Launch : IDisposable
 
     public DeveloperLoggers Loggers { get; }
 
-    /// <summary>Reads the settings and makes the log; null, with the reason on standard error, when the settings cannot be read.</summary>
-    public static Launch? Create(LaunchOptions options)
+    /// <summary>Why this run cannot go on (a wrong server address, a data folder that cannot keep reports), or null.</summary>
+    public StartupProblem? Problem { get; private set; }
+
+    /// <summary>
+    /// Reads the settings, makes the log and readies the data folder. Without a launch when the settings cannot be
+    /// read; with a problem when the run must not go on. Either way the reason is on standard error too.
+    /// </summary>
+    public static (Launch? Launch, StartupProblem? Problem) Create(LaunchOptions options)
     {
         AppSettings settings;
         try
         {
             settings = AppSettings.Load(options.SettingArguments);
-            Directory.CreateDirectory(settings.DataFolder);
+            _ = (settings.DataFolder, settings.KitFolder);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or InvalidDataException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or InvalidDataException or ArgumentException)
         {
-            Console.Error.WriteLine($"The settings could not be read: {ex.Message}");
-            return null;
+            var technical = $"The settings could not be read: {ex.Message}";
+            Console.Error.WriteLine(technical);
+            return (null, new StartupProblem(StartupProblemTexts.Settings, technical));
         }
 
         var launch = new Launch(settings);
         var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
         launch.Log.Info($"Baithak {version} starting: kit {settings.KitFolder}, data {settings.DataFolder}, server {settings.ServerBaseUrl}");
-        return launch;
+        if (FieldVisitSettings.ServerAddressProblem(settings.Configuration) is { } address)
+        {
+            launch.Log.Error(address);
+            launch.Problem = new StartupProblem(StartupProblemTexts.ServerAddress, address);
+        }
+        else
+        {
+            launch.Problem = DataFolderCheck.Prepare(settings.DataFolder, launch.Log);
+        }
+
+        if (launch.Problem is { } problem)
+        {
+            Console.Error.WriteLine(problem.TechnicalLine);
+        }
+
+        return (launch, launch.Problem);
     }
 
     /// <summary>Sets the loggers up if the run ended before it did, and flushes them, so no line is lost.</summary>

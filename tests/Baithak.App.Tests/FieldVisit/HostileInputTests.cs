@@ -78,14 +78,32 @@ public class HostileInputTests
         Assert.Contains(log.Entries, e => e.Level == DevLogLevel.Warning && e.Text.Contains(value, StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void ABadServerAddressFallsBackWithAWarning()
+    [Theory]
+    [InlineData("ftp:/nowhere here")]
+    [InlineData("not a url")]
+    [InlineData("127.0.0.1:49153")]
+    [InlineData("ftp://192.168.1.10/")]
+    [InlineData("http://")]
+    public void ABadServerAddressIsReportedAndNeverReplacedByAnother(string value)
     {
-        var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { [FieldVisitSettings.ServerBaseUrl] = "ftp:/nowhere here" }).Build();
+        var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { [FieldVisitSettings.ServerBaseUrl] = value }).Build();
         var log = DevLog.Silent();
 
-        Assert.Equal(FieldVisitSettings.DefaultServerBaseUrl, FieldVisitSettings.BaseUrl(settings, log));
-        Assert.Single(log.Entries, e => e.Level == DevLogLevel.Warning);
+        Assert.NotEqual(FieldVisitSettings.DefaultServerBaseUrl, FieldVisitSettings.BaseUrl(settings, log));
+        Assert.Contains(value, FieldVisitSettings.ServerAddressProblem(settings), StringComparison.Ordinal);
+        Assert.Single(log.Entries, e => e.Level == DevLogLevel.Error && e.Text.Contains(value, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:5080", "http://127.0.0.1:5080")]
+    [InlineData(" https://field.example.org/base/ ", "https://field.example.org/base")]
+    [InlineData("", FieldVisitSettings.DefaultServerBaseUrl)]
+    public void AGoodServerAddressIsTakenAsGiven(string value, string used)
+    {
+        var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { [FieldVisitSettings.ServerBaseUrl] = value }).Build();
+
+        Assert.Null(FieldVisitSettings.ServerAddressProblem(settings));
+        Assert.Equal(used, FieldVisitSettings.BaseUrl(settings));
     }
 
     /// <summary>Inputs the fuzzer once found that a reader let through as the wrong kind of failure.</summary>
@@ -127,7 +145,7 @@ public class HostileInputTests
         FileWriter.Configure(folder.Path);
         var read = Task.Run(() => Record.Exception(() => FileWriter.LoadData(DevLog.Silent())));
         Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(20))));
-        Assert.IsType<InvalidDataException>(await read);
+        Assert.IsAssignableFrom<IOException>(await read);
 
         using var rig = new FieldVisitRig(server.BaseUrl, folder.Path);
         Assert.Equal(string.Empty, rig.Id.Text);

@@ -41,7 +41,7 @@ public sealed class SpecialFileTests : IDisposable
 
         Assert.True(finished == reading, $"reading {file} waited on the FIFO");
         var outcome = await reading;
-        Assert.Contains(log.Entries, e => e.Level == DevLogLevel.Warning && e.Text == $"{path} is a FIFO (named pipe), not a regular file; it is not read.");
+        Assert.Contains(log.Entries, e => e.Level == DevLogLevel.Warning && e.Text == $"{path} is not a regular file but a FIFO (named pipe); it is not read.");
         Assert.True(outcome, $"{file}: the reader did not go on as without a readable file");
     }
 

@@ -51,7 +51,7 @@ public sealed class KitFileFaultTests
         Assert.Equal("ui/UIManager.yaml", error.File);
         Assert.Equal(3, error.Line);
         Assert.Contains("ui/screens/Page.yaml", error.Problem, StringComparison.Ordinal);
-        Assert.Contains("is a folder, not a regular file", error.Problem, StringComparison.Ordinal);
+        Assert.Contains("is not a regular file but a folder", error.Problem, StringComparison.Ordinal);
     }
 
     [Fact]
