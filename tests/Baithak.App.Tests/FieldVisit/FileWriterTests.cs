@@ -97,7 +97,7 @@ public class FileWriterTests
         var log = DevLog.Silent();
 
         Assert.Null(FileWriter.LoadData(log));
-        Assert.Contains(log.Entries, e => e is { Level: DevLogLevel.Warning, Text: "File Not Found!!" });
+        Assert.Contains(log.Entries, e => e is { Level: DevLogLevel.Information, Text: "File Not Found!!" });
 
         FileWriter.SaveData(new UserData("1", "u", Cipher, Salt), log);
 
