@@ -1,3 +1,4 @@
+using System.Numerics;
 using Baithak.Runtime.Layout;
 using Baithak.Runtime.Platform;
 
@@ -42,6 +43,37 @@ public sealed class Label : Graphic
 
     public TextStyle Style => new(Font, FontSize, Align, VerticalAlign, LineSpacing, Wrap);
 
-    protected internal override DrawCommand? BuildDraw(WorldRect rect, Rgba effectiveColor, WorldRect? clip) =>
-        text.Length == 0 ? null : new DrawCommand(DrawKind.Text, Node, rect, effectiveColor) { Text = text, TextStyle = Style, Clip = clip };
+    /// <summary>Set by a text field: the text stays on one line in the rect, clipped to it, moved as the field keeps its caret in view.</summary>
+    public ITextViewport? Viewport { get; set; }
+
+    protected internal override DrawCommand? BuildDraw(WorldRect rect, Rgba effectiveColor, WorldRect? clip)
+    {
+        if (text.Length == 0)
+        {
+            return null;
+        }
+
+        if (Viewport is null)
+        {
+            return new DrawCommand(DrawKind.Text, Node, rect, effectiveColor) { Text = text, TextStyle = Style, Clip = clip };
+        }
+
+        var offset = Viewport.OffsetFor(this, rect);
+        var style = offset > 0 ? Style with { Align = TextAlign.Left, Wrap = false } : Style with { Wrap = false };
+        var moved = rect with { Pivot = rect.Pivot - new Vector2(offset, 0) };
+        return new DrawCommand(DrawKind.Text, Node, moved, effectiveColor) { Text = text, TextStyle = style, Clip = ClipTo(clip, rect) };
+    }
+
+    /// <summary>The part of <paramref name="rect"/> inside <paramref name="clip"/> (an unrotated rect).</summary>
+    internal static WorldRect ClipTo(WorldRect? clip, WorldRect rect)
+    {
+        var (min, max) = (rect.Min, rect.Max);
+        if (clip is { } c)
+        {
+            min = Vector2.Max(min, c.Min);
+            max = Vector2.Max(min, Vector2.Min(max, c.Max));
+        }
+
+        return new WorldRect(min, max - min, Vector2.Zero, Vector2.One, 0);
+    }
 }

@@ -12,12 +12,20 @@ namespace Baithak.Runtime.Controls;
 /// A one-line text field: focus by pressing it, a blinking caret, Unicode typing, Backspace and Delete by
 /// whole text elements, Tab to the next field, paste, and masking for passwords.
 /// </summary>
-public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardTarget, IDrawOverlay
+public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardTarget, IDrawOverlay, ITextViewport
 {
     private const char MaskChar = '•';
+
+    /// <summary>The most a field takes when the kit sets no limit: far beyond any sign-in text, short of a text too wide to draw.</summary>
+    public const int MostCharacters = 256;
+
+    /// <summary>Room kept right of the caret when the text is scrolled, so the caret is never on the edge.</summary>
+    private const float CaretRoom = 12;
+
     private string text = string.Empty;
     private int caret;
     private CaretMeasure caretMeasure;
+    private float scroll;
 
     public UiEvent<string> OnValueChanged { get; private set; } = new();
 
@@ -27,8 +35,10 @@ public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardTarge
 
     public TextContentType ContentType { get; set; } = TextContentType.Standard;
 
-    /// <summary>Most text elements accepted; 0 for no limit.</summary>
+    /// <summary>Most text elements accepted, authored per field; 0 for the field's general ceiling, <see cref="MostCharacters"/>.</summary>
     public int CharacterLimit { get; set; }
+
+    private int Limit => CharacterLimit > 0 ? Math.Min(CharacterLimit, MostCharacters) : MostCharacters;
 
     /// <summary>The label that shows the text (or its mask).</summary>
     public Label? TextLabel { get; set; }
@@ -45,7 +55,7 @@ public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardTarge
         get => text;
         set
         {
-            var clean = Filter(value ?? string.Empty);
+            var clean = TakeElements(Filter(value ?? string.Empty), Limit);
             if (clean == text)
             {
                 return;
@@ -71,6 +81,7 @@ public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardTarge
         if (TextLabel is not null)
         {
             TextLabel.Overlay = this;
+            TextLabel.Viewport = this;
         }
 
         Refresh();
@@ -114,11 +125,13 @@ public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardTarge
         }
 
         var candidate = text.Insert(caret, insert);
-        if (CharacterLimit > 0)
+        var limited = TakeElements(candidate, Limit);
+        if (limited.Length < candidate.Length)
         {
-            var limited = TakeElements(candidate, CharacterLimit);
-            insert = insert[..Math.Max(0, insert.Length - (candidate.Length - limited.Length))];
-            candidate = limited;
+            // What does not fit is dropped from what was typed, never from the text already there.
+            var room = Math.Max(0, Limit - new StringInfo(text).LengthInTextElements);
+            insert = TakeElements(insert, room);
+            candidate = text.Insert(caret, insert);
         }
 
         if (candidate == text)
@@ -274,6 +287,30 @@ public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardTarge
         ? new StringInfo(text[..caret]).LengthInTextElements
         : caret;
 
+    /// <summary>Keeps the caret in view: the text moves left once it is wider than the rect, by as little as it takes.</summary>
+    public float OffsetFor(Label label, WorldRect rect)
+    {
+        var measure = Measure(label);
+        var width = rect.Size.X;
+        if (measure.Full <= width || width <= CaretRoom)
+        {
+            scroll = 0;
+            return 0;
+        }
+
+        if (measure.Prefix - scroll > width - CaretRoom)
+        {
+            scroll = measure.Prefix - width + CaretRoom;
+        }
+        else if (measure.Prefix < scroll)
+        {
+            scroll = measure.Prefix;
+        }
+
+        scroll = Math.Clamp(scroll, 0, measure.Full - width + CaretRoom);
+        return scroll;
+    }
+
     /// <summary>The blinking caret over the label while the field has focus: half a second shown, half hidden.</summary>
     public DrawCommand? BuildOverlay(Graphic graphic, WorldRect rect, Rgba color, WorldRect? clip)
     {
@@ -283,31 +320,39 @@ public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardTarge
         }
 
         var style = label.Style;
+        var measure = Measure(label);
+        var full = measure.Full;
+        var left = scroll > 0
+            ? rect.Min.X - scroll
+            : style.Align switch
+            {
+                TextAlign.Center => rect.Center.X - (full / 2),
+                TextAlign.Right => rect.Max.X - full,
+                _ => rect.Min.X,
+            };
+        var height = style.Size * 1.2f;
+        var caretRect = new WorldRect(
+            new Vector2(left + measure.Prefix + 2, rect.Center.Y - (height / 2)),
+            new Vector2(3, height),
+            Vector2.Zero,
+            Vector2.One,
+            0);
+        return new DrawCommand(DrawKind.Solid, label.Node, caretRect, color.WithAlpha(Math.Max(color.A, 0.9f))) { Clip = Label.ClipTo(clip, rect) };
+    }
+
+    /// <summary>The widths of the shown text and of its part before the caret; shaping is costly, so measured on change only.</summary>
+    private CaretMeasure Measure(Label label)
+    {
+        var style = label.Style with { Wrap = false };
         var shown = label.Text;
         var index = Math.Min(DisplayCaretIndex, shown.Length);
-
-        // Shaping is costly and the caret blinks in every frame while a field has focus: measure on change only.
         if (caretMeasure.Text != shown || caretMeasure.Index != index || caretMeasure.Style != style)
         {
             var measurer = Scene.Platform.TextMeasurer;
             caretMeasure = new CaretMeasure(shown, index, style, measurer.MeasureLine(style, shown), measurer.MeasureLine(style, shown[..index]));
         }
 
-        var full = caretMeasure.Full;
-        var left = style.Align switch
-        {
-            TextAlign.Center => rect.Center.X - (full / 2),
-            TextAlign.Right => rect.Max.X - full,
-            _ => rect.Min.X,
-        };
-        var height = style.Size * 1.2f;
-        var caretRect = new WorldRect(
-            new Vector2(left + caretMeasure.Prefix + 2, rect.Center.Y - (height / 2)),
-            new Vector2(3, height),
-            Vector2.Zero,
-            Vector2.One,
-            0);
-        return new DrawCommand(DrawKind.Solid, label.Node, caretRect, color.WithAlpha(Math.Max(color.A, 0.9f))) { Clip = clip };
+        return caretMeasure;
     }
 
     private readonly record struct CaretMeasure(string? Text, int Index, TextStyle Style, float Full, float Prefix);
