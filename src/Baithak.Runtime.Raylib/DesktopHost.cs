@@ -75,6 +75,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         IsOpen = true;
+        XServerWatch.Install(Log);
         renderer = new DrawListRenderer(Scene.Platform.AssetFolder, rasteriser, Log);
         if (options.FullScreen)
         {
