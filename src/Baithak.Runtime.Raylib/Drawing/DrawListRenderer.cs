@@ -204,6 +204,17 @@ public sealed class DrawListRenderer : IDisposable, IDrawCanvas
         DrawRing(box.ToWindow(center), Math.Max(0, innerRadius) * box.Scale, outerRadius * box.Scale, from, to, segments, ColorConvert.ToRaylib(color));
     }
 
+    void IDrawCanvas.FillPolygon(IReadOnlyList<Vector2> corners, Rgba color)
+    {
+        var triangles = PolygonTriangles.Of(corners);
+        var fill = ColorConvert.ToRaylib(color);
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            // Raylib skips a triangle turning the other way; the cut gives each counter-clockwise in the logical, y-up frame, as Raylib takes them.
+            DrawTriangle(box.ToWindow(triangles[i]), box.ToWindow(triangles[i + 1]), box.ToWindow(triangles[i + 2]), fill);
+        }
+    }
+
     void IDrawCanvas.DrawLine(Vector2 from, Vector2 to, float thickness, Rgba color) =>
         DrawLineEx(box.ToWindow(from), box.ToWindow(to), Math.Max(1f, thickness * box.Scale), ColorConvert.ToRaylib(color));
 

@@ -18,6 +18,12 @@ public interface IDrawCanvas
     /// </summary>
     void FillRing(Vector2 center, float innerRadius, float outerRadius, float startDegrees, float sweepDegrees, Rgba color);
 
+    /// <summary>
+    /// A filled simple polygon (convex or not, its edges not crossing), its corners in either turning direction;
+    /// <see cref="PolygonTriangles"/> cuts it into the triangles a back end fills.
+    /// </summary>
+    void FillPolygon(IReadOnlyList<Vector2> corners, Rgba color);
+
     /// <summary>A straight line of the given thickness.</summary>
     void DrawLine(Vector2 from, Vector2 to, float thickness, Rgba color);
 

@@ -16,6 +16,10 @@ internal sealed class RecordingCanvas : IDrawCanvas
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startDegrees, float sweepDegrees, Rgba color) =>
         Rings.Add((center, innerRadius, outerRadius, startDegrees, sweepDegrees, color));
 
+    public void FillPolygon(IReadOnlyList<Vector2> corners, Rgba color)
+    {
+    }
+
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Rgba color)
     {
     }

@@ -42,6 +42,13 @@ public class WindowEndToEndTests
         var red = new SKColor(0xC0, 0x39, 0x2B);
         Assert.True(InkIn(bitmap, 1728, 460, 1808, 540, red) > 1500, "the ring's arc is missing");
         Assert.Equal(0, InkIn(bitmap, 1648, 540, 1728, 620, red));
+
+        // The star, centred at (576, 864) in the window: its middle and its top point filled, the gap between
+        // two of its points left as the background.
+        var gold = new SKColor(0xF2, 0xA3, 0x3A);
+        Assert.True(InkIn(bitmap, 566, 854, 586, 874, gold) == 400, "the star's middle is not filled");
+        Assert.True(InkIn(bitmap, 574, 780, 578, 784, gold) == 16, "the star's top point is not filled");
+        Assert.Equal(0, InkIn(bitmap, 522, 791, 532, 801, gold));
     }
 
     private static int InkIn(SKBitmap bitmap, int left, int top, int right, int bottom, SKColor ink)

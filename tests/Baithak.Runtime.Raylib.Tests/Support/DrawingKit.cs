@@ -49,6 +49,13 @@ internal static class DrawingKit
                 thickness: 30
                 arcDegrees: 90
                 secondsPerTurn: 0
+          # A shape of straight edges with no picture: a five-pointed star.
+          - node: star
+            rect: { anchorMin: [0.3, 0.2], anchorMax: [0.3, 0.2], size: [200, 200] }
+            components:
+              - type: PolygonShape
+                color: "#F2A33A"
+                points: [[0.5000, 1.0000], [0.3824, 0.6618], [0.0245, 0.6545], [0.3098, 0.4382], [0.2061, 0.0955], [0.5000, 0.3000], [0.7939, 0.0955], [0.6902, 0.4382], [0.9755, 0.6545], [0.6176, 0.6618]]
           - node: btnNext
             rect: { anchorMin: [1, 0], anchorMax: [1, 0], pos: [-170, 90], size: [260, 120] }
             components:
