@@ -207,6 +207,13 @@ public sealed class APIManager : Component
             return;
         }
 
+        if (Meeting.Report == MeetingReportState.Refused)
+        {
+            // Set aside for support: posting it again would only be refused again, and could hold others back.
+            Log.Warning($"The report of the meeting {Meeting.MeetingId} was refused by the server for good; it is not sent again.");
+            return;
+        }
+
         Meeting.EndDateTime = CurrentDateTime();
         var form = Node.GetComponent<FormUIManager>();
         var builder = Node.GetComponent<APIJsonBuilder>();
@@ -412,15 +419,20 @@ public sealed class APIManager : Component
         var meeting = Meeting.MeetingId;
         var entry = new OutboxEntry(meeting, signIn?.SignedInWorker ?? string.Empty, Meeting.EndDateTime, text);
         var kept = sender?.Keep(entry) ?? false;
+        Meeting.SavedOnDevice = kept;
         if (Meeting.HoldReports)
         {
             // A meeting without network: nothing is posted under no token; the next sign-in with network sends it.
-            Meeting.Report = MeetingReportState.Kept;
+            Meeting.Report = kept ? MeetingReportState.Kept : MeetingReportState.NotSaved;
             Meeting.HeldOnDevice = kept;
             Meeting.IsSending = false;
             if (kept)
             {
                 Log.Info($"The report of the meeting {meeting} is kept in the outbox for the next sign-in with network.");
+            }
+            else
+            {
+                Log.Error($"The report of the meeting {meeting} could not be kept on the device; the worker is told it is not saved.");
             }
 
             ReportHeld?.Invoke(kept);
@@ -442,9 +454,12 @@ public sealed class APIManager : Component
         var (answer, state) = sender.Settle(entry, outcome);
         if (state == MeetingReportState.Kept && !kept)
         {
-            // The outbox could not take it (the log says why): the page must not claim it was saved.
-            state = MeetingReportState.NotSent;
+            // The outbox could not take it (the log says why): the page must say that it is not saved.
+            state = MeetingReportState.NotSaved;
+            Log.Error($"The report of the meeting {meeting} did not go and could not be kept on the device; the worker is told it is not saved.");
         }
+
+        Meeting.SavedOnDevice = state == MeetingReportState.Kept;
 
         if (state != MeetingReportState.Accepted)
         {

@@ -12,6 +12,9 @@ public enum MeetingReportState
     /// <summary>The post failed; the report waits in the outbox for another press or the next sign-in.</summary>
     Kept,
 
+    /// <summary>It did not go, and it could not be written to the device either: closing now loses it.</summary>
+    NotSaved,
+
     /// <summary>The server refused it for good; it was set aside in the refused file.</summary>
     Refused,
 

@@ -10,6 +10,7 @@ public sealed class MeetingState
     private MeetingReportState report;
     private bool sending;
     private bool heldOnDevice;
+    private bool savedOnDevice;
 
     /// <summary>The key that lets the server take a repeated report of this meeting once only.</summary>
     public string MeetingId { get; set; } = string.Empty;
@@ -48,8 +49,21 @@ public sealed class MeetingState
         set => Set(ref heldOnDevice, value);
     }
 
-    /// <summary>Whether the control that sends the report is offered: not while it is out, nor once it is taken or held for later.</summary>
-    public bool OffersSend => !sending && report != MeetingReportState.Accepted && !heldOnDevice;
+    /// <summary>True while the outbox on the disk holds this meeting's report, written, flushed and renamed into place.</summary>
+    public bool SavedOnDevice
+    {
+        get => savedOnDevice;
+        set => Set(ref savedOnDevice, value);
+    }
+
+    /// <summary>True when the report is with the server or on the device: closing the app loses nothing.</summary>
+    public bool ReportIsSafe => report is MeetingReportState.Accepted or MeetingReportState.Refused || savedOnDevice;
+
+    /// <summary>
+    /// Whether the control that sends the report is offered: not while it is out, nor once it is taken, held for
+    /// later or refused for good (a refused report is never posted again).
+    /// </summary>
+    public bool OffersSend => !sending && report is not (MeetingReportState.Accepted or MeetingReportState.Refused) && !heldOnDevice;
 
     public event Action? Changed;
 

@@ -24,7 +24,8 @@ internal static class OwnerOnlyFiles
     /// </summary>
     public static void WriteAll(string path, Action<Stream> write, bool flushToDisk = false)
     {
-        var temporary = path + ".tmp";
+        // A name of its own for each write, so that two writers never write into one another's half-written file.
+        var temporary = $"{path}.{Guid.NewGuid():N}.tmp";
         var options = new FileStreamOptions { Mode = System.IO.FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
         if (!OperatingSystem.IsWindows())
         {
@@ -48,11 +49,30 @@ internal static class OwnerOnlyFiles
             }
 
             File.Move(temporary, path, overwrite: true);
+            if (flushToDisk)
+            {
+                FolderSync.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            }
         }
         catch
         {
             TryDelete(temporary);
             throw;
+        }
+    }
+
+    /// <summary>Removes what writes cut short left of <paramref name="path"/>'s temporary files; false for any it could not remove.</summary>
+    public static void RemoveLeftovers(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*.tmp"))
+        {
+            TryDelete(leftover);
         }
     }
 

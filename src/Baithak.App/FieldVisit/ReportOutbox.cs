@@ -52,6 +52,7 @@ public sealed class ReportOutbox
     public bool Put(OutboxEntry entry)
     {
         var index = entries.FindIndex(e => e.MeetingId == entry.MeetingId);
+        var before = index >= 0 ? entries[index] : null;
         if (index >= 0)
         {
             entries[index] = entry;
@@ -61,7 +62,22 @@ public sealed class ReportOutbox
             entries.Add(entry);
         }
 
-        return Save();
+        if (Save())
+        {
+            return true;
+        }
+
+        // Not on the disk, so not kept: the list must say what the file holds, and count nothing more as waiting.
+        if (before is not null)
+        {
+            entries[index] = before;
+        }
+        else
+        {
+            entries.RemoveAt(entries.Count - 1);
+        }
+
+        return false;
     }
 
     /// <summary>Forgets the meeting once the server has taken its report.</summary>

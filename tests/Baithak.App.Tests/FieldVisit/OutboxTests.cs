@@ -103,7 +103,7 @@ public sealed class OutboxTests : IAsyncLifetime
         Assert.Empty(await server.ReportRecordsAsync(Worker));
         var path = ReportOutbox.PathIn(deviceFolder.Path);
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
 
         // A later start reaches the server; a fresh meeting id is taken, the old report keeps its own.
         networkUp = true;

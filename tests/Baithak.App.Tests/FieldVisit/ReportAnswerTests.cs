@@ -80,6 +80,10 @@ public sealed class ReportAnswerTests : IDisposable
         Assert.Contains(app.Log.Entries, e => e.Text.Contains(logged, StringComparison.Ordinal));
         var status = app.Find(Final + "txtReportStatus").GetComponent<Label>()!.Text;
         var sent = app.Find(Final + "txtReportSent").GetComponent<Label>()!.Text;
+
+        // The report is with the server or on the device whatever the answer: closing loses nothing, and says so.
+        Assert.Equal("बंद करा", app.Find(Final + "btnEnd/txtLabel").GetComponent<Label>()!.Text);
+        Assert.Equal(string.Empty, app.Find(Final + "pnNotSaved/txtNotSaved").GetComponent<Label>()!.Text);
         switch (entry)
         {
             case Entry.Removed:
@@ -93,18 +97,28 @@ public sealed class ReportAnswerTests : IDisposable
             case Entry.Kept:
                 Assert.Equal(api.MeetingId, Assert.Single(api.Outbox!.Entries).MeetingId);
                 Assert.Empty(api.RefusedReports!.Entries);
-                Assert.Equal("अहवाल आत्ता गेला नाही. तो जतन केला आहे; पुन्हा पाठवा दाबा, किंवा पुढच्या प्रवेशानंतर तो आपोआप जाईल.", status);
+                Assert.Equal("अहवाल आत्ता गेला नाही. तो या उपकरणावर जतन केला आहे; ‘अहवाल पाठवा आणि संपवा’ पुन्हा दाबा, किंवा पुढच्या प्रवेशानंतर तो आपोआप जाईल.", status);
+                Assert.True(app.Find(Final + "EndBtn").ActiveSelf);
                 break;
             default:
                 Assert.Empty(api.Outbox!.Entries);
                 Assert.Equal(api.MeetingId, Assert.Single(ReportOutbox.Open(device.Path, DevLog.Silent(), ReportOutbox.RefusedFileName).Entries).MeetingId);
                 Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(ReportOutbox.PathIn(device.Path, ReportOutbox.RefusedFileName)));
                 Assert.StartsWith("सर्व्हरने हा अहवाल नाकारला.", status, StringComparison.Ordinal);
+
+                // A set-aside report is never posted again: the send control is gone, and its action sends nothing.
+                Assert.False(app.Find(Final + "EndBtn").ActiveSelf);
+                api.EndButton();
+                app.Step(5);
+                Assert.Single(server.RequestsTo(APIManager.SubmitPath));
+                app.Click(Final + "btnEnd");
+                Assert.Equal(
+                    "सर्व्हरने हा अहवाल नाकारला. तो या उपकरणावर नाकारलेल्या अहवालांच्या फाईलमध्ये जतन आहे. आता बंद करायचे?",
+                    app.Find(Final + "pnConfirmClose/pnCard/txtQuestion").GetComponent<Label>()!.Text);
                 break;
         }
 
         Assert.Equal(string.Empty, sent);
-        Assert.True(app.Find(Final + "EndBtn").ActiveSelf);
         app.Step(120);
         Assert.False(app.CloseRequested);
     }
@@ -128,6 +142,7 @@ public sealed class ReportAnswerTests : IDisposable
             RealKitApp.StepUntil(app, () => api.ReportState == MeetingReportState.Kept);
         }
 
+        Assert.Equal(afterAFailedPost ? "बंद करा" : "बंद करा (अहवाल न पाठवता)", app.Find(Final + "btnEnd/txtLabel").GetComponent<Label>()!.Text);
         app.Click(Final + "btnEnd");
         Assert.False(app.CloseRequested);
         Assert.Equal(question, app.Find(Final + "pnConfirmClose/pnCard/txtQuestion").GetComponent<Label>()!.Text);

@@ -71,7 +71,7 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
         Assert.NotEmpty(groups);
         Assert.False(app.Find("UIManager/Form/pnGroups/imgLoading").ActiveSelf);
         Assert.Equal("ऑफलाइन – गट यादी ०७-०३-२०२५ ची", Text(app, "UIManager/Form/txtKeptList"));
-        Assert.Equal("ऑफलाइन बैठक · ० अहवाल पाठवायचे बाकी", Text(app, "UIManager/Form/txtMeetingStatus"));
+        Assert.Equal("ऑफलाइन बैठक", Text(app, "UIManager/Form/txtMeetingStatus"));
         Assert.Equal("JWT ", app.Find("Services").GetComponent<APIManager>()!.AccessToken);
 
         app.Click(groups[0]);
@@ -90,7 +90,7 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
         Assert.True(app.Find("UIManager/FinalScreen/pnKeptOffline").ActiveSelf);
         Assert.False(app.Find("UIManager/FinalScreen/btnEnd").ActiveSelf);
         Assert.False(app.Find("UIManager/FinalScreen/txtReportStatus").ActiveSelf);
-        Assert.Equal("ऑफलाइन बैठक · १ अहवाल पाठवायचे बाकी", Text(app, "UIManager/FinalScreen/txtMeetingStatus"));
+        Assert.Equal("ऑफलाइन बैठक · १ अहवाल पाठवायचा बाकी", Text(app, "UIManager/FinalScreen/txtMeetingStatus"));
         Assert.False(app.CloseRequested);
         app.Click("UIManager/FinalScreen/pnKeptOffline/btnClose");
         Assert.True(app.CloseRequested);
@@ -101,7 +101,7 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
         back.Click(Login + "pnCard/btnLogin");
         var line = back.Find("UIManager/Form/txtOutbox").GetComponent<Label>()!;
         RealKitApp.StepUntil(back, () => line.Text == "अहवाल पाठवला");
-        Assert.Equal("ऑनलाइन बैठक · ० अहवाल पाठवायचे बाकी", Text(back, "UIManager/Form/txtMeetingStatus"));
+        Assert.Equal("", Text(back, "UIManager/Form/txtMeetingStatus"));
         var again = Start(server.BaseUrl.ToString());
         again.Click(Login + "pnCard/btnLogin");
         RealKitApp.StepUntil(again, () => again.Find("UIManager/Form/pnGroups/lstGroups").Children.Any(c => c.ActiveSelf));
@@ -147,13 +147,13 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
         // Out of reach: the probe tries quietly, the form stays as it is.
         var before = proxy.RequestsTo(APIManager.LoginPath).Length;
         RealKitApp.StepUntil(app, () => proxy.RequestsTo(APIManager.LoginPath).Length >= before + 2 && probe.IsProbing);
-        Assert.Equal("ऑफलाइन बैठक · ० अहवाल पाठवायचे बाकी", Text(app, "UIManager/Form/txtMeetingStatus"));
+        Assert.Equal("ऑफलाइन बैठक", Text(app, "UIManager/Form/txtMeetingStatus"));
         Assert.Empty(proxy.RequestsTo(APIManager.DetailsPath).Skip(1));
 
         networkUp = true;
         RealKitApp.StepUntil(app, () => !probe.IsProbing);
         Assert.True(probe.Tries >= 2);
-        Assert.Equal("ऑनलाइन बैठक · ० अहवाल पाठवायचे बाकी", Text(app, "UIManager/Form/txtMeetingStatus"));
+        Assert.Equal("", Text(app, "UIManager/Form/txtMeetingStatus"));
         Assert.Equal("ऑफलाइन – गट यादी ०७-०३-२०२५ ची", Text(app, "UIManager/Form/txtKeptList"));
 
         var groups = app.Find("UIManager/Form/pnGroups/lstGroups").Children.Where(c => c.ActiveSelf).ToList();
@@ -184,7 +184,7 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
         Assert.Empty(proxy.RequestsTo(APIManager.SubmitPath));
 
         networkUp = true;
-        RealKitApp.StepUntil(app, () => Text(app, "UIManager/FinalScreen/txtMeetingStatus") == "ऑनलाइन बैठक · ० अहवाल पाठवायचे बाकी");
+        RealKitApp.StepUntil(app, () => Text(app, "UIManager/FinalScreen/txtMeetingStatus") == "");
         var api = app.Find("Services").GetComponent<APIManager>()!;
         Assert.Equal(api.MeetingId, Assert.Single(await server.ReportsAsync(Worker)).MeetingId);
         Assert.Single(await server.ReportRecordsAsync(Worker));
@@ -244,7 +244,7 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
         TypeInto(app, "pnCard/inPassword", "demo1234");
         app.Click(Login + "pnCard/btnLogin");
         RealKitApp.StepUntil(app, () => app.Find("UIManager/Form/pnGroups/lstGroups").Children.Any(c => c.ActiveSelf));
-        Assert.Equal("ऑनलाइन बैठक · ० अहवाल पाठवायचे बाकी", Text(app, "UIManager/Form/txtMeetingStatus"));
+        Assert.Equal("", Text(app, "UIManager/Form/txtMeetingStatus"));
         Assert.Equal(string.Empty, Text(app, "UIManager/Form/txtKeptList"));
         Assert.True(File.Exists(Path.Combine(deviceFolder.Path, "._data", KeptGroupsStore.FileName)));
         await Task.CompletedTask;
