@@ -57,6 +57,12 @@ try
         "/supervise/workers",
         "/supervise/workers?page=10",
         "/supervise/workers?q=सुनीता",
+        "/supervise/report",
+        $"/supervise/report?block={Uri.EscapeDataString(DistrictSeeder.BlockName(0))}",
+        "/supervise/report?sort=women&dir=desc",
+        "/supervise/report?months=3",
+        "/supervise/report.csv",
+        $"/supervise/workers/{worker}",
     ];
     Console.WriteLine();
     Console.WriteLine($"Page times on {backend}, ms over {settings.Rounds} requests each (after two warm-up requests); machine shared with other work.");

@@ -17,7 +17,7 @@ public static class RecordExport
     public static async Task WriteAsync(SupervisorScope scope, MeetingFilter filter, Stream output, CancellationToken cancellationToken)
     {
         var db = scope.Db;
-        var rows = from m in filter.Apply(scope.Meetings)
+        var rows = from m in filter.Apply(scope.Meetings, scope.Workers)
                    join report in db.Reports on m.ReportId equals report.Id
                    join r in db.ReportRecords on m.ReportId equals r.ReportId
                    join w in db.Workers on m.WorkerId equals w.Id

@@ -15,6 +15,8 @@ public static class SupervisionEndpoints
     public const string WeeklyChartPath = "/supervise/charts/weekly.png";
     public const string ExportPath = "/supervise/export.csv";
     public const string ReportExportPath = "/supervise/report.csv";
+    public const string WorkersExportPath = "/supervise/workers.csv";
+    public const string GroupsExportPath = "/supervise/groups.csv";
 
     private static readonly Lazy<byte[]> Style = new(() => Asset("site.css"));
     private static readonly Lazy<byte[]> Icon = new(() => Asset("icon.svg"));
@@ -51,6 +53,37 @@ public static class SupervisionEndpoints
             await RecordExport.WriteAsync(scope, filter, context.Response.Body, context.RequestAborted);
         }).RequireAuthorization(SupervisorCookie.Policy);
         MapReportExport(app);
+        MapDirectoryExports(app);
+    }
+
+    private static void MapDirectoryExports(WebApplication app)
+    {
+        app.MapGet(WorkersExportPath, async (HttpContext context, BaithakDb db) =>
+        {
+            var scope = new SupervisorScope(db, SupervisorCookie.Access(context));
+            var filter = DirectoryFilter.Read(context.Request.Query, "q");
+            var sort = ListSort.Read(context.Request.Query, DirectoryQueries.WorkerColumns, DirectoryQueries.WorkerDefault);
+            Attachment(context, Dated("baithak-workers", filter, time: null));
+            await DirectoryExport.WriteWorkersAsync(DirectoryQueries.Sorted(DirectoryQueries.Workers(scope, filter), sort), context.Response.Body, context.RequestAborted);
+        }).RequireAuthorization(SupervisorCookie.Policy);
+        app.MapGet(GroupsExportPath, async (HttpContext context, BaithakDb db) =>
+        {
+            var scope = new SupervisorScope(db, SupervisorCookie.Access(context));
+            var filter = DirectoryFilter.Read(context.Request.Query, "worker");
+            var sort = ListSort.Read(context.Request.Query, DirectoryQueries.GroupColumns, DirectoryQueries.GroupDefault);
+            Attachment(context, Dated("baithak-groups", filter, time: null));
+            await DirectoryExport.WriteGroupsAsync(DirectoryQueries.Sorted(DirectoryQueries.Groups(scope, filter), sort), context.Response.Body, context.RequestAborted);
+        }).RequireAuthorization(SupervisorCookie.Policy);
+    }
+
+    /// <summary>baithak-groups.csv, or baithak-groups-not-met-since-2026-11-02.csv.</summary>
+    private static string Dated(string stem, DirectoryFilter filter, TimeProvider? time) =>
+        filter.NotMetSince is { } since ? $"{stem}-not-met-since-{FilterText.Key(since)}.csv" : $"{stem}.csv";
+
+    private static void Attachment(HttpContext context, string fileName)
+    {
+        context.Response.ContentType = "text/csv; charset=utf-8";
+        context.Response.Headers.ContentDisposition = $"attachment; filename=\"{fileName}\"";
     }
 
     private static void MapReportExport(WebApplication app) =>
@@ -59,7 +92,7 @@ public static class SupervisionEndpoints
             var scope = new SupervisorScope(db, SupervisorCookie.Access(context));
             var (period, _) = ReportPeriod.Read(context.Request.Query, Today(time));
             var block = context.Request.Query["block"].ToString().Trim();
-            var report = await ReportQueries.LoadAsync(scope, period, block.Length == 0 ? null : block, context.RequestAborted);
+            var report = await ReportQueries.LoadAsync(scope, SupervisorScope.Aside(context, scope.Access), period, block.Length == 0 ? null : block, context.RequestAborted);
             var sort = ListSort.Read(context.Request.Query, ReportOrder.Columns, ReportOrder.Default);
             context.Response.ContentType = "text/csv; charset=utf-8";
             context.Response.Headers.ContentDisposition = $"attachment; filename=\"{period.FileName}\"";

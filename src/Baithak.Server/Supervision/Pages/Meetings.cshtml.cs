@@ -5,16 +5,26 @@ namespace Baithak.Server.Supervision.Pages;
 
 public sealed class MeetingsModel(BaithakDb db) : SupervisorPageModel(db)
 {
+    public const string Path = "/supervise/meetings";
+
     public MeetingFilter? Filter { get; private set; }
 
+    public ListSort Sort { get; private set; } = MeetingQueries.DefaultSort;
+
     public Paged<MeetingRow>? List { get; private set; }
+
+    public FilterNotes? Notes { get; private set; }
 
     public IReadOnlyList<string> Kits { get; private set; } = [];
 
     public async Task OnGetAsync()
     {
         Filter = MeetingFilter.Read(Request.Query);
-        List = await MeetingQueries.ListAsync(Scope, Filter, PageNumber, PageSize, HttpContext.RequestAborted);
+        Sort = ListSort.Read(Request.Query, MeetingQueries.Columns, MeetingQueries.DefaultSort);
+        List = await MeetingQueries.ListAsync(Scope, Filter, Sort, PageNumber, PageSize, HttpContext.RequestAborted);
         Kits = await MeetingQueries.KitsAsync(Scope, HttpContext.RequestAborted);
+        var parameters = Filter.Parameters();
+        Notes = await FilterNotes.ReadAsync(Scope, Filter.Problems, Filter.Worker,
+            id => PageLinks.Url(Path, new Dictionary<string, string?>(parameters) { ["worker"] = id }), HttpContext.RequestAborted);
     }
 }

@@ -30,7 +30,7 @@ public sealed class ReportModel(BaithakDb db, TimeProvider time, ServerOptions o
         var (period, problem) = ReportPeriod.Read(Request.Query, Today);
         Problem = problem;
         var block = Request.Query["block"].ToString().Trim();
-        Report = await ReportQueries.LoadAsync(Scope, period, block.Length == 0 ? null : block, HttpContext.RequestAborted);
+        Report = await ReportQueries.LoadAsync(Scope, SupervisorScope.Aside(HttpContext, Access), period, block.Length == 0 ? null : block, HttpContext.RequestAborted);
         Sort = ListSort.Read(Request.Query, ReportOrder.Columns, ReportOrder.Default);
         All = Request.Query["all"] == "1";
         var sorted = ReportOrder.Sort(Report.Rows, Sort).ToList();

@@ -12,11 +12,11 @@ public static class SortHeader
 {
     private static readonly HtmlEncoder Encoder = HtmlEncoder.Create(System.Text.Unicode.UnicodeRanges.All);
 
-    public static IHtmlContent Th(string path, IReadOnlyDictionary<string, string?> parameters, ListSort current, string column, string marathi, string english, bool figure = false)
+    public static IHtmlContent Th(string path, IReadOnlyDictionary<string, string?> parameters, ListSort current, string column, string marathi, string english, bool figure = false, bool firstDescending = false)
     {
         var html = Encoder;
         var active = current.Column == column;
-        var descending = active ? !current.Descending : figure;
+        var descending = active ? !current.Descending : figure || firstDescending;
         var kept = new Dictionary<string, string?>(parameters) { ["sort"] = column, ["dir"] = descending ? "desc" : "asc", ["page"] = null };
         var href = PageLinks.Url(path, kept);
         var sort = active ? (current.Descending ? "descending" : "ascending") : "none";

@@ -1,17 +1,32 @@
 using Baithak.Server.Storage;
+using Baithak.Server.Supervision.Hosting;
 using Baithak.Server.Supervision.Queries;
 
 namespace Baithak.Server.Supervision.Pages;
 
-public sealed class WorkersModel(BaithakDb db) : SupervisorPageModel(db)
+public sealed class WorkersModel(BaithakDb db, TimeProvider time) : SupervisorPageModel(db)
 {
-    public string? Search { get; private set; }
+    public const string Path = "/supervise/workers";
+    public const string WorkerField = "q";
+
+    public DirectoryFilter? Filter { get; private set; }
+
+    public ListSort Sort { get; private set; } = DirectoryQueries.WorkerDefault;
 
     public Paged<WorkerRow>? List { get; private set; }
 
-    public async Task OnGetAsync(string? q)
+    public FilterNotes? Notes { get; private set; }
+
+    public DateOnly Today { get; private set; }
+
+    public async Task OnGetAsync()
     {
-        Search = string.IsNullOrWhiteSpace(q) ? null : q.Trim();
-        List = await DirectoryQueries.WorkersAsync(Scope, Search, PageNumber, PageSize, HttpContext.RequestAborted);
+        Today = SupervisionEndpoints.Today(time);
+        Filter = DirectoryFilter.Read(Request.Query, WorkerField);
+        Sort = ListSort.Read(Request.Query, DirectoryQueries.WorkerColumns, DirectoryQueries.WorkerDefault);
+        List = await DirectoryQueries.WorkersAsync(Scope, Filter, Sort, PageNumber, PageSize, HttpContext.RequestAborted);
+        var parameters = Filter.Parameters(WorkerField);
+        Notes = await FilterNotes.ReadAsync(Scope, Filter.Problems, Filter.Worker,
+            id => PageLinks.Url(Path, new Dictionary<string, string?>(parameters) { [WorkerField] = id }), HttpContext.RequestAborted);
     }
 }

@@ -1,54 +1,120 @@
+using Baithak.Server.Storage;
 using Baithak.Server.Supervision.Storage;
 using Microsoft.EntityFrameworkCore;
 
 namespace Baithak.Server.Supervision.Queries;
 
-/// <summary>
-/// The workers and groups pages, paged in the database and kept to the supervisor's scope. A search or
-/// worker comes trimmed, or null for none, as the pages read it.
-/// </summary>
+/// <summary>The workers and groups lists, filtered, sorted and paged in the database and kept to the supervisor's scope.</summary>
 public static class DirectoryQueries
 {
-    public static async Task<Paged<WorkerRow>> WorkersAsync(SupervisorScope scope, string? search, int page, int pageSize, CancellationToken cancellationToken)
+    public static readonly string[] WorkerColumns = ["name", "mobile", "block", "signin", "lastmeeting", "reports", "groups"];
+    public static readonly ListSort WorkerDefault = new("name", false);
+    public static readonly string[] GroupColumns = ["name", "worker", "members", "lastmeeting"];
+    public static readonly ListSort GroupDefault = new("worker", false);
+
+    public static IQueryable<WorkerRow> Workers(SupervisorScope scope, DirectoryFilter filter)
     {
         var db = scope.Db;
-        var workers = scope.Workers;
-        if (search is not null)
-            workers = workers.Where(w => w.Id.StartsWith(search) || w.UserName.Contains(search));
-        var total = await workers.CountAsync(cancellationToken);
-        var rows = await workers
-            .OrderBy(w => w.UserName).ThenBy(w => w.Id)
-            .Skip((page - 1) * pageSize).Take(pageSize)
-            .Select(w => new WorkerRow(
-                w.Id,
-                w.UserName,
-                db.Set<WorkerSignIn>().Where(s => s.WorkerId == w.Id).Select(s => (DateTimeOffset?)s.LastSignInAt).FirstOrDefault(),
-                db.Set<MeetingSummary>().Where(m => m.WorkerId == w.Id).Max(m => (string?)m.StartDateTime),
-                db.Reports.Count(r => r.WorkerId == w.Id),
-                db.Groups.Count(g => g.WorkerId == w.Id)))
-            .ToListAsync(cancellationToken);
-        return new Paged<WorkerRow>(rows, page, pageSize, total);
+        var meetings = db.Set<MeetingSummary>();
+        var workers = Filtered(scope.Workers, filter);
+        if (filter.NotMetSince is { } since)
+        {
+            var from = MeetingFilter.Stamp(since);
+            workers = workers.Where(w => !meetings.Any(m => m.WorkerId == w.Id && string.Compare(m.StartDateTime, from) >= 0));
+        }
+        return workers.Select(w => new WorkerRow
+        {
+            Id = w.Id,
+            Name = w.UserName,
+            BlockId = w.BlockId,
+            LastSignIn = db.Set<WorkerSignIn>().Where(s => s.WorkerId == w.Id).Select(s => (DateTimeOffset?)s.LastSignInAt).FirstOrDefault(),
+            LastMeeting = meetings.Where(m => m.WorkerId == w.Id).Max(m => (string?)m.StartDateTime),
+            Reports = db.Reports.Count(r => r.WorkerId == w.Id),
+            Groups = db.Groups.Count(g => g.WorkerId == w.Id),
+        });
     }
 
-    public static async Task<Paged<GroupRow>> GroupsAsync(SupervisorScope scope, string? workerId, int page, int pageSize, CancellationToken cancellationToken)
+    public static async Task<Paged<WorkerRow>> WorkersAsync(SupervisorScope scope, DirectoryFilter filter, ListSort sort, int page, int pageSize, CancellationToken cancellationToken)
     {
+        var rows = Workers(scope, filter);
+        var total = await rows.CountAsync(cancellationToken);
+        page = Paging.Clamp(page, pageSize, total);
+        var list = await Sorted(rows, sort).Skip((page - 1) * pageSize).Take(pageSize).ToListAsync(cancellationToken);
+        return new Paged<WorkerRow>(list, page, pageSize, total);
+    }
+
+    public static IQueryable<WorkerRow> Sorted(IQueryable<WorkerRow> rows, ListSort sort)
+    {
+        var d = sort.Descending;
+        var ordered = sort.Column switch
+        {
+            "mobile" => d ? rows.OrderByDescending(r => r.Id) : rows.OrderBy(r => r.Id),
+            // None counts as the least on both back ends (PostgreSQL by itself puts nulls last when ascending).
+            "block" => d ? rows.OrderBy(r => r.BlockId == null).ThenByDescending(r => r.BlockId) : rows.OrderByDescending(r => r.BlockId == null).ThenBy(r => r.BlockId),
+            "signin" => d ? rows.OrderBy(r => r.LastSignIn == null).ThenByDescending(r => r.LastSignIn) : rows.OrderByDescending(r => r.LastSignIn == null).ThenBy(r => r.LastSignIn),
+            "lastmeeting" => d ? rows.OrderBy(r => r.LastMeeting == null).ThenByDescending(r => r.LastMeeting) : rows.OrderByDescending(r => r.LastMeeting == null).ThenBy(r => r.LastMeeting),
+            "reports" => d ? rows.OrderByDescending(r => r.Reports) : rows.OrderBy(r => r.Reports),
+            "groups" => d ? rows.OrderByDescending(r => r.Groups) : rows.OrderBy(r => r.Groups),
+            _ => d ? rows.OrderByDescending(r => r.Name) : rows.OrderBy(r => r.Name),
+        };
+        return ordered.ThenBy(r => r.Name).ThenBy(r => r.Id);
+    }
+
+    public static IQueryable<GroupRow> Groups(SupervisorScope scope, DirectoryFilter filter)
+    {
+        var db = scope.Db;
+        var meetings = db.Set<MeetingSummary>();
+        var workers = Filtered(scope.Workers, filter);
         var groups = scope.Groups;
-        if (workerId is not null)
-            groups = groups.Where(g => g.WorkerId == workerId);
-        var total = await groups.CountAsync(cancellationToken);
-        var rows = await Rows(scope, groups
-                .OrderBy(g => g.WorkerId).ThenBy(g => g.Id)
-                .Skip((page - 1) * pageSize).Take(pageSize))
-            .ToListAsync(cancellationToken);
-        // The joins after the paging may hand the page back in any order.
-        rows = [.. rows.OrderBy(r => r.WorkerId, StringComparer.Ordinal).ThenBy(r => r.Id, StringComparer.Ordinal)];
-        return new Paged<GroupRow>(rows, page, pageSize, total);
+        if (filter.Worker is not null || filter.Block is not null)
+        {
+            var ids = workers.Select(w => w.Id);
+            groups = groups.Where(g => ids.Contains(g.WorkerId));
+        }
+        if (filter.NotMetSince is { } since)
+        {
+            var from = MeetingFilter.Stamp(since);
+            groups = groups.Where(g => !meetings.Any(m => m.GroupId == g.Id && string.Compare(m.StartDateTime, from) >= 0));
+        }
+        return from g in groups
+               join w in db.Workers on g.WorkerId equals w.Id
+               select new GroupRow
+               {
+                   Id = g.Id,
+                   Name = g.Name,
+                   WorkerId = g.WorkerId,
+                   WorkerName = w.UserName,
+                   Members = db.GroupMembers.Count(m => m.GroupId == g.Id),
+                   LastMeeting = meetings.Where(m => m.GroupId == g.Id).Max(m => (string?)m.StartDateTime),
+               };
+    }
+
+    public static async Task<Paged<GroupRow>> GroupsAsync(SupervisorScope scope, DirectoryFilter filter, ListSort sort, int page, int pageSize, CancellationToken cancellationToken)
+    {
+        var rows = Groups(scope, filter);
+        var total = await rows.CountAsync(cancellationToken);
+        page = Paging.Clamp(page, pageSize, total);
+        var list = await Sorted(rows, sort).Skip((page - 1) * pageSize).Take(pageSize).ToListAsync(cancellationToken);
+        return new Paged<GroupRow>(list, page, pageSize, total);
+    }
+
+    public static IQueryable<GroupRow> Sorted(IQueryable<GroupRow> rows, ListSort sort)
+    {
+        var d = sort.Descending;
+        var ordered = sort.Column switch
+        {
+            "name" => d ? rows.OrderByDescending(r => r.Name) : rows.OrderBy(r => r.Name),
+            "members" => d ? rows.OrderByDescending(r => r.Members) : rows.OrderBy(r => r.Members),
+            "lastmeeting" => d ? rows.OrderBy(r => r.LastMeeting == null).ThenByDescending(r => r.LastMeeting) : rows.OrderByDescending(r => r.LastMeeting == null).ThenBy(r => r.LastMeeting),
+            _ => d ? rows.OrderByDescending(r => r.WorkerName).ThenByDescending(r => r.WorkerId) : rows.OrderBy(r => r.WorkerName).ThenBy(r => r.WorkerId),
+        };
+        return ordered.ThenBy(r => r.WorkerId).ThenBy(r => r.Id);
     }
 
     public static async Task<GroupDetail?> GroupAsync(SupervisorScope scope, string groupId, CancellationToken cancellationToken)
     {
         var db = scope.Db;
-        var group = await Rows(scope, scope.Groups.Where(g => g.Id == groupId)).FirstOrDefaultAsync(cancellationToken);
+        var group = await Groups(scope, new DirectoryFilter(null, null, null)).FirstOrDefaultAsync(g => g.Id == groupId, cancellationToken);
         if (group is null)
             return null;
         var members = await (from m in db.GroupMembers
@@ -61,17 +127,15 @@ public static class DirectoryQueries
         return new GroupDetail(group, members, meetings);
     }
 
-    private static IQueryable<GroupRow> Rows(SupervisorScope scope, IQueryable<Baithak.Server.Storage.CustomerGroup> groups)
+    private static IQueryable<Worker> Filtered(IQueryable<Worker> workers, DirectoryFilter filter)
     {
-        var db = scope.Db;
-        return from g in groups
-               join w in db.Workers on g.WorkerId equals w.Id
-               select new GroupRow(
-                   g.Id,
-                   g.Name,
-                   g.WorkerId,
-                   w.UserName,
-                   db.GroupMembers.Count(m => m.GroupId == g.Id),
-                   db.Set<MeetingSummary>().Where(m => m.GroupId == g.Id).Max(m => (string?)m.StartDateTime));
+        if (filter.Block is not null)
+            workers = filter.Block == ReportQueries.NoBlock ? workers.Where(w => w.BlockId == null) : workers.Where(w => w.BlockId == filter.Block);
+        if (filter.Worker is not null)
+        {
+            var ids = WorkerMatch.Ids(workers, filter.Worker);
+            workers = workers.Where(w => ids.Contains(w.Id));
+        }
+        return workers;
     }
 }

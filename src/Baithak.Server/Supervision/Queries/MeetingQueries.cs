@@ -7,17 +7,30 @@ namespace Baithak.Server.Supervision.Queries;
 /// <summary>The meetings list and one meeting, always inside the supervisor's scope.</summary>
 public static class MeetingQueries
 {
-    public static async Task<Paged<MeetingRow>> ListAsync(SupervisorScope scope, MeetingFilter filter, int page, int pageSize, CancellationToken cancellationToken)
+    public static readonly string[] Columns = ["start", "worker", "group", "kit", "present"];
+
+    public static readonly ListSort DefaultSort = new("start", true);
+
+    public static async Task<Paged<MeetingRow>> ListAsync(SupervisorScope scope, MeetingFilter filter, ListSort sort, int page, int pageSize, CancellationToken cancellationToken)
     {
-        var meetings = filter.Apply(scope.Meetings);
+        var meetings = filter.Apply(scope.Meetings, scope.Workers);
         var total = await meetings.CountAsync(cancellationToken);
-        var rows = await Rows(scope.Db, meetings
-                .OrderByDescending(m => m.StartDateTime).ThenByDescending(m => m.ReportId)
-                .Skip((page - 1) * pageSize).Take(pageSize))
+        page = Paging.Clamp(page, pageSize, total);
+        var rows = Rows(scope.Db, meetings);
+        var d = sort.Descending;
+        var ordered = sort.Column switch
+        {
+            "worker" => d ? rows.OrderByDescending(r => r.WorkerName).ThenByDescending(r => r.WorkerId) : rows.OrderBy(r => r.WorkerName).ThenBy(r => r.WorkerId),
+            "group" => d ? rows.OrderBy(r => r.GroupName == null).ThenByDescending(r => r.GroupName) : rows.OrderByDescending(r => r.GroupName == null).ThenBy(r => r.GroupName),
+            "kit" => d ? rows.OrderByDescending(r => r.KitType) : rows.OrderBy(r => r.KitType),
+            "present" => d ? rows.OrderByDescending(r => r.Attendees) : rows.OrderBy(r => r.Attendees),
+            _ => d ? rows.OrderByDescending(r => r.StartDateTime) : rows.OrderBy(r => r.StartDateTime),
+        };
+        // Equal keys keep one order, so no meeting shows on two pages.
+        var list = await (d ? ordered.ThenByDescending(r => r.StartDateTime).ThenByDescending(r => r.ReportId) : ordered.ThenBy(r => r.StartDateTime).ThenBy(r => r.ReportId))
+            .Skip((page - 1) * pageSize).Take(pageSize)
             .ToListAsync(cancellationToken);
-        // The joins after the paging may hand the page back in any order.
-        rows = [.. rows.OrderByDescending(r => r.StartDateTime, StringComparer.Ordinal).ThenByDescending(r => r.ReportId)];
-        return new Paged<MeetingRow>(rows, page, pageSize, total);
+        return new Paged<MeetingRow>(list, page, pageSize, total);
     }
 
     public static async Task<MeetingDetail?> DetailAsync(SupervisorScope scope, long reportId, CancellationToken cancellationToken)
@@ -50,5 +63,9 @@ public static class MeetingQueries
         join w in db.Workers on m.WorkerId equals w.Id
         join g in db.Groups on m.GroupId equals g.Id into groups
         from g in groups.DefaultIfEmpty()
-        select new MeetingRow(m.ReportId, m.WorkerId, w.UserName, m.GroupId, g.Name, m.KitType, m.StartDateTime, m.EndDateTime, m.Attendees, m.TimesReceived);
+        select new MeetingRow
+        {
+            ReportId = m.ReportId, WorkerId = m.WorkerId, WorkerName = w.UserName, GroupId = m.GroupId, GroupName = g.Name, KitType = m.KitType,
+            StartDateTime = m.StartDateTime, EndDateTime = m.EndDateTime, Attendees = m.Attendees, TimesReceived = m.TimesReceived,
+        };
 }

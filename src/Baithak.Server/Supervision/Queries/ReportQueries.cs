@@ -14,18 +14,18 @@ public static class ReportQueries
     /// <summary>The address value and row key of the workers who belong to no block.</summary>
     public const string NoBlock = "(none)";
 
-    public static async Task<MonthReport> LoadAsync(SupervisorScope scope, ReportPeriod period, string? block, CancellationToken cancellationToken)
+    /// <summary>
+    /// The report; the period before is counted at the same time on a database context of its own
+    /// (<paramref name="aside"/>, the same supervisor's scope), so the page waits for one period, not two.
+    /// </summary>
+    public static async Task<MonthReport> LoadAsync(SupervisorScope scope, SupervisorScope aside, ReportPeriod period, string? block, CancellationToken cancellationToken)
     {
-        var db = scope.Db;
-        var workers = scope.Workers;
-        if (block is not null)
-            workers = block == NoBlock ? workers.Where(w => w.BlockId == null) : workers.Where(w => w.BlockId == block);
-        var keys = block is null
-            ? workers.Select(w => new WorkerKey { WorkerId = w.Id, Key = w.BlockId })
-            : workers.Select(w => new WorkerKey { WorkerId = w.Id, Key = w.Id });
-
-        var now = await FiguresAsync(db, keys, period, cancellationToken);
-        var before = await FiguresAsync(db, keys, period.Before, cancellationToken);
+        var keys = Keys(scope, block);
+        var counting = FiguresAsync(scope.Db, keys, period, cancellationToken);
+        var countingBefore = FiguresAsync(aside.Db, Keys(aside, block), period.Before, cancellationToken);
+        await Task.WhenAll(counting, countingBefore);
+        var (now, before) = (await counting, await countingBefore);
+        var workers = Workers(scope, block);
         var headcount = await keys.GroupBy(k => k.Key).Select(g => new { g.Key, Count = g.Count() })
             .ToDictionaryAsync(g => g.Key ?? NoBlock, g => g.Count, cancellationToken);
 
@@ -45,6 +45,16 @@ public static class ReportQueries
         var total = new ReportRow("", "", block, headcount.Values.Sum(), now.Total, before.Total);
         return new MonthReport(period, block, rows, total);
     }
+
+    private static IQueryable<Worker> Workers(SupervisorScope scope, string? block) =>
+        block is null ? scope.Workers
+        : block == NoBlock ? scope.Workers.Where(w => w.BlockId == null)
+        : scope.Workers.Where(w => w.BlockId == block);
+
+    private static IQueryable<WorkerKey> Keys(SupervisorScope scope, string? block) =>
+        block is null
+            ? Workers(scope, block).Select(w => new WorkerKey { WorkerId = w.Id, Key = w.BlockId })
+            : Workers(scope, block).Select(w => new WorkerKey { WorkerId = w.Id, Key = w.Id });
 
     /// <summary>One worker's figures for a period, counted the same way as her line of the report.</summary>
     public static async Task<ReportFigures> WorkerFiguresAsync(SupervisorScope scope, string workerId, ReportPeriod period, CancellationToken cancellationToken)
@@ -69,9 +79,10 @@ public static class ReportQueries
         var listed = from m in meetings
                      join r in db.ReportRecords on m.ReportId equals r.ReportId
                      select new { m.Key, r.CustomerId };
-        var women = await listed.Distinct().GroupBy(x => x.Key).Select(g => new { g.Key, Count = g.Count() })
-            .ToListAsync(cancellationToken);
-        var totalWomen = await listed.Select(x => x.CustomerId).Distinct().CountAsync(cancellationToken);
+        // One pass over the period's records gives both the women of each line and of the whole.
+        var pairs = await listed.Distinct().ToListAsync(cancellationToken);
+        var women = pairs.GroupBy(p => p.Key).Select(g => new { g.Key, Count = g.Count() }).ToList();
+        var totalWomen = pairs.Select(p => p.CustomerId).Distinct(StringComparer.Ordinal).Count();
         var groups = from g in db.Groups
                      join k in keys on g.WorkerId equals k.WorkerId
                      select new { k.Key, g.Id };

@@ -13,6 +13,17 @@ public sealed class SupervisorScope(BaithakDb db, SupervisorAccess access)
 {
     public BaithakDb Db => db;
 
+    /// <summary>
+    /// The same supervisor's scope on a database context of its own, for a query that runs beside this
+    /// scope's; the context ends with the request.
+    /// </summary>
+    public static SupervisorScope Aside(HttpContext context, SupervisorAccess access)
+    {
+        var services = context.RequestServices.GetRequiredService<IServiceScopeFactory>().CreateAsyncScope();
+        context.Response.RegisterForDisposeAsync(services);
+        return new SupervisorScope(services.ServiceProvider.GetRequiredService<BaithakDb>(), access);
+    }
+
     public SupervisorAccess Access => access;
 
     public IQueryable<Worker> Workers =>
