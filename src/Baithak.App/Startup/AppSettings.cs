@@ -1,4 +1,3 @@
-using System.Globalization;
 using Baithak.Runtime.Platform;
 using Microsoft.Extensions.Configuration;
 
@@ -31,9 +30,6 @@ public sealed class AppSettings
 
     /// <summary>The meeting is shown to a room, so the window fills the screen unless the setting says "false".</summary>
     public bool FullScreen => !bool.TryParse(Configuration["fullScreen"], out var on) || on;
-
-    public double RequestTimeoutSeconds =>
-        double.TryParse(Configuration["requestTimeoutSeconds"], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 60;
 
     /// <summary>Films play without sound (a silent audio output), as on a machine without a sound card.</summary>
     public bool SilentFilms => bool.TryParse(Configuration["silentFilms"], out var on) && on;
