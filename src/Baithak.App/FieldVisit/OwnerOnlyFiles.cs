@@ -61,7 +61,7 @@ internal static class OwnerOnlyFiles
         }
     }
 
-    /// <summary>Removes what writes cut short left of <paramref name="path"/>'s temporary files; false for any it could not remove.</summary>
+    /// <summary>Removes the temporary files that writes of <paramref name="path"/> cut short left behind.</summary>
     public static void RemoveLeftovers(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;

@@ -44,6 +44,9 @@ public sealed class ReportOutbox
     public static ReportOutbox Open(string dataFolder, DevLog log, string fileName = FileName)
     {
         var outbox = new ReportOutbox(PathIn(dataFolder, fileName), log);
+
+        // One app runs per data folder, so a temporary file found now was left by a write a power cut ended.
+        OwnerOnlyFiles.RemoveLeftovers(outbox.FilePath);
         outbox.Load();
         return outbox;
     }

@@ -20,6 +20,8 @@ internal sealed class Launch : IDisposable
         Loggers = new DeveloperLoggers(settings, startupLogger);
     }
 
+    private DataFolderLock? folderLock;
+
     public AppSettings Settings { get; }
 
     public DevLog Log { get; }
@@ -61,6 +63,16 @@ internal sealed class Launch : IDisposable
             launch.Problem = DataFolderCheck.Prepare(settings.DataFolder, launch.Log);
         }
 
+        if (launch.Problem is null)
+        {
+            launch.folderLock = DataFolderLock.Take(settings.DataFolder, launch.Log, out var locked);
+            launch.Problem = locked;
+            if (locked is not null)
+            {
+                Console.Error.WriteLine(locked.WorkerLine);
+            }
+        }
+
         if (launch.Problem is { } problem)
         {
             Console.Error.WriteLine(problem.TechnicalLine);
@@ -70,5 +82,9 @@ internal sealed class Launch : IDisposable
     }
 
     /// <summary>Sets the loggers up if the run ended before it did, and flushes them, so no line is lost.</summary>
-    public void Dispose() => Loggers.Dispose();
+    public void Dispose()
+    {
+        Loggers.Dispose();
+        folderLock?.Dispose();
+    }
 }

@@ -12,6 +12,8 @@ public static class StartupProblemTexts
 
     public const string ReportsCannotBeKept = "या लॅपटॉपवर बैठकीचे अहवाल जतन होऊ शकत नाहीत. मदत करणाऱ्या व्यक्तीला हे दाखवा.";
 
+    public const string AlreadyOpen = "बैठक ॲप आधीच उघडे आहे. तेच ॲप वापरा; हे बंद करा.";
+
     public const string Kit = "बैठकीचे पाठ उघडता आले नाहीत. मदत करणाऱ्या व्यक्तीला हे दाखवा.";
 
     public const string Unexpected = "ॲप सुरू होऊ शकले नाही. मदत करणाऱ्या व्यक्तीला हे दाखवा.";
