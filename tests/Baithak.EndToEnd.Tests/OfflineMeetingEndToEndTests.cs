@@ -15,14 +15,10 @@ public class OfflineMeetingEndToEndTests(ITestOutputHelper output)
     private const string DemoWorker = "9876543210";
     private static readonly string[] Screenshots = ["offline_login.png", "offline_form.png", "offline_final.png"];
 
-    [Fact]
+    [SkippableFact]
     public async Task A_meeting_without_network_in_the_window_keeps_its_report_until_the_server_is_back()
     {
-        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
-        {
-            output.WriteLine("Skipped: no display (DISPLAY is not set). scripts/test.sh runs this under Xvfb.");
-            return;
-        }
+        Needs.Display();
 
         using var folder = new TempFolder();
         var serverFolder = Path.Combine(folder, "server");
