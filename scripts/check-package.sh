@@ -24,17 +24,39 @@ trap cleanup EXIT
 trap 'exit 130' INT
 trap 'exit 143' TERM
 
+scripts/setup.sh package-check
 scripts/package.sh "$work/out"
+
+# What a Debian maintainer checks first: lintian (no error or warning but those packaging/*/lintian-overrides
+# give a reason for), the files against the packages' md5sums, the desktop entry, and the service's sandbox.
+for deb in "$work"/out/baithak_*_amd64.deb "$work"/out/baithak-server_*_amd64.deb; do
+  lintian --fail-on error,warning "$deb" >"$work/lintian.txt" 2>&1 || { cat "$work/lintian.txt" >&2; fail "lintian finds faults in $(basename "$deb")"; }
+  mkdir -p "$work/sums"
+  dpkg-deb -e "$deb" "$work/sums/control"
+  dpkg-deb -x "$deb" "$work/sums/files"
+  (cd "$work/sums/files" && md5sum --quiet -c ../control/md5sums) || fail "$(basename "$deb") installs files its md5sums do not match"
+  rm -rf "$work/sums"
+done
 
 dpkg -x "$work"/out/baithak_*_amd64.deb "$work/installed"
 dpkg -x "$work"/out/baithak-server_*_amd64.deb "$work/installed"
+# Installed, the app's settings link points at /etc/baithak/appsettings.json; unpacked here, at the package's own copy.
+ln -sfn "$work/installed/etc/baithak/appsettings.json" "$work/installed/opt/baithak/appsettings.json"
 version=$(dpkg-deb -f "$work"/out/baithak_*_amd64.deb Version)
+desktop-file-validate "$work/installed/usr/share/applications/baithak.desktop" || fail "the desktop entry is not valid"
+unit="$work/installed/usr/lib/systemd/system/baithak-server.service"
+# The exposure systemd gives the unit, 3.0 at most (the threshold is in tenths).
+systemd-analyze security --offline=true --threshold=30 "$unit" >"$work/security.txt" 2>&1 \
+  || { cat "$work/security.txt" >&2; fail "the service's sandbox is weaker than systemd's 3.0"; }
+echo "$(basename "$unit"): $(grep -o 'Overall exposure level.*' "$work/security.txt")"
+
 mkdir -p "$work/empty-path" "$work/home"
 # Only what a field laptop has: no SDK, no runtime outside the package, no settings of this machine.
 bare=(env -i "HOME=$work/home" "PATH=$work/empty-path" LANG=C.UTF-8)
 
 "${bare[@]}" ASPNETCORE_ENVIRONMENT=Production "$work/installed/opt/baithak-server/Baithak.Server" \
   --Server:Urls=http://127.0.0.1:0 --Server:DataFolder="$work/server-data" --Server:Seed:Enabled=true \
+  --Server:Seed:WorkerId=9876543210 --Server:Seed:UserName=demo --Server:Seed:Password=demo1234 \
   >"$work/server.log" 2>&1 &
 server_pid=$!
 url=""

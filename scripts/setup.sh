@@ -3,6 +3,7 @@
 #   scripts/setup.sh meeting   the window's GL and X libraries, LibVLC for the films, Xvfb when there is no display
 #   scripts/setup.sh test      the same with Xvfb always; PostgreSQL and chromium for the server's optional tests
 #   scripts/setup.sh package   what scripts/package.sh needs to build the releases
+#   scripts/setup.sh package-check   the same, and the checkers of scripts/check-package.sh (lintian, ...)
 # Packages a command cannot do without are installed as root and named (with the command to install them)
 # otherwise. Optional ones are installed as root and only mentioned otherwise: their tests report themselves
 # skipped. Then the NuGet packages are restored. Safe to run again.
@@ -35,10 +36,15 @@ case "$purpose" in
     optional=(postgresql chromium fonts-noto-core)
     ;;
   package)
-    # dpkg-deb comes with dpkg; the build itself needs only the SDK.
+    # dpkg-deb comes with dpkg; strip and readelf (binutils) take the symbol tables out of the native libraries.
+    required=(binutils)
+    ;;
+  package-check)
+    # What scripts/check-package.sh checks the packages with, as a Debian maintainer would.
+    required=(binutils lintian desktop-file-utils systemd)
     ;;
   *)
-    echo "usage: scripts/setup.sh [meeting|test|package]" >&2
+    echo "usage: scripts/setup.sh [meeting|test|package|package-check]" >&2
     exit 2
     ;;
 esac

@@ -84,6 +84,6 @@ public sealed class ServerOptions
         DataFolder = dataFolder,
         Urls = "http://127.0.0.1:0",
         LogLevel = LogLevel.Warning,
-        Seed = new SeedOptions { Enabled = true },
+        Seed = SeedOptions.FromDevelopmentSettings(),
     };
 }

@@ -13,6 +13,11 @@ public sealed class DemoSeeder(IServiceScopeFactory scopes, FieldDirectory direc
         var seed = options.Seed;
         if (!seed.Enabled)
             return;
+        if (!seed.IsComplete)
+        {
+            log.LogWarning("Seeding is on but Seed:WorkerId, Seed:UserName or Seed:Password is not set: no demo worker made");
+            return;
+        }
         await using (var scope = scopes.CreateAsyncScope())
         {
             var db = scope.ServiceProvider.GetRequiredService<BaithakDb>();
