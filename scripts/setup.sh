@@ -104,4 +104,14 @@ if ! command -v dotnet >/dev/null; then
   exit 1
 fi
 
+# dotnet keeps its first-run state and NuGet its packages under the home folder; a user without one (a
+# service account, a build user) must name folders it can write instead of meeting dotnet's own error.
+home_ok() { [ -n "${1:-}" ] && [ -d "$1" ] && [ -w "$1" ]; }
+if ! home_ok "${DOTNET_CLI_HOME:-}" && ! home_ok "${HOME:-}"; then
+  echo "No home folder this user can write (HOME=${HOME:-unset}): dotnet and NuGet keep their files there." >&2
+  echo "Set HOME to such a folder, or DOTNET_CLI_HOME (dotnet's files) and NUGET_PACKAGES (the packages) to" >&2
+  echo "folders you can write, e.g.: DOTNET_CLI_HOME=/var/tmp/baithak-dotnet NUGET_PACKAGES=/var/tmp/baithak-nuget $0 $purpose" >&2
+  exit 1
+fi
+
 dotnet restore Baithak.slnx --nologo -v q

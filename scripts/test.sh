@@ -8,6 +8,11 @@ summary_fail() { echo "0 passed, 1 failed, 0 skipped"; exit 1; }
 
 scripts/setup.sh test || summary_fail
 
+# Everything the run writes to the temporary folder (the tests' folders and logs, NuGet's scratch, the runtime's
+# debugger pipes, the build servers' sockets) goes into one folder of its own, removed at the end.
+run_tmp=$(mktemp -d "${TMPDIR:-/tmp}/baithak-test-run.XXXXXX") || summary_fail
+export TMPDIR="$run_tmp"
+
 xvfb_pid=""
 log=""
 results=""
@@ -20,6 +25,9 @@ cleanup() {
   fi
   if [ -n "$log" ]; then rm -f "$log"; fi
   if [ -n "$results" ]; then rm -rf "$results"; fi
+  # The compiler and MSBuild servers this run started listen in its folder: only they are asked to stop.
+  dotnet build-server shutdown >/dev/null 2>&1 || true
+  rm -rf "$run_tmp"
 }
 trap cleanup EXIT
 # Bash skips the EXIT trap when a signal ends it; turning the signal into an exit runs it.

@@ -104,6 +104,7 @@ public sealed class ScriptRunner
                 break;
             case "type":
                 Press(step, step.Arguments[0]);
+                Clear(step, step.Arguments[0]);
                 driver.Type(step.Arguments[1]);
                 Frames(step, SettleFrames);
                 break;
@@ -139,6 +140,27 @@ public sealed class ScriptRunner
         Frames(step, HoldFrames);
         driver.PointerUp();
         Frames(step, SettleFrames);
+    }
+
+    /// <summary>
+    /// Empties a focused input with its own keys (to the end, then one backspace per character), so that what
+    /// is typed next is the field's whole text, as a person who selects the field and types ends up with; a
+    /// text the app filled in (a remembered sign-in) does not stay in front of it.
+    /// </summary>
+    private void Clear(ScriptStep step, string path)
+    {
+        if (Resolve(driver.Root, path)?.GetComponent<TextInput>() is not { IsFocused: true, Text.Length: > 0 } input)
+        {
+            return;
+        }
+
+        driver.Press(UiKey.End);
+        for (var i = 0; i < input.Text.Length; i++)
+        {
+            driver.Press(UiKey.Backspace);
+        }
+
+        Frames(step, 1);
     }
 
     private void Drag(ScriptStep step, Vector2 from, Vector2 to, double seconds)

@@ -69,6 +69,21 @@ public class ScriptRunnerTests
             output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [Theory]
+    [InlineData("", "9876543210")]
+    [InlineData("9876543210", "9876543210")]
+    [InlineData("राम शिंदे", "सीता")]
+    public void Type_sets_the_fields_whole_text_whatever_it_held_before(string before, string typed)
+    {
+        var (driver, _, input, _) = Tree();
+        input.Text = before;
+
+        Assert.Equal(0, new ScriptRunner(driver, () => "Login", new StringWriter()).Run([$"type App/txtName {typed}"]));
+
+        Assert.Equal(typed, input.Text);
+        Assert.Equal(typed.Length, input.CaretIndex);
+    }
+
     [Fact]
     public void What_is_typed_into_a_password_field_is_printed_as_its_mask()
     {
