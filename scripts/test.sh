@@ -6,12 +6,16 @@ cd "$(dirname "$0")/.." || exit 1
 
 summary_fail() { echo "0 passed, 1 failed, 0 skipped"; exit 1; }
 
-scripts/setup.sh test || summary_fail
-
 # Everything the run writes to the temporary folder (the tests' folders and logs, NuGet's scratch, the runtime's
-# debugger pipes, the build servers' sockets) goes into one folder of its own, removed at the end.
+# debugger pipes, the build servers' sockets) goes into one folder of its own, removed at the end. Others may
+# pass through it but not list it: the throw-away PostgreSQL runs as its own user in a folder inside.
 run_tmp=$(mktemp -d "${TMPDIR:-/tmp}/baithak-test-run.XXXXXX") || summary_fail
+chmod 0711 "$run_tmp"
 export TMPDIR="$run_tmp"
+# Until the clean-up below is in place.
+trap 'rm -rf "$run_tmp"' EXIT
+
+scripts/setup.sh test || summary_fail
 
 xvfb_pid=""
 log=""
