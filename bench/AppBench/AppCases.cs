@@ -68,6 +68,9 @@ internal sealed class AppCases : IDisposable
             case "film":
                 Film();
                 break;
+            case "hub":
+                Hub();
+                break;
             default:
                 throw new ArgumentException($"Unknown case {name}; the cases are {string.Join(", ", BenchOptions.AllCases)}.");
         }
@@ -93,10 +96,25 @@ internal sealed class AppCases : IDisposable
             Runner.Startup(side);
         }
 
-        var figures = Print($"Start-up to the first presented frame, {AppWidth}x{AppHeight} window, ms", sides, Rounds(sides, Runner.Startup));
+        var runs = sides.Select(_ => new List<(double FirstFrame, double Cpu)>()).ToArray();
+        for (var round = 0; round < options.Rounds; round++)
+        {
+            for (var i = 0; i < sides.Length; i++)
+            {
+                runs[i].Add(Runner.Startup(sides[i]));
+            }
+        }
+
+        var wall = Print($"Start-up to the first presented frame, {AppWidth}x{AppHeight} window, ms", sides, runs.Select(r => r.Select(x => x.FirstFrame).ToList()).ToArray());
         foreach (var i in Enumerable.Range(0, apps.Count))
         {
-            Ratio(sides, figures, i, sides.Length - 1);
+            Ratio(sides, wall, i, sides.Length - 1);
+        }
+
+        var cpu = Print("CPU of that run of one frame, start to exit, all threads, ms", sides, runs.Select(r => r.Select(x => x.Cpu).ToList()).ToArray());
+        foreach (var i in Enumerable.Range(0, apps.Count))
+        {
+            Ratio(sides, cpu, i, sides.Length - 1);
         }
     }
 
@@ -142,14 +160,48 @@ internal sealed class AppCases : IDisposable
         {
             Environment = authority is null ? new Dictionary<string, string?>() : new Dictionary<string, string?> { ["XAUTHORITY"] = authority },
             // A player that cannot reach the display only decodes: its reading would be far too low.
-            VoidIf = ["Authorization required", "video output creation failed", "no suitable vout module"],
+            // VLC says "failed to create video output" (older builds "video output creation failed") when no
+            // output could open its window: such a run decoded only, and is no reading.
+            VoidIf = ["Authorization required", "failed to create video output", "video output creation failed", "no suitable vout module"],
         };
         Variant[] sides = [.. apps, Vlc("gl"), Vlc("xcb_x11")];
-        var figures = Print("Story film in a 1920x1080 window, CPU %", sides, Rounds(sides, Cpu));
+        var readings = ReadingRounds(sides);
+        var figures = Print("Story film in a 1920x1080 window, CPU %", sides, Of(readings, r => r.Cpu));
         foreach (var i in Enumerable.Range(0, apps.Count))
         {
             Ratio(sides, figures, i, apps.Count);
             Ratio(sides, figures, i, apps.Count + 1);
+        }
+
+        var rss = Print("Story film, resident memory (RSS), MiB", sides, Of(readings, r => r.Rss));
+        var pss = Print("Story film, proportional memory (PSS), MiB", sides, Of(readings, r => r.Pss));
+        foreach (var i in Enumerable.Range(0, apps.Count))
+        {
+            Ratio(sides, rss, i, apps.Count);
+            Ratio(sides, pss, i, apps.Count);
+        }
+    }
+
+    private void Hub()
+    {
+        using var server = CompanionServer.Start(Path.Combine(root, "src", "Baithak.Server", "bin", "Release", "net10.0", "Baithak.Server.dll"));
+        var apps = new List<Variant> { WalkApp("app, section hub, full screen", appProgram, appPrefix, KitFolder, server.Url, "hub.script", "until UIManager/SecondScreen") };
+        foreach (var other in options.OtherAppFolders)
+        {
+            var (program, prefix) = Launcher(other);
+            apps.Add(WalkApp($"app in {other}", program, prefix, OwnKit(other), server.Url, "hub.script", "until UIManager/SecondScreen"));
+        }
+
+        // The same picture over the whole window at 60 fps: the least a window that shows a page holds.
+        var bare = Bare("bare Raylib-cs window, a picture, 1920x1080", "loop", 1920, 1080, Path.Combine(KitFolder, "pictures", "meeting.png"));
+        Variant[] sides = [.. apps, bare];
+        var readings = ReadingRounds(sides);
+        var rss = Print("Section hub, resident memory (RSS), MiB", sides, Of(readings, r => r.Rss));
+        var pss = Print("Section hub, proportional memory (PSS), MiB", sides, Of(readings, r => r.Pss));
+        foreach (var i in Enumerable.Range(0, apps.Count))
+        {
+            Ratio(sides, rss, i, apps.Count);
+            Ratio(sides, pss, i, apps.Count);
         }
     }
 
@@ -171,13 +223,17 @@ internal sealed class AppCases : IDisposable
         return copy;
     }
 
-    private Variant FilmApp(string name, string program, string[] prefix, string kit, string serverUrl)
+    private Variant FilmApp(string name, string program, string[] prefix, string kit, string serverUrl) =>
+        WalkApp(name, program, prefix, kit, serverUrl, "film.script", "press UIManager/Section3VideoScreen/pnUp/btnPlay");
+
+    /// <summary>The app signed in against the server and walked by a script to the measured page, a new installation each run.</summary>
+    private Variant WalkApp(string name, string program, string[] prefix, string kit, string serverUrl, string script, string startMarker)
     {
-        var data = Path.Combine(dataFolder, "film-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(dataFolder, "walk-" + Guid.NewGuid().ToString("N"));
         return new Variant(name, program,
-            [.. prefix, "--kitFolder", kit, "--dataFolder", data, "--fullScreen", "true", "--script", Script("film.script"), "--serverBaseUrl", serverUrl])
+            [.. prefix, "--kitFolder", kit, "--dataFolder", data, "--fullScreen", "true", "--script", Script(script), "--serverBaseUrl", serverUrl])
         {
-            StartMarker = "press UIManager/Section3VideoScreen/pnUp/btnPlay",
+            StartMarker = startMarker,
             BeforeEachRun = () =>
             {
                 if (Directory.Exists(data))
@@ -194,7 +250,9 @@ internal sealed class AppCases : IDisposable
         return Directory.Exists(own) ? own : KitFolder;
     }
 
-    private double Cpu(Variant variant) => Runner.CpuShare(variant, Settle, TimeSpan.FromSeconds(options.Seconds));
+    private double Cpu(Variant variant) => Measure(variant).Cpu;
+
+    private Reading Measure(Variant variant) => Runner.Measure(variant, Settle, TimeSpan.FromSeconds(options.Seconds));
 
     private List<double>[] Rounds(Variant[] sides, Func<Variant, double> reading)
     {
@@ -209,6 +267,24 @@ internal sealed class AppCases : IDisposable
 
         return values;
     }
+
+    /// <summary>Full readings of each side, in turn for the rounds; the figures of one kind are taken from them after.</summary>
+    private List<Reading>[] ReadingRounds(Variant[] sides)
+    {
+        var values = sides.Select(_ => new List<Reading>()).ToArray();
+        for (var round = 0; round < options.Rounds; round++)
+        {
+            for (var i = 0; i < sides.Length; i++)
+            {
+                values[i].Add(Measure(sides[i]));
+            }
+        }
+
+        return values;
+    }
+
+    private static List<double>[] Of(List<Reading>[] readings, Func<Reading, double> kind) =>
+        readings.Select(r => r.Select(kind).ToList()).ToArray();
 
     /// <summary>Prints each side's median and range.</summary>
     private static Figures[] Print(string title, Variant[] sides, List<double>[] values)

@@ -9,9 +9,13 @@ internal static partial class Runner
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(90);
 
-    /// <summary>Milliseconds from process start to the first presented frame, as the process reports it.</summary>
-    public static double Startup(Variant variant)
+    /// <summary>
+    /// Milliseconds from process start to the first presented frame, as the process reports it, and the CPU
+    /// milliseconds the whole run of one frame took (all threads, start to exit).
+    /// </summary>
+    public static (double FirstFrame, double Cpu) Startup(Variant variant)
     {
+        var before = ChildCpu.Total();
         using var process = Start(variant);
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
@@ -26,11 +30,16 @@ internal static partial class Runner
             throw new InvalidOperationException($"{variant.Name} reported no first frame (exit {process.ExitCode}): {output}\n{errors.Result}");
         }
 
-        return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+        process.WaitForExit();
+        var cpu = (ChildCpu.Total() - before).TotalMilliseconds;
+        return (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), cpu);
     }
 
-    /// <summary>Percent of one core used between <paramref name="settle"/> after the start marker and <paramref name="measure"/> later.</summary>
-    public static double CpuShare(Variant variant, TimeSpan settle, TimeSpan measure)
+    /// <summary>
+    /// Percent of one core used between <paramref name="settle"/> after the start marker and <paramref name="measure"/> later,
+    /// and the memory at the end of that window.
+    /// </summary>
+    public static Reading Measure(Variant variant, TimeSpan settle, TimeSpan measure)
     {
         using var process = Start(variant);
         var errors = new System.Text.StringBuilder();
@@ -57,6 +66,7 @@ internal static partial class Runner
             var wall = Stopwatch.StartNew();
             Thread.Sleep(measure);
             var used = ProcessCpu.Of(process.Id) - before;
+            var (rss, pss) = ProcessMemory.Of(process.Id);
             if (process.HasExited)
             {
                 throw new InvalidOperationException($"{variant.Name} ended during the reading: {errors}");
@@ -71,7 +81,7 @@ internal static partial class Runner
                 }
             }
 
-            return used.TotalSeconds / wall.Elapsed.TotalSeconds * 100;
+            return new Reading(used.TotalSeconds / wall.Elapsed.TotalSeconds * 100, rss, pss);
         }
         finally
         {
