@@ -106,6 +106,19 @@ wallet_body "$SAFF" "$SAFF_D" | render wallet_3 420 300
 
 echo "<rect x=\"10\" y=\"10\" width=\"280\" height=\"200\" rx=\"28\" fill=\"$TEAL\" fill-opacity=\"0.08\" stroke=\"$TEAL\" stroke-width=\"6\" stroke-dasharray=\"22 14\" stroke-linecap=\"round\"/>" | render target 300 220
 
+# The demonstrating hand of the drag games: a pointing hand, fingertip at (70, 8) of 160 x 200.
+cat <<S | render hand 160 200
+<g stroke="$INK" stroke-width="4" stroke-linejoin="round">
+<rect x="14" y="108" width="62" height="30" rx="15" fill="$SKIN1" transform="rotate(-28 45 123)"/>
+<rect x="36" y="80" width="104" height="98" rx="32" fill="$SKIN1"/>
+<rect x="55" y="6" width="30" height="112" rx="15" fill="$SKIN1"/>
+<rect x="84" y="76" width="28" height="52" rx="14" fill="$SKIN1"/>
+<rect x="110" y="84" width="26" height="46" rx="13" fill="$SKIN1"/>
+<rect x="44" y="168" width="88" height="28" rx="8" fill="$TEAL"/>
+</g>
+<rect x="62" y="14" width="8" height="40" rx="4" fill="$WHITE" opacity="0.35"/>
+S
+
 # ---- Board tiles, panel, button ----
 echo "<rect x=\"4\" y=\"4\" width=\"212\" height=\"112\" rx=\"20\" fill=\"$CREAM\" stroke=\"$TEAL\" stroke-width=\"6\"/>" | render tile_off 220 120
 echo "<rect x=\"4\" y=\"4\" width=\"212\" height=\"112\" rx=\"20\" fill=\"$SAFF\" stroke=\"$SAFF_D\" stroke-width=\"6\"/><rect x=\"14\" y=\"12\" width=\"192\" height=\"30\" rx=\"14\" fill=\"$WHITE\" opacity=\"0.22\"/>" | render tile_on 220 120

@@ -27,6 +27,7 @@ public sealed class PracticeSceneTests
         kit.Click(Screen.Game2Screen1, $"btnPurse{purse}");
         kit.Host.Click(PurseScreen(kit, SoundTest.Screen.Game2Description1Screen + ((purse - 1) * 2)).Find("btnPlay")!);
         kit.Host.Advance(1);
+        kit.LetTheHandFinish(PurseScreen(kit, SoundTest.Screen.Game2Btn1Screen + ((purse - 1) * 2)));
         return kit;
     }
 
@@ -212,6 +213,7 @@ public sealed class PracticeSceneTests
         Assert.False(stage.Find("pnDescription/btnNext/Image")!.ActiveSelf);
 
         kit.Host.Advance(1);
+        kit.LetTheHandFinish(stage);
         Drop(kit, stage, 2);
         Drop(kit, stage, 6);
         Drop(kit, stage, 5);

@@ -120,6 +120,7 @@ public sealed class PurseChoiceTests
             Assert.Equal(stage, kit.Manager.currentScreen);
             kit.Click(stage, "btnWallet");
             kit.Host.Advance(1);
+            kit.LetTheHandFinish(stage);
             var target = kit.Find(stage, "btnWallet/imgTarget").WorldPosition;
             var wrong = Enumerable.Range(1, 6).Except(rights[i]).First();
             foreach (var k in rights[i].Append(wrong))

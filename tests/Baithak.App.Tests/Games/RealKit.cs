@@ -68,6 +68,22 @@ internal sealed class RealKit
 
     public void Click(Screen screen, string path) => Host.Click(Find(screen, path));
 
+    /// <summary>Runs frames until the stage's demonstrating hand has shown its drag, so the group's turn begins.</summary>
+    public void LetTheHandFinish(Screen screen) => LetTheHandFinish(Screen(screen));
+
+    /// <summary>The same for a stage outside the screen manager (the purse sorting stages).</summary>
+    public void LetTheHandFinish(Node stage)
+    {
+        var demo = stage.GetComponent<Baithak.App.Games.DragDemo>()
+            ?? throw new InvalidOperationException($"{stage.Path} has no demonstrating hand.");
+        for (var i = 0; i < 100 && demo.IsPlaying; i++)
+        {
+            Host.Advance(0.1);
+        }
+
+        Assert.False(demo.IsPlaying, $"the hand on {stage.Path} never finishes");
+    }
+
     /// <summary>Presses on a drag item's icon and brings it to a point in a few frames, keeping the finger down.</summary>
     public void DragIconTo(Node item, Vector2 to, int frames = 1)
     {

@@ -34,6 +34,7 @@ public sealed class WalletStageTests
         kit.Show(stage);
         kit.Click(stage, "btnWallet");
         kit.Host.Advance(1);
+        kit.LetTheHandFinish(stage);
         return kit;
     }
 
@@ -55,7 +56,7 @@ public sealed class WalletStageTests
 
             Drop(kit, stage, wrong[0]);
             Assert.True(reason.ActiveInHierarchy);
-            kit.Host.Advance(2.5);
+            kit.Host.Advance(4.5);
             Assert.True(reason.ActiveInHierarchy);
             kit.Host.Advance(1);
             Assert.False(reason.ActiveInHierarchy);
@@ -233,6 +234,7 @@ public sealed class WalletStageTests
         kit.Host.Advance(1);
         Assert.Equal(new Vector2(671, 454), panel.SizeDelta);
         Assert.Equal(0f, panel.GetComponent<Image>()!.Opacity);
+        kit.LetTheHandFinish(Screen.Wallet_1);
 
         kit.Click(Screen.Wallet_1, "btnWallet");
         kit.Host.Advance(1.5);

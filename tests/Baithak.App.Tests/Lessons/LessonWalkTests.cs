@@ -117,6 +117,7 @@ public sealed class LessonWalkTests
     {
         kit.Click(stage, "btnWallet");
         kit.Host.Advance(1);
+        kit.LetTheHandFinish(stage);
         var target = kit.Find(stage, "btnWallet/imgTarget").WorldPosition;
         var wrong = Enumerable.Range(1, 6).Except(WalletRights[stage]).First();
         foreach (var k in WalletRights[stage].Append(wrong))

@@ -24,6 +24,12 @@ public sealed class ImageDrag : Component
 
     public bool isCorrectAns;
 
+    /// <summary>Raised at the moment of a right drop of this item: the UI tree shows that it was right.</summary>
+    public UiEvent onRightDrop = new();
+
+    /// <summary>Raised at the moment of a wrong drop of this item: the UI tree says why it does not belong.</summary>
+    public UiEvent onWrongDrop = new();
+
     private bool isDragComplete;
 
     [Authored]
@@ -94,8 +100,11 @@ public sealed class ImageDrag : Component
         if (isCorrectAns)
         {
             Parts.ShowPlaced();
+            onRightDrop.Invoke();
             return;
         }
+
+        onWrongDrop.Invoke();
 
         StartFrameTask(async ctx =>
         {

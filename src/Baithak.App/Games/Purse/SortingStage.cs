@@ -38,6 +38,11 @@ public abstract class SortingStage : PurseInnerScreen
 
     private int scoreW;
 
+    private bool nextOpened;
+
+    /// <summary>Raised once per showing, when Next first opens: the UI tree says the stage is done.</summary>
+    public UiEvent onNextOpened = new();
+
     /// <summary>The two items (1 to 6) that are right for this stage.</summary>
     protected abstract IReadOnlyList<int> RightItems { get; }
 
@@ -74,6 +79,7 @@ public abstract class SortingStage : PurseInnerScreen
         Game2Screen3.modifyPurse = false;
         next.Interactable = false;
         imgNext.SetActive(false);
+        nextOpened = false;
     }
 
     public void OnDragCompleteItem1(Node go) => OnDragCompleteItem(1, go);
@@ -158,6 +164,11 @@ public abstract class SortingStage : PurseInnerScreen
         {
             next.Interactable = true;
             imgNext.SetActive(true);
+            if (!nextOpened)
+            {
+                nextOpened = true;
+                onNextOpened.Invoke();
+            }
         }
     }
 }

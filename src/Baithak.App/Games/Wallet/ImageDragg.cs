@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Baithak.App.Navigation;
+using Baithak.Runtime.Controls;
 using Baithak.Runtime.Input;
 using Baithak.Runtime.Nodes;
 using Baithak.Runtime.Tweening;
@@ -34,6 +35,12 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
     public bool falg;
 
     public bool isCorrectAns;
+
+    /// <summary>Raised at the moment of a right drop of this item: the UI tree shows that it was right.</summary>
+    public UiEvent onRightDrop = new();
+
+    /// <summary>Raised at the moment of a wrong drop of this item: the UI tree says why it does not belong.</summary>
+    public UiEvent onWrongDrop = new();
 
     private bool isDragComplete;
 
@@ -144,8 +151,11 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
         if (isCorrectAns)
         {
             Parts.ShowPlaced();
+            onRightDrop.Invoke();
             return;
         }
+
+        onWrongDrop.Invoke();
 
         StartFrameTask(async ctx =>
         {

@@ -44,6 +44,9 @@ public sealed class Wallet : ScreenController
     /// <summary>Runs at a wrong drop, with its sound: the UI tree shows why the method does not belong.</summary>
     public UiEvent onWrongDrop = new();
 
+    /// <summary>Raised once per show, when Next first opens: the UI tree says the stage is done.</summary>
+    public UiEvent onNextOpened = new();
+
     [Authored]
     private int _numberOfCorrectAns = 0;
 
@@ -171,6 +174,7 @@ public sealed class Wallet : ScreenController
         {
             _nextWalletUnlocked = true;
             Log.Info("Ready to GO...");
+            onNextOpened.Invoke();
         }
     }
 
