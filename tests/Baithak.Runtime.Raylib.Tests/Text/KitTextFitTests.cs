@@ -72,7 +72,7 @@ public sealed class KitTextFitTests : IDisposable
     {
         // Illustrations only: icons, method products, game pieces, frames and the film pages' play card recur by design.
         string[] pieces = ["pictures/icons/", "pictures/film.png", "pictures/product_", "pictures/tile_", "pictures/purse_", "pictures/wallet_",
-            "pictures/panel", "pictures/button", "pictures/target", "pictures/film_not_found", "pictures/logo"];
+            "pictures/panel", "pictures/button", "pictures/target", "pictures/hand", "pictures/film_not_found", "pictures/logo"];
         var host = Start("UIManager.yaml");
         var manager = host.Find("App/UIManager").GetComponent<UIManager>()!;
         var screensOf = manager.dictScreen
