@@ -44,7 +44,8 @@ public sealed class BrowserTests
         // The chart is an image the browser drew: it loaded and has a size.
         var chartWidth = await page.EvalOnSelectorAsync<int>("#weekly-chart", "img => img.complete ? img.naturalWidth : 0");
         Assert.True(chartWidth > 0, "the weekly chart did not load");
-        Assert.Equal(["demo"], await page.Locator("#weekly-legend li").AllTextContentsAsync());
+        // Each worker of the legend with her mobile number: names repeat in a district.
+        Assert.Equal([$"demo {Support.TestServer.WorkerA}"], await page.Locator("#weekly-legend li").AllTextContentsAsync());
         // The legend's colour comes from the palette style sheet, which the page's policy lets in.
         var swatch = await page.EvalOnSelectorAsync<string>("#weekly-legend .swatch", "s => getComputedStyle(s).backgroundColor");
         Assert.Equal("rgb(31, 119, 180)", swatch);

@@ -33,15 +33,16 @@ public static class SupervisionEndpoints
         app.MapGet(WeeklyChartPath, async (HttpContext context, BaithakDb db, TimeProvider time) =>
         {
             var scope = new SupervisorScope(db, SupervisorCookie.Access(context));
-            var data = await ChartQueries.WeeklyAsync(scope, Today(time), OthersName, context.RequestAborted);
-            return Chart(WeeklyMeetingsChart.Png(data));
+            var block = context.Request.Query["block"].ToString().Trim();
+            var data = await ChartQueries.WeeklyAsync(scope, Today(time), OthersName, context.RequestAborted, block.Length == 0 ? null : block);
+            return Chart(WeeklyMeetingsChart.Png(data, Phone(context)));
         }).RequireAuthorization(SupervisorCookie.Policy);
 
         app.MapGet("/supervise/charts/groups/{groupId}/attendance.png", async (string groupId, HttpContext context, BaithakDb db) =>
         {
             var scope = new SupervisorScope(db, SupervisorCookie.Access(context));
             var data = await ChartQueries.AttendanceAsync(scope, groupId, context.RequestAborted);
-            return data is null ? Results.NotFound() : Chart(AttendanceChart.Png(data));
+            return data is null ? Results.NotFound() : Chart(AttendanceChart.Png(data, Phone(context)));
         }).RequireAuthorization(SupervisorCookie.Policy);
 
         app.MapGet(ExportPath, async (HttpContext context, BaithakDb db) =>
@@ -110,6 +111,9 @@ public static class SupervisionEndpoints
         stream.CopyTo(copy);
         return copy.ToArray();
     }
+
+    /// <summary>Whether the phone's picture of a chart is asked for (?size=phone).</summary>
+    private static bool Phone(HttpContext context) => context.Request.Query["size"] == "phone";
 
     private static IResult Chart(byte[] png) => Results.Bytes(png, "image/png");
 }

@@ -17,6 +17,9 @@ public sealed class ReportModel(BaithakDb db, TimeProvider time, ServerOptions o
 
     public string? Problem { get; private set; }
 
+    /// <summary>For one block, its workers' weekly meetings.</summary>
+    public WeeklyMeetings? Weekly { get; private set; }
+
     public DateOnly Today { get; private set; }
 
     /// <summary>Every row on one page, for printing.</summary>
@@ -31,6 +34,8 @@ public sealed class ReportModel(BaithakDb db, TimeProvider time, ServerOptions o
         Problem = problem;
         var block = Request.Query["block"].ToString().Trim();
         Report = await ReportQueries.LoadAsync(Scope, SupervisorScope.Aside(HttpContext, Access), period, block.Length == 0 ? null : block, HttpContext.RequestAborted);
+        if (Report.Block is not null && !All)
+            Weekly = await ChartQueries.WeeklyAsync(Scope, Today, SupervisionEndpoints.OthersName, HttpContext.RequestAborted, Report.Block);
         Sort = ListSort.Read(Request.Query, ReportOrder.Columns, ReportOrder.Default);
         All = Request.Query["all"] == "1";
         var sorted = ReportOrder.Sort(Report.Rows, Sort).ToList();
