@@ -80,8 +80,15 @@ public abstract class ScreenController : Component, IRequiresChildPaths
 
     protected void Go(Screen screen) => uIManager.ChangeScreen(screen, false);
 
-    /// <summary>The screen this controller serves: each controller class carries the name of its screen value.</summary>
-    protected Screen Page => page ??= Enum.TryParse<Screen>(GetType().Name, out var value)
+    /// <summary>The lesson order of the scene's screen manager, where the lesson's controls take their targets.</summary>
+    protected LessonOrder LessonOrder => uIManager.Lesson;
+
+    /// <summary>
+    /// The screen this controller serves: a controller class carries the name of its screen value; a page the kit
+    /// adds to the lesson order is known by its screen object's name.
+    /// </summary>
+    protected Screen Page => page ??= Enum.TryParse<Screen>(GetType().Name, out var value) && Enum.IsDefined(value)
         ? value
-        : throw new InvalidOperationException($"{GetType().Name} is not named after a screen.");
+        : uIManager.Lesson.Named(Node.Name)
+            ?? throw new InvalidOperationException($"{GetType().Name} on {Node.Path} serves no screen: neither the class nor the node is named after a page.");
 }

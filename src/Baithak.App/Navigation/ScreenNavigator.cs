@@ -35,7 +35,10 @@ public abstract class ScreenNavigator<TScreen> : Component, IRequiresChildPaths
 
     /// <summary>The screen objects, one direct child per indexed value, for the kit loader to check.</summary>
     public IEnumerable<string> RequiredChildPaths =>
-        fillMissingScreens ? [] : IndexedScreens.Select(screen => screen.ToString());
+        fillMissingScreens ? [] : IndexedScreens.Select(NameOf);
+
+    /// <summary>The node name of a screen's screen object: the value's own name unless the navigator knows another.</summary>
+    protected virtual string NameOf(TScreen screen) => screen.ToString();
 
     /// <summary>How many back handlers are subscribed now.</summary>
     internal int BackHandlerCount => onBackKey?.GetInvocationList().Length ?? 0;
@@ -70,7 +73,7 @@ public abstract class ScreenNavigator<TScreen> : Component, IRequiresChildPaths
         backScreen = [];
         foreach (var screen in IndexedScreens)
         {
-            var name = screen.ToString();
+            var name = NameOf(screen);
             dictScreen.Add(screen, Node.FindChild(name)
                 ?? (fillMissingScreens ? EmptyScreen(name) : null)
                 ?? throw new InvalidOperationException($"{GetType().Name} on {Node.Path} has no screen object named {name}."));

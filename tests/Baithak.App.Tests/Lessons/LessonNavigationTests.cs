@@ -12,12 +12,12 @@ public sealed class LessonNavigationTests
     public static TheoryData<Screen, string, Screen> Rows()
     {
         var rows = new TheoryData<Screen, string, Screen>();
-        for (var i = 0; i < LessonOrder.SectionTitles.Count; i++)
+        for (var i = 0; i < LessonOrder.Default.SectionTitles.Count; i++)
         {
-            rows.Add(Screen.SecondScreen, $"pnUp/btnSec{i + 1}", LessonOrder.SectionTitles[i]);
+            rows.Add(Screen.SecondScreen, $"pnUp/btnSec{i + 1}", LessonOrder.Default.SectionTitles[i]);
         }
 
-        foreach (var (page, next, back) in LessonOrder.Pages.Where(p => !Games.Contains(p.Page)))
+        foreach (var (page, next, back) in LessonOrder.Default.Pages.Where(p => !Games.Contains(p.Page)))
         {
             if (next is { } nextPage)
             {
@@ -28,10 +28,10 @@ public sealed class LessonNavigationTests
             if (back is { } backPage)
             {
                 rows.Add(page, "btnBack", backPage);
-                rows.Add(page, "btnHome", LessonOrder.Home);
+                rows.Add(page, "btnHome", LessonOrder.Default.Home);
             }
 
-            var section = LessonOrder.SectionTitles.ToList().IndexOf(page);
+            var section = LessonOrder.Default.SectionTitles.ToList().IndexOf(page);
             if (section >= 0)
             {
                 rows.Add(page, $"pnUp/btnSec{section + 1}", next!.Value);
@@ -44,15 +44,15 @@ public sealed class LessonNavigationTests
     [Fact]
     public void The_lesson_order_keeps_the_pages_fixed_targets()
     {
-        Assert.Equal(Screen.SecondScreen, LessonOrder.Home);
-        Assert.Equal(Screen.SecondScreen, LessonOrder.NextOf(Screen.FirstScreen));
-        Assert.Equal(Screen.Section1Screen, LessonOrder.NextOf(Screen.SecondScreen));
-        Assert.Equal(Screen.SecondScreen, LessonOrder.BackOf(Screen.Section1Screen));
-        Assert.Equal(Screen.Section2DescriptionScreen6, LessonOrder.BackOf(Screen.Section3Screen));
-        Assert.Equal(Screen.Section3Screen, LessonOrder.NextOf(Screen.Section2DescriptionScreen7));
-        Assert.Equal(Screen.Game2Screen1, LessonOrder.BackOf(Screen.Section4DescriptionScreen3));
-        Assert.Null(LessonOrder.Of(Screen.FinalScreen).Next);
-        Assert.Equal(Screen.Section6DescriptionScreen, LessonOrder.BackOf(Screen.FinalScreen));
+        Assert.Equal(Screen.SecondScreen, LessonOrder.Default.Home);
+        Assert.Equal(Screen.SecondScreen, LessonOrder.Default.NextOf(Screen.FirstScreen));
+        Assert.Equal(Screen.Section1Screen, LessonOrder.Default.NextOf(Screen.SecondScreen));
+        Assert.Equal(Screen.SecondScreen, LessonOrder.Default.BackOf(Screen.Section1Screen));
+        Assert.Equal(Screen.Section2DescriptionScreen6, LessonOrder.Default.BackOf(Screen.Section3Screen));
+        Assert.Equal(Screen.Section3Screen, LessonOrder.Default.NextOf(Screen.Section2DescriptionScreen7));
+        Assert.Equal(Screen.Game2Screen1, LessonOrder.Default.BackOf(Screen.Section4DescriptionScreen3));
+        Assert.Null(LessonOrder.Default.Of(Screen.FinalScreen).Next);
+        Assert.Equal(Screen.Section6DescriptionScreen, LessonOrder.Default.BackOf(Screen.FinalScreen));
     }
 
     [Theory]

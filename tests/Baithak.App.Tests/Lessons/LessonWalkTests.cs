@@ -20,7 +20,7 @@ public sealed class LessonWalkTests
     /// <summary>The pages of one meeting from the welcome page on, games included, in the order they are seen.</summary>
     private static readonly Screen[] Walk =
     [
-        .. LessonOrder.Pages.SelectMany(p => p.Page == Screen.Game2Screen1 ? [p.Page, .. PurseGame] : new[] { p.Page }),
+        .. LessonOrder.Default.Pages.SelectMany(p => p.Page == Screen.Game2Screen1 ? [p.Page, .. PurseGame] : new[] { p.Page }),
     ];
 
     /// <summary>The right items of each wallet: all of them and one wrong try open its Next.</summary>

@@ -14,8 +14,10 @@ public class ScreenManagerTests
     {
         var (_, manager) = NavigationTree.Create();
 
-        Assert.Equal(40, manager.dictScreen.Count);
-        Assert.Equal(40, manager.backScreen.Count);
+        // Every screen value up to the final page, and the pages the lesson order adds by name.
+        var indexed = (int)Screen.FinalScreen + 1 + manager.Lesson.AddedPages.Count();
+        Assert.Equal(indexed, manager.dictScreen.Count);
+        Assert.Equal(indexed, manager.backScreen.Count);
         Assert.DoesNotContain(Screen.End, manager.dictScreen.Keys);
         Assert.All(manager.backScreen, pair => Assert.Equal(pair.Key, pair.Value));
         Assert.Equal([Screen.Login], manager.dictScreen.Where(p => p.Value.ActiveSelf).Select(p => p.Key));

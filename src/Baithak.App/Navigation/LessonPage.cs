@@ -1,6 +1,4 @@
-using Baithak.App.Navigation;
-
-namespace Baithak.App.Lessons;
+namespace Baithak.App.Navigation;
 
 /// <summary>
 /// One page of the lesson and where its controls lead: <see cref="Next"/> for Next (and a title page's own
