@@ -45,6 +45,48 @@ public sealed class IdempotencyTests
 
     [SkippableTheory]
     [MemberData(nameof(Backend))]
+    public async Task Each_stored_meeting_has_a_receipt_of_its_own_and_a_replay_or_a_changed_report_keeps_it(string backend)
+    {
+        await using var server = await TestServer.StartAsync(backend);
+        var token = await server.Api.TokenAsync(TestServer.WorkerA, TestServer.NameA, TestServer.PasswordA);
+        var body = ApiClient.ReportBody(("101", "1001"));
+        var changed = ApiClient.ReportBody(("101", "1001"), ("101", "1002"));
+
+        string Receipt(ApiClient.Answer answer)
+        {
+            Assert.Equal(HttpStatusCode.OK, answer.Status);
+            Assert.Equal("success", answer.Body.GetProperty("status").GetString());
+            var code = answer.Body.GetProperty("receipt").GetString()!;
+            Assert.Matches("^[23456789ABCDEFGHJKMNPQRSTUVWXYZ]{6}$", code);
+            return code;
+        }
+
+        var first = Receipt(await server.Api.ReportAsync(token, body, "meeting-1"));
+        Assert.Equal(first, Receipt(await server.Api.ReportAsync(token, body, "meeting-1")));
+        Assert.Equal(first, Receipt(await server.Api.ReportAsync(token, changed, "meeting-1")));
+        var others = new[]
+        {
+            Receipt(await server.Api.ReportAsync(token, body, "meeting-2")),
+            Receipt(await server.Api.ReportAsync(token, body)),
+            Receipt(await server.Api.ReportAsync(token, body)),
+        };
+        Assert.Equal(4, others.Append(first).Distinct().Count());
+    }
+
+    [Fact]
+    public void Receipt_codes_of_different_reports_never_collide()
+    {
+        var codes = new HashSet<string>();
+        for (long id = 1; id <= 200_000; id++)
+        {
+            Assert.True(codes.Add(Baithak.Server.Storage.ReceiptCode.For(id)), $"report {id} shares a code");
+        }
+
+        Assert.All(codes, c => Assert.Equal(Baithak.Server.Storage.ReceiptCode.Length, c.Length));
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Backend))]
     public async Task Concurrent_repeats_store_one_set_and_meeting_ids_are_per_worker(string backend)
     {
         await using var server = await TestServer.StartAsync(backend);

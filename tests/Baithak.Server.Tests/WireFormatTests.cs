@@ -86,7 +86,9 @@ public sealed class WireFormatTests
         var answer = await server.Api.ReportAsync(token, ApiClient.ReportBody(("101", "1001"), ("101", "1002"), ("104", "1001")));
 
         Assert.Equal(HttpStatusCode.OK, answer.Status);
-        Assert.Equal("{\"status\":\"success\"}", answer.Body.GetRawText());
+        // The answer the client reads, "status", and the receipt code the worker can quote.
+        Assert.Equal(["status", "receipt"], answer.Body.EnumerateObject().Select(m => m.Name));
+        Assert.Equal("success", answer.Body.GetProperty("status").GetString());
         var records = await server.RecordsAsync();
         Assert.Equal([("101", "1001"), ("101", "1002"), ("104", "1001")], records.Select(r => (r.CusGroupId, r.CustomerId)));
         Assert.All(records, r =>

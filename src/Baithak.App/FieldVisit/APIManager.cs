@@ -44,6 +44,9 @@ public sealed class APIManager : Component
     /// <summary>How long the final page says the report was sent before the app closes.</summary>
     public double closeDelaySeconds = 1.5;
 
+    /// <summary>How long the page stays when the server gave a receipt code, for the worker to note it down.</summary>
+    public double closeDelayWithReceiptSeconds = 20;
+
     private readonly List<FrameTask> signIns = [];
     private bool reportUnticked;
     private ServerClient? server;
@@ -471,11 +474,15 @@ public sealed class APIManager : Component
         }
 
         Log.Info("Form upload complete!" + outcome.Body);
+        Meeting.Receipt = answer.Receipt;
         Meeting.Report = MeetingReportState.Accepted;
         Meeting.IsSending = false;
-        if (closeDelaySeconds > 0)
+
+        // A receipt is there to be noted down: the page stays longer, and the close control closes it sooner.
+        var delay = answer.Receipt is null ? closeDelaySeconds : closeDelayWithReceiptSeconds;
+        if (delay > 0)
         {
-            await frame.Delay(closeDelaySeconds);
+            await frame.Delay(delay);
         }
 
         Scene.Platform.Lifetime.Close();

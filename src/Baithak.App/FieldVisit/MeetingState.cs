@@ -32,6 +32,9 @@ public sealed class MeetingState
         set => Set(ref report, value);
     }
 
+    /// <summary>The code the server gave for this meeting's stored report, for the worker to quote; null when it gave none.</summary>
+    public string? Receipt { get; set; }
+
     /// <summary>Why this meeting's last post failed; meaningful when <see cref="Report"/> is <see cref="MeetingReportState.Kept"/>.</summary>
     public FailureKind Failure { get; set; }
 

@@ -19,18 +19,22 @@ public static class ReportAcceptance
                 : new ReportAnswer(ReportVerdict.TryLater, outcome.Kind, outcome.Error);
         }
 
-        var unreadable = Unreadable(outcome.Body);
+        var unreadable = Unreadable(outcome.Body, out var receipt);
         return unreadable is null
-            ? new ReportAnswer(ReportVerdict.Accepted, FailureKind.Refused, string.Empty)
+            ? new ReportAnswer(ReportVerdict.Accepted, FailureKind.Refused, string.Empty, receipt)
             : new ReportAnswer(ReportVerdict.TryLater, FailureKind.Unreadable, unreadable);
     }
+
+    /// <summary>A receipt code is short and made of ASCII letters and digits only; anything else is not shown to the worker.</summary>
+    public static bool IsReceipt(string code) => code.Length is >= 4 and <= 16 && code.All(char.IsAsciiLetterOrDigit);
 
     /// <summary>A 4xx that asking again will not change; 401 (a new sign-in helps), 408 and 429 (later helps) are not.</summary>
     public static bool IsRefusedForGood(int status) => status is >= 400 and <= 499 and not (401 or 408 or 429);
 
     /// <summary>Why the body of a 2xx answer is no acceptance; null when it is one.</summary>
-    private static string? Unreadable(string body)
+    private static string? Unreadable(string body, out string? receipt)
     {
+        receipt = null;
         JsonDocument document;
         try
         {
@@ -54,6 +58,11 @@ public static class ReportAcceptance
                 && status.GetString() is "fail" or "error")
             {
                 return $"The answer says \"status\": \"{status.GetString()}\"; the report is kept. It was: {Start(body)}";
+            }
+
+            if (JsonText.Member(root, "receipt") is { ValueKind: JsonValueKind.String } code && IsReceipt(code.GetString()!))
+            {
+                receipt = code.GetString();
             }
         }
 

@@ -48,11 +48,11 @@ public static class MeetingReportEndpoint
         }
 
         var hash = Convert.ToHexString(SHA256.HashData(body));
-        var outcome = await store.StoreAsync(new ReportWrite(workerId, meetingId, hash, records!, time.GetUtcNow()), context.RequestAborted);
-        metrics.ReportTaken(outcome, records!.Count);
-        log.LogInformation("Meeting report {Outcome}: {Count} records", outcome, records.Count);
-        if (outcome == StoreOutcome.Repeated)
+        var stored = await store.StoreAsync(new ReportWrite(workerId, meetingId, hash, records!, time.GetUtcNow()), context.RequestAborted);
+        metrics.ReportTaken(stored.Outcome, records!.Count);
+        log.LogInformation("Meeting report {Outcome}: {Count} records, receipt {Receipt}", stored.Outcome, records.Count, stored.Receipt);
+        if (stored.Outcome == StoreOutcome.Repeated)
             context.Response.Headers["Idempotent-Replayed"] = "true";
-        return ApiResults.Success();
+        return ApiResults.Stored(stored.Receipt);
     }
 }

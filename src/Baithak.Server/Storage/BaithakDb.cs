@@ -119,6 +119,8 @@ public abstract class BaithakDb(DbContextOptions options) : DbContext(options), 
             e.Property(r => r.BodyHash).HasMaxLength(64);
             // One report per worker and meeting; posts without a meeting id (null) never collide.
             e.HasIndex(r => new { r.WorkerId, r.MeetingId }).IsUnique();
+            e.Property(r => r.Receipt).HasMaxLength(ReceiptCode.Length);
+            e.HasIndex(r => r.Receipt).IsUnique();
         });
         modelBuilder.Entity<ReportRecord>(e =>
         {

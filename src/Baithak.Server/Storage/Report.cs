@@ -19,4 +19,7 @@ public sealed class Report
     public int Revision { get; set; }
 
     public DateTimeOffset ReceivedAt { get; set; }
+
+    /// <summary>The code the worker can quote for this meeting (<see cref="ReceiptCode"/>); null only for rows stored before codes were given.</summary>
+    public string? Receipt { get; set; }
 }

@@ -11,7 +11,7 @@ public sealed class ReportStore(BaithakDb db, SqliteReportWriter sqliteWriter)
 {
     private const int Attempts = 3;
 
-    public async Task<StoreOutcome> StoreAsync(ReportWrite write, CancellationToken cancellationToken)
+    public async Task<StoredReport> StoreAsync(ReportWrite write, CancellationToken cancellationToken)
     {
         if (db.Database.IsSqlite())
             return await sqliteWriter.WriteAsync(write, cancellationToken);
@@ -21,7 +21,7 @@ public sealed class ReportStore(BaithakDb db, SqliteReportWriter sqliteWriter)
             {
                 await using var transaction = await db.Database.BeginTransactionAsync(cancellationToken);
                 var outcome = await WriteAsync(db, write, () => transaction.RollbackAsync(cancellationToken), cancellationToken);
-                if (outcome != StoreOutcome.Repeated)
+                if (outcome.Outcome != StoreOutcome.Repeated)
                     await transaction.CommitAsync(cancellationToken);
                 return outcome;
             }
@@ -38,7 +38,7 @@ public sealed class ReportStore(BaithakDb db, SqliteReportWriter sqliteWriter)
     /// writes nothing: <paramref name="undo"/> takes back the revision touched to lock the row, then the
     /// repeat is counted.
     /// </summary>
-    internal static async Task<StoreOutcome> WriteAsync(BaithakDb db, ReportWrite write, Func<Task> undo, CancellationToken cancellationToken)
+    internal static async Task<StoredReport> WriteAsync(BaithakDb db, ReportWrite write, Func<Task> undo, CancellationToken cancellationToken)
     {
         var outcome = StoreOutcome.Stored;
         Report? report = null;
@@ -58,7 +58,7 @@ public sealed class ReportStore(BaithakDb db, SqliteReportWriter sqliteWriter)
                 {
                     await undo();
                     await Supervision.Storage.MeetingSummaryWriter.CountRepeatAsync(db, id, write.ReceivedAt, cancellationToken);
-                    return StoreOutcome.Repeated;
+                    return new StoredReport(StoreOutcome.Repeated, report.Receipt ?? ReceiptCode.For(id));
                 }
                 await db.ReportRecords.Where(r => r.ReportId == id).ExecuteDeleteAsync(cancellationToken);
                 report.BodyHash = write.BodyHash;
@@ -80,6 +80,7 @@ public sealed class ReportStore(BaithakDb db, SqliteReportWriter sqliteWriter)
             db.Reports.Add(report);
             await db.SaveChangesAsync(cancellationToken);
         }
+        report.Receipt ??= ReceiptCode.For(report.Id);
         foreach (var record in write.Records)
         {
             db.ReportRecords.Add(new ReportRecord
@@ -96,6 +97,6 @@ public sealed class ReportStore(BaithakDb db, SqliteReportWriter sqliteWriter)
         }
         await Supervision.Storage.MeetingSummaryWriter.WriteAsync(db, report, write.Records, cancellationToken);
         await db.SaveChangesAsync(cancellationToken);
-        return outcome;
+        return new StoredReport(outcome, report.Receipt);
     }
 }

@@ -24,9 +24,9 @@ public sealed class SqliteReportWriter : IAsyncDisposable
         loop = new Lazy<Task>(() => Task.Run(RunAsync));
     }
 
-    public async Task<StoreOutcome> WriteAsync(ReportWrite write, CancellationToken cancellationToken)
+    public async Task<StoredReport> WriteAsync(ReportWrite write, CancellationToken cancellationToken)
     {
-        var job = new Job(write, new TaskCompletionSource<StoreOutcome>(TaskCreationOptions.RunContinuationsAsynchronously));
+        var job = new Job(write, new TaskCompletionSource<StoredReport>(TaskCreationOptions.RunContinuationsAsynchronously));
         _ = loop.Value;
         await queue.Writer.WriteAsync(job, cancellationToken);
         // A poster that gives up does not stop the write: its report may already be in the batch.
@@ -47,7 +47,7 @@ public sealed class SqliteReportWriter : IAsyncDisposable
 
     private async Task WriteBatchAsync(List<Job> batch)
     {
-        var outcomes = new (StoreOutcome? Outcome, Exception? Error)[batch.Count];
+        var outcomes = new (StoredReport? Outcome, Exception? Error)[batch.Count];
         try
         {
             await using var scope = scopes.CreateAsyncScope();
@@ -82,7 +82,7 @@ public sealed class SqliteReportWriter : IAsyncDisposable
             if (outcomes[i].Error is { } error)
                 batch[i].Done.TrySetException(error);
             else
-                batch[i].Done.TrySetResult(outcomes[i].Outcome!.Value);
+                batch[i].Done.TrySetResult(outcomes[i].Outcome!);
         }
     }
 
@@ -93,5 +93,5 @@ public sealed class SqliteReportWriter : IAsyncDisposable
             await loop.Value;
     }
 
-    private sealed record Job(ReportWrite Write, TaskCompletionSource<StoreOutcome> Done);
+    private sealed record Job(ReportWrite Write, TaskCompletionSource<StoredReport> Done);
 }

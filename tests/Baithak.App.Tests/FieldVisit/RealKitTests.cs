@@ -65,6 +65,15 @@ public sealed class RealKitTests : IAsyncLifetime
         screens.ChangeScreen(Screen.FinalScreen, false);
         app.Click("UIManager/FinalScreen/EndBtn");
         Assert.False(app.Find("UIManager/FinalScreen/EndBtn").ActiveSelf);
+
+        // The server's receipt code for the stored meeting is on the page for the worker to note down.
+        var api = app.Find("Services").GetComponent<APIManager>()!;
+        RealKitApp.StepUntil(app, () => api.ReportState == MeetingReportState.Accepted);
+        app.Step();
+        var stored = Assert.Single(await server.ReportsAsync("9876543210"));
+        Assert.Matches("^[23456789A-Z]{6}$", stored.Receipt);
+        Assert.Equal("पावती: " + stored.Receipt, app.Find("UIManager/FinalScreen/txtReceipt").GetComponent<Label>()!.Text);
+        Assert.Equal("अहवाल पाठवला ✓", app.Find("UIManager/FinalScreen/txtReportSent").GetComponent<Label>()!.Text);
         RealKitApp.StepUntil(app, () => app.CloseRequested);
 
         var records = await server.ReportRecordsAsync("9876543210");

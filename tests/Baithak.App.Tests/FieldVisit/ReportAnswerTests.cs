@@ -90,6 +90,9 @@ public sealed class ReportAnswerTests : IDisposable
                 Assert.Empty(api.Outbox!.Entries);
                 Assert.Equal("अहवाल पाठवला ✓", sent);
                 Assert.Equal(string.Empty, status);
+
+                // A server that gives no receipt code: no receipt line.
+                Assert.Equal(string.Empty, app.Find(Final + "txtReceipt").GetComponent<Label>()!.Text);
                 Assert.False(app.CloseRequested, "the app closes only after the worker has seen the report go");
                 app.Step(120);
                 Assert.True(app.CloseRequested);

@@ -29,6 +29,9 @@ public sealed class MeetingPageTests
         Assert.Equal("true", again.Response.Headers.GetValues("Idempotent-Replayed").Single());
         var repeated = WebUtility.HtmlDecode((await blockA.GetAsync(path)).Body);
         Assert.Contains("होय, 1 वेळा / yes, 1 times", repeated);
+
+        // The receipt the worker's app was given is the one on the meeting.
+        Assert.Contains($"id=\"receipt-code\" class=\"receipt\">{again.Body.GetProperty("receipt").GetString()}<", repeated);
         Assert.Contains("2026-03-01 09:20", repeated);
 
         await api.ReportAsync(token, ApiClient.ReportBody(("101", "1001"), ("101", "1004")), "meeting-a-1");

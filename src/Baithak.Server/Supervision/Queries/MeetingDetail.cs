@@ -7,6 +7,7 @@ public sealed record MeetingDetail(
     DateTimeOffset FirstReceivedAt,
     DateTimeOffset LastReceivedAt,
     int Revision,
+    string Receipt,
     IReadOnlyList<AttendeeRow> Attendees);
 
 /// <summary>A customer listed in a meeting's report.</summary>

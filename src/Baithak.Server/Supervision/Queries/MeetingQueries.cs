@@ -42,7 +42,7 @@ public static class MeetingQueries
         var receipt = await (from m in db.Set<MeetingSummary>()
                              join r in db.Reports on m.ReportId equals r.Id
                              where m.ReportId == reportId
-                             select new { r.MeetingId, m.FirstReceivedAt, m.LastReceivedAt, r.Revision })
+                             select new { r.MeetingId, m.FirstReceivedAt, m.LastReceivedAt, r.Revision, r.Receipt })
             .FirstAsync(cancellationToken);
         var attendees = await (from r in db.ReportRecords
                                where r.ReportId == reportId
@@ -51,7 +51,9 @@ public static class MeetingQueries
                                orderby r.Id
                                select new AttendeeRow(r.CustomerId, c.FirstName, c.LastName, r.CusGroupId, r.StartDateTime, r.EndDateTime))
             .ToListAsync(cancellationToken);
-        return new MeetingDetail(meeting, receipt.MeetingId, receipt.FirstReceivedAt, receipt.LastReceivedAt, receipt.Revision, attendees);
+        // Reports stored before receipt codes were given have none kept; their code is the one their row id gives.
+        var code = receipt.Receipt ?? Baithak.Server.Storage.ReceiptCode.For(reportId);
+        return new MeetingDetail(meeting, receipt.MeetingId, receipt.FirstReceivedAt, receipt.LastReceivedAt, receipt.Revision, code, attendees);
     }
 
     /// <summary>The kits that appear among the supervisor's meetings, for the filter's choices.</summary>
