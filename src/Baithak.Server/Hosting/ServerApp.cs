@@ -10,6 +10,10 @@ using System.Security.Cryptography;
 using System.Text;
 using Microsoft.AspNetCore.DataProtection;
 using Microsoft.EntityFrameworkCore;
+using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.Extensions.Options;
 
 namespace Baithak.Server.Hosting;
 
@@ -63,11 +67,25 @@ public static class ServerApp
         {
             k.AddServerHeader = false;
             k.Limits.MaxRequestBodySize = options.MaxRequestBodyBytes;
-            // Idle connections cost a descriptor each; without a cap a flood of them ends the process.
-            k.Limits.MaxConcurrentConnections = options.MaxConnections;
+            // Idle connections cost a descriptor each; without a cap a flood of them ends the process. Decided
+            // when the server starts, so the descriptors counted are those the prepared server holds.
+            var budget = k.ApplicationServices.GetRequiredService<ConnectionBudget>();
+            k.Limits.MaxConcurrentConnections = budget.Connections;
             k.Limits.KeepAliveTimeout = options.KeepAliveTimeout;
             k.Limits.RequestHeadersTimeout = options.RequestHeadersTimeout;
+            // A client that sends or reads a body slower than this is dropped after the grace period.
+            var rate = options.MinDataRate > 0 ? new MinDataRate(options.MinDataRate, options.MinDataRateGracePeriod) : null;
+            k.Limits.MinRequestBodyDataRate = rate;
+            k.Limits.MinResponseDataRate = rate;
+            var perAddress = new ConnectionsPerAddress(options.MaxConnectionsPerAddress, options.TrustedProxies,
+                k.ApplicationServices.GetRequiredService<ILoggerFactory>().CreateLogger<ConnectionsPerAddress>());
+            k.ConfigureEndpointDefaults(endpoint => endpoint.Use(next => connection => perAddress.HandleAsync(connection, next)));
         });
+        builder.Services.AddSingleton<ConnectionBudget>();
+        builder.Services.AddSingleton<IConnectionListenerFactory>(services => new AcceptRetryingListenerFactory(
+            new SocketTransportFactory(services.GetRequiredService<IOptions<SocketTransportOptions>>(), services.GetRequiredService<ILoggerFactory>()),
+            services.GetRequiredService<ConnectionBudget>(),
+            services.GetRequiredService<ILogger<AcceptRetryingListenerFactory>>()));
 
         var forwarding = TrustedProxies.Options(options.TrustedProxies);
         var dataFolder = DataFolder.Resolve(options);

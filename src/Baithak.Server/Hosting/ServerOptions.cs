@@ -25,8 +25,16 @@ public sealed class ServerOptions
     /// <summary>Limit of a meeting report body; a meeting of thousands of rows, indented, passes 1 MiB.</summary>
     public long MaxReportBodyBytes { get; set; } = 8 * 1024 * 1024;
 
-    /// <summary>Open connections at most; further ones are closed at once. Keep well below the descriptor limit.</summary>
+    /// <summary>Open connections at most; further ones are closed at once. Lowered at start to what the open-file limit leaves room for.</summary>
     public long MaxConnections { get; set; } = 1000;
+
+    /// <summary>Open connections from one client address at most; 127.0.0.1, ::1 and trusted proxies are not limited. 0: no limit.</summary>
+    public int MaxConnectionsPerAddress { get; set; } = 64;
+
+    /// <summary>Bytes per second a request body must arrive at, and a response be read at, once the grace period is over.</summary>
+    public double MinDataRate { get; set; } = 240;
+
+    public TimeSpan MinDataRateGracePeriod { get; set; } = TimeSpan.FromSeconds(5);
 
     /// <summary>An idle kept-alive connection is closed after this.</summary>
     public TimeSpan KeepAliveTimeout { get; set; } = TimeSpan.FromSeconds(15);
