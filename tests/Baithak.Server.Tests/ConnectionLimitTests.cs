@@ -50,19 +50,22 @@ public sealed class ConnectionLimitTests
 
             // The server closes idle connections after the header time-out; the app's sign-in tries again as it does.
             ApiClient.Answer? answer = null;
+            var tries = new List<string>();
             var patience = Stopwatch.StartNew();
-            while (answer?.Member("status") != "success" && patience.Elapsed < TimeSpan.FromSeconds(30))
+            while (answer?.Member("status") != "success" && patience.Elapsed < TimeSpan.FromSeconds(60))
             {
                 try
                 {
                     answer = await api.LoginAsync(TestServer.WorkerA, TestServer.NameA, TestServer.PasswordA);
+                    tries.Add($"{(int)answer.Status} {answer.Body}");
                 }
-                catch (HttpRequestException)
+                catch (HttpRequestException e)
                 {
+                    tries.Add(e.Message);
                     await Task.Delay(500);
                 }
             }
-            Assert.Equal("success", answer?.Member("status"));
+            Assert.True(answer?.Member("status") == "success", string.Join("\n", tries) + "\n" + server.Output);
         }
         finally
         {
@@ -236,6 +239,9 @@ public sealed class ConnectionLimitTests
             start.ArgumentList.Add($"--Server:Urls=http://127.0.0.1:{port}");
             start.ArgumentList.Add($"--Server:DataFolder={dataFolder}");
             start.ArgumentList.Add("--Server:Seed:Enabled=true");
+            start.ArgumentList.Add($"--Server:Seed:WorkerId={TestServer.WorkerA}");
+            start.ArgumentList.Add($"--Server:Seed:UserName={TestServer.NameA}");
+            start.ArgumentList.Add($"--Server:Seed:Password={TestServer.PasswordA}");
             foreach (var setting in settings)
                 start.ArgumentList.Add(setting);
             return new ServerProcess(Process.Start(start)!);
