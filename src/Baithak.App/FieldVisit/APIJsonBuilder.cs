@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Baithak.Runtime.Nodes;
@@ -8,9 +9,6 @@ namespace Baithak.App.FieldVisit;
 /// <summary>Holds the meeting report: one record per customer row, each with the kit type, the name in the kit's kit.json.</summary>
 public sealed class APIJsonBuilder : Component
 {
-    /// <summary>Past this many records a new record's log line shows that record only, so a long list stays cheap.</summary>
-    internal const int WholeBodyLogLimit = 100;
-
     public List<ReportRecord> submitAPIBody = [];
 
     public string kitName = "Kit4_menp0_mar";
@@ -36,7 +34,8 @@ public sealed class APIJsonBuilder : Component
     {
         var record = new ReportRecord(customerGroupID, customerID, kitName, startDate, endDate);
         submitAPIBody.Add(record);
-        Log.Info("Object: " + (submitAPIBody.Count <= WholeBodyLogLimit ? BodyText() : Indented([record])));
+        // Ids and the count only: the report's text stays out of the log.
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Object: record {submitAPIBody.Count} of the report, customer {customerID} of the group {customerGroupID}"));
     }
 
     /// <summary>The report as indented JSON text: "[]" when empty.</summary>

@@ -188,8 +188,16 @@ public sealed class APIManager : Component
         signIns.Add(StartFrameTask(Authentication));
     }
 
+    /// <summary>The texts the sign-in screen shows now, given by the screen while it is shown: a retry sends these, as corrected.</summary>
+    internal Func<SignInTexts>? ShownTexts { get; set; }
+
     public void Retrybutton()
     {
+        if (ShownTexts?.Invoke() is { } now)
+        {
+            (id, name, pass) = (now.Id, now.Name, now.Pass);
+        }
+
         if (StatusText is not null)
         {
             StatusText.Text = "Loading...";
@@ -254,7 +262,7 @@ public sealed class APIManager : Component
     /// </summary>
     internal bool ShowKeptGroups(string body, string worker)
     {
-        if (groups is null || signIn is null || !groups.Read(body, "The kept groups list"))
+        if (groups is null || signIn is null || groups.Read(body, "The kept groups list") is not null)
         {
             return false;
         }
@@ -270,10 +278,11 @@ public sealed class APIManager : Component
     /// token, as a sign-in from the screen does, and sends the reports waiting in the outbox, this meeting's among
     /// them once it was kept there.
     /// </summary>
-    internal bool TakeSignInAnswer(string body, SignInTexts sent)
+    /// <returns>True when accepted, false when refused, null when the answer was not the server's.</returns>
+    internal bool? TakeSignInAnswer(string body, SignInTexts sent)
     {
-        var accepted = TakeSignIn(body, sent) ?? false;
-        if (accepted)
+        var accepted = TakeSignIn(body, sent);
+        if (accepted == true)
         {
             StartLeftReports(withThisMeeting: Meeting.HoldReports && Meeting.Report == MeetingReportState.Kept);
         }
@@ -283,15 +292,15 @@ public sealed class APIManager : Component
 
     private async Task Authentication(FrameTaskContext frame)
     {
-        Log.Warning("Auth API CALL");
+        Log.Info("Auth API CALL");
         var sent = new SignInTexts(id, name, pass);
         var outcome = await frame.Await(signIn!.Send(sent));
         LogNote(outcome);
         if (outcome.IsError)
         {
             Log.Info(outcome.Error);
-            ShowSignInFailure(outcome.Kind);
-            if (outcome.Kind is FailureKind.NoNetwork or FailureKind.NoAnswer && outcome.Status == 0)
+            ShowSignInFailure(ServerReach.NotReached(outcome) && outcome.Status != 0 ? FailureKind.Unreadable : outcome.Kind);
+            if (ServerReach.NotReached(outcome))
             {
                 SignInUnreachable?.Invoke();
             }
@@ -301,8 +310,10 @@ public sealed class APIManager : Component
 
         if (TakeSignIn(outcome.Body, sent) is not { } accepted)
         {
-            // A hotspot's page or a broken answer: the worker is told and can try again, not left with a screen that does nothing.
+            // A hotspot's page or an answer not of the sign-in's shape is no server: the worker is told, can try
+            // again, and may begin the meeting without network.
             ShowSignInFailure(FailureKind.Unreadable);
+            SignInUnreachable?.Invoke();
             return;
         }
 
@@ -364,7 +375,7 @@ public sealed class APIManager : Component
 
     private async Task GetDetails(FrameTaskContext frame)
     {
-        Log.Warning("Get Details API CALL");
+        Log.Info("Get Details API CALL");
         var outcome = await frame.Await(groups!.Fetch());
         LogNote(outcome);
         if (outcome.IsError)
@@ -374,12 +385,14 @@ public sealed class APIManager : Component
             return;
         }
 
-        Log.Info("All Group and Customers: " + outcome.Body);
-        if (!groups.Read(outcome.Body, "The groups and customers"))
+        if (groups.Read(outcome.Body, "The groups and customers") is { } unread)
         {
-            DetailsFailed?.Invoke(FailureKind.Unreadable);
+            DetailsFailed?.Invoke(unread);
             return;
         }
+
+        // Counts only: the answer holds the women's names, which stay out of the log.
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"All Group and Customers: {GroupDetails.Count} groups, {CustomerDetails.Count} customers ({outcome.Body.Length} characters)"));
 
         GroupsRead?.Invoke(outcome.Body, signIn?.SignedInWorker ?? string.Empty);
         ShowGroups();
@@ -413,10 +426,10 @@ public sealed class APIManager : Component
 
     private async Task SubmitGameDataMultiple(FrameTaskContext frame)
     {
-        Log.Warning("Submit Data API CALL");
+        Log.Info("Submit Data API CALL");
         var builder = Node.GetComponent<APIJsonBuilder>();
         var text = builder?.BodyText() ?? "[]";
-        Log.Info("Final Body: " + text);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Final Body: {builder?.submitAPIBody.Count ?? 0} records of the meeting {Meeting.MeetingId} ({text.Length} characters)"));
 
         // Kept on the device before it goes out, so that no answer, or no battery, loses the meeting.
         var meeting = Meeting.MeetingId;
@@ -473,7 +486,7 @@ public sealed class APIManager : Component
             return;
         }
 
-        Log.Info("Form upload complete!" + outcome.Body);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Form upload complete! The server took the report of the meeting {Meeting.MeetingId} (HTTP {outcome.Status}, {outcome.Body.Length} characters)."));
         Meeting.Receipt = answer.Receipt;
         Meeting.Report = MeetingReportState.Accepted;
         Meeting.IsSending = false;

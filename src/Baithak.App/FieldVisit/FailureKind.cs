@@ -20,4 +20,7 @@ public enum FailureKind
 
     /// <summary>The server answered with a status from 400 to 499 (other than 408): it will not do what was asked.</summary>
     Refused,
+
+    /// <summary>The server answered with its JSON, but what it holds cannot be read (a list with a broken entry): the network is fine, trying again will not help.</summary>
+    ListUnreadable,
 }

@@ -13,6 +13,7 @@ public sealed class FailureTexts : Component
     public string serverError = "The server has a problem. Try again in a while.";
     public string unreadable = "The answer did not come from the server. Check the network and try again.";
     public string refused = "The server refused the request.";
+    public string listUnreadable = "The server's list could not be read. Tell the supervisor.";
 
     public string TextFor(FailureKind kind) => kind switch
     {
@@ -20,6 +21,7 @@ public sealed class FailureTexts : Component
         FailureKind.NoAnswer => noAnswer,
         FailureKind.ServerError => serverError,
         FailureKind.Unreadable => unreadable,
+        FailureKind.ListUnreadable => listUnreadable,
         _ => refused,
     };
 }

@@ -4,7 +4,7 @@ using Baithak.Runtime.Controls;
 
 namespace Baithak.App.FieldVisit;
 
-/// <summary>The form screen: fetches the groups each time it is shown and gates Next on a ticked customer.</summary>
+/// <summary>The form screen: fetches the groups when it is shown without them and gates Next on a ticked customer.</summary>
 public sealed class Form : ScreenController
 {
     public APIManager? aPIManager;
@@ -32,6 +32,13 @@ public sealed class Form : ScreenController
 
         // A meeting begun without network has its groups from the device; a fetch would only fail, or add to them.
         if (aPIManager.Node.GetComponent<OfflineMeeting>() is { StartedOffline: true })
+        {
+            return;
+        }
+
+        // The form is filled once: coming back to it keeps its rows and ticks, and a second fetch of the same
+        // list would only find every group already listed.
+        if (aPIManager.GroupDetails.Count > 0)
         {
             return;
         }

@@ -6,7 +6,8 @@ namespace Baithak.App.FieldVisit;
 /// Reads the customers answer into the client's two maps: every group and customer of the first "data" member,
 /// in order. The answer is read whole before anything is added, so an answer that cannot be read adds nothing and
 /// a fetch that is tried again starts clean: it throws <see cref="JsonException"/> or <see cref="JsonReadException"/>
-/// at the first entry that cannot be read, that the answer repeats, or that is already in the maps. Ids and names
+/// at the first entry that cannot be read or that is already in the maps. An entry the answer repeats keeps its
+/// first one, with a warning naming it. Ids and names
 /// may be JSON numbers; their literal text is used. An id holding white space would break the form's customer
 /// keys, so such a group (with its customers) or customer is left out with a warning.
 /// </summary>
@@ -73,7 +74,9 @@ public static class GroupsReader
 
             if (!groupDetails.TryAdd(groupId, groupName))
             {
-                throw new JsonReadException($"The group {groupId} is listed twice in the answer.");
+                // One repeated entry must not cost the worker the whole list: the first stands.
+                warn($"The group {groupId} is listed again as {where}; its first entry is kept and this one is left out with its customers.");
+                continue;
             }
 
             var customers = JsonText.Of(JsonText.Member(group, "customer"), JsonValueKind.Array, $"The member \"customer\" of {where}");
@@ -94,7 +97,7 @@ public static class GroupsReader
                 var key = customerId + " " + groupId;
                 if (!customerDetails.TryAdd(key, FullName(firstName, lastName)))
                 {
-                    throw new JsonReadException($"The customer {key} is listed twice in the answer.");
+                    warn($"The customer {customerId} is listed again in the group {groupId} as {whereCustomer}; the first entry is kept.");
                 }
             }
         }

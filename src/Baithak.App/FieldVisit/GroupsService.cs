@@ -16,18 +16,27 @@ public sealed class GroupsService(ServerClient server, DevLog log)
     public Task<HttpOutcome> Fetch() =>
         server.Post(server.DetailsAddress, [], authorize: true, maxAnswerBytes: ServerRequest.MaxGroupsAnswerBytes);
 
-    /// <summary>Adds an answer's groups and customers to the maps; false, with the error in the log, when it cannot be read.</summary>
-    public bool Read(string body, string what)
+    /// <summary>
+    /// Adds an answer's groups and customers to the maps; null when read, otherwise why not, with the error in the
+    /// log: text that is not JSON did not come from the server, JSON that does not hold a list is the server's list
+    /// that cannot be read.
+    /// </summary>
+    public FailureKind? Read(string body, string what)
     {
         try
         {
             GroupsReader.Read(body, Groups, Customers, log.Warning);
-            return true;
+            return null;
         }
-        catch (Exception ex) when (ex is JsonException or JsonReadException)
+        catch (JsonReadException ex)
         {
             log.Error($"{what} could not be read: {ex.Message}");
-            return false;
+            return FailureKind.ListUnreadable;
+        }
+        catch (JsonException ex)
+        {
+            log.Error($"{what} could not be read: {ex.Message}");
+            return FailureKind.Unreadable;
         }
     }
 }

@@ -12,6 +12,9 @@ public sealed record HttpOutcome(bool IsError, string Error, string Body, string
     /// <summary>The kind of failure; meaningful only when <see cref="IsError"/>.</summary>
     public FailureKind Kind { get; init; }
 
+    /// <summary>The media type the answer named (such as "text/html"), or null.</summary>
+    public string? MediaType { get; init; }
+
     public static HttpOutcome Failed(FailureKind kind, string error, int status = 0) => new(true, error, string.Empty) { Kind = kind, Status = status };
 
     public static HttpOutcome Answered(string body, string? note = null, int status = 200) => new(false, string.Empty, body, note) { Status = status };

@@ -41,6 +41,7 @@ public sealed class Login : ScreenController
         if (aPIManager is not null)
         {
             aPIManager.onLoginStatus += LoginStatus;
+            aPIManager.ShownTexts = ShownTexts;
         }
     }
 
@@ -49,8 +50,15 @@ public sealed class Login : ScreenController
         if (aPIManager is not null)
         {
             aPIManager.onLoginStatus -= LoginStatus;
+            if (aPIManager.ShownTexts == ShownTexts)
+            {
+                aPIManager.ShownTexts = null;
+            }
         }
     }
+
+    /// <summary>The three texts as the inputs show them now.</summary>
+    private SignInTexts ShownTexts() => new(IId?.Text ?? string.Empty, Name?.Text ?? string.Empty, Pass?.Text ?? string.Empty);
 
     public void LoginBtn()
     {

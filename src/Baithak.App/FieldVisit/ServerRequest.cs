@@ -78,7 +78,7 @@ public static class ServerRequest
                     line += $" to {location}; redirects are not followed";
                 }
 
-                return HttpOutcome.Failed(HttpOutcome.KindOfStatus(status), line, status);
+                return HttpOutcome.Failed(HttpOutcome.KindOfStatus(status), line, status) with { MediaType = response.Content.Headers.ContentType?.MediaType };
             }
 
             byte[]? bytes;
@@ -99,7 +99,7 @@ public static class ServerRequest
                     status);
             }
 
-            return Decode(bytes, status);
+            return Decode(bytes, status) with { MediaType = response.Content.Headers.ContentType?.MediaType };
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {

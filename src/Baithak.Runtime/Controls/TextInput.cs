@@ -26,6 +26,7 @@ public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardTarge
     private int caret;
     private CaretMeasure caretMeasure;
     private float scroll;
+    private bool filledIn;
 
     public UiEvent<string> OnValueChanged { get; private set; } = new();
 
@@ -48,6 +49,12 @@ public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardTarge
 
     public bool IsFocused => Node.Scene?.Focus.Current == this;
 
+    /// <summary>
+    /// True when the whole text came from the keyboard (typed or pasted). A text filled in by code (a remembered
+    /// sign-in) does not count, nor does one typed on to it: only once the field was emptied does typing count.
+    /// </summary>
+    public bool TypedByHand => !filledIn && text.Length > 0;
+
     public int CaretIndex => caret;
 
     public string Text
@@ -56,6 +63,7 @@ public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardTarge
         set
         {
             var clean = TakeElements(Filter(value ?? string.Empty), Limit);
+            filledIn = clean.Length > 0;
             if (clean == text)
             {
                 return;
@@ -202,6 +210,7 @@ public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardTarge
         }
 
         text = text.Remove(index, count);
+        filledIn &= text.Length > 0;
         Refresh();
         OnValueChanged.Invoke(text);
     }

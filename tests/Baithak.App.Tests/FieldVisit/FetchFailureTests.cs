@@ -28,7 +28,8 @@ public sealed class FetchFailureTests : IDisposable
         // answer, the reason the panel gives ("" when the rows come at once)
         { "not JSON", "सर्व्हरचे उत्तर आले नाही. वाय-फाय तपासून पुन्हा प्रयत्न करा." },
         { "numeric ids", "" },
-        { "duplicate group", "सर्व्हरचे उत्तर आले नाही. वाय-फाय तपासून पुन्हा प्रयत्न करा." },
+        { "duplicate group", "" },
+        { "broken list", "सर्व्हरकडची गटांची यादी वाचता आली नाही. पर्यवेक्षकांना कळवा." },
         { "500", "सर्व्हरमध्ये अडचण आहे. थोड्या वेळाने पुन्हा प्रयत्न करा." },
         { "time-out", "सर्व्हर उत्तर देत नाही. थोड्या वेळाने पुन्हा प्रयत्न करा." },
     };
@@ -80,9 +81,10 @@ public sealed class FetchFailureTests : IDisposable
         var requests = server.RequestsTo(APIManager.DetailsPath).Length;
         app.Find("UIManager").GetComponent<UIManager>()!.HandleBackKey();
         Assert.Equal(Screen.Form, app.Find("UIManager").GetComponent<UIManager>()!.currentScreen);
-        RealKitApp.StepUntil(app, () => server.RequestsTo(APIManager.DetailsPath).Length > requests);
-        app.Step(10);
+        app.Step(30);
 
+        // The form is filled once: coming back fetches nothing, so nothing can fail over the rows.
+        Assert.Equal(requests, server.RequestsTo(APIManager.DetailsPath).Length);
         Assert.False(app.Find(Panel).ActiveSelf);
         Assert.Equal(2, Rows(app));
         Assert.True(app.Find(Form + "btnNext").GetComponent<Button>()!.Interactable);
@@ -100,7 +102,8 @@ public sealed class FetchFailureTests : IDisposable
     {
         "not JSON" => new ScriptedReply(200, "<html><body>Welcome to the hotspot. Sign in to continue.</body></html>", "OK"),
         "numeric ids" => ScriptedReply.Json("""{"status":"success","data":[{"cusGroupId":101,"groupName":"सखी गट","customer":[{"customerId":1001,"firstName":"सुनीता","lastName":" पाटील"}]},{"cusGroupId":102,"groupName":"जिजाऊ गट","customer":[]}]}"""),
-        "duplicate group" => ScriptedReply.Json("""{"status":"success","data":[{"cusGroupId":"101","groupName":"सखी गट","customer":[]},{"cusGroupId":"101","groupName":"सखी गट","customer":[]}]}"""),
+        "duplicate group" => ScriptedReply.Json("""{"status":"success","data":[{"cusGroupId":"101","groupName":"सखी गट","customer":[]},{"cusGroupId":"101","groupName":"सखी गट","customer":[]},{"cusGroupId":"102","groupName":"जिजाऊ गट","customer":[]}]}"""),
+        "broken list" => ScriptedReply.Json("""{"status":"success","data":[{"cusGroupId":"101","groupName":"सखी गट"}]}"""),
         "500" => new ScriptedReply(500, "{}", "Internal Server Error"),
         _ => null,
     };

@@ -36,17 +36,19 @@ public class FormTests
             Assert.Equal(["सखी गट", "B", "C"], rig.GroupRows.Select(r => r.Name!.Text));
             Assert.Same(rig.Api.CustomerDetails, rig.FormLogic.Customers);
             Assert.False(rig.LoadingImage.ActiveSelf);
-            Assert.Contains("All Group and Customers: " + Groups, rig.Log(DevLogLevel.Information));
+            Assert.Contains($"All Group and Customers: 3 groups, 4 customers ({Groups.Length} characters)", rig.Log(DevLogLevel.Information));
             Assert.Contains("Updating Group UI", rig.Log(DevLogLevel.Information));
 
-            // Shown again: the same data stops at its first group; no second build.
+            // Back to the form: it is filled once, with no second fetch, no second build and no false error.
+            var fetches = server.RequestsTo(APIManager.DetailsPath).Length;
             rig.Screens.ChangeScreen(Screen.FirstScreen, false);
             rig.Screens.ChangeScreen(Screen.Form, true);
             rig.Settle();
             Assert.Equal(0, raised);
             Assert.Equal(3, rig.GroupRows.Count);
             Assert.Equal(3, rig.Api.GroupDetails.Count);
-            Assert.Contains(rig.Log(DevLogLevel.Error), e => e.Contains("g1", StringComparison.Ordinal));
+            Assert.Equal(fetches, server.RequestsTo(APIManager.DetailsPath).Length);
+            Assert.Empty(rig.Log(DevLogLevel.Error));
         }
         finally
         {
@@ -75,8 +77,6 @@ public class FormTests
     [InlineData("""{"data":[{"cusGroupId":"g1","groupName":"A","customer":[]},{"groupName":"B","customer":[]}]}""")]
     [InlineData("""{"data":[{"cusGroupId":"g1","groupName":"A"}]}""")]
     [InlineData("""{"data":[{"cusGroupId":"g1","groupName":"A","customer":[{"customerId":"c1","firstName":"x","lastName":"y"},{"customerId":"c2","firstName":"x"}]}]}""")]
-    [InlineData("""{"data":[{"cusGroupId":"g1","groupName":"A","customer":[{"customerId":"c1","firstName":"x","lastName":"y"},{"customerId":"c1","firstName":"x","lastName":"y"}]}]}""")]
-    [InlineData("""{"data":[{"cusGroupId":"g1","groupName":"A","customer":[]},{"cusGroupId":"g1","groupName":"A","customer":[]}]}""")]
     [InlineData("""{"data":[{"cusGroupId":true,"groupName":"A","customer":[]}]}""")]
     public void UnreadableFetchAddsNothingAndRaisesNothing(string body)
     {
@@ -88,6 +88,23 @@ public class FormTests
         Assert.NotEmpty(rig.Log(DevLogLevel.Error));
         Assert.True(rig.LoadingImage.ActiveSelf);
         Assert.Empty(rig.GroupRows);
+    }
+
+    [Theory]
+    [InlineData("""{"data":[{"cusGroupId":"g1","groupName":"A","customer":[{"customerId":"c1","firstName":"x","lastName":"y"}]},{"cusGroupId":"g2","groupName":"B","customer":[]},{"cusGroupId":"g1","groupName":"again","customer":[{"customerId":"c9","firstName":"p","lastName":"q"}]}]}""", "The group g1 is listed again as group 2", 2, 1)]
+    [InlineData("""{"data":[{"cusGroupId":"g1","groupName":"A","customer":[{"customerId":"c1","firstName":"x","lastName":"y"},{"customerId":"c1","firstName":"other","lastName":"z"}]},{"cusGroupId":"g2","groupName":"B","customer":[]}]}""", "The customer c1 is listed again in the group g1", 2, 1)]
+    public void ARepeatedEntryKeepsItsFirstWithAWarningAndTheRestIsShown(string body, string warned, int groups, int customers)
+    {
+        using var server = new ScriptedServer(_ => ScriptedReply.Json(body));
+        using var rig = OpenForm(server);
+
+        Assert.Equal(groups, rig.GroupRows.Count);
+        Assert.Equal("A", rig.Api.GroupDetails["g1"]);
+        Assert.Equal(customers, rig.Api.CustomerDetails.Count);
+        Assert.Equal("x y", rig.Api.CustomerDetails["c1 g1"]);
+        Assert.Contains(rig.Log(DevLogLevel.Warning), l => l.StartsWith(warned, StringComparison.Ordinal));
+        Assert.Empty(rig.Log(DevLogLevel.Error));
+        Assert.False(rig.LoadingImage.ActiveSelf);
     }
 
     [Fact]

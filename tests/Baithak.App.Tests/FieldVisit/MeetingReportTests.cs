@@ -53,9 +53,10 @@ public class MeetingReportTests
         Assert.Equal(System.Text.Encoding.UTF8.GetBytes(expected), post.Body);
         Assert.Equal("JWT ", post.Header("Authorization"));
         Assert.Equal("application/json", post.Header("Content-Type"));
-        Assert.Contains("Submit Data API CALL", rig.Log(DevLogLevel.Warning));
-        Assert.Contains("Final Body: " + expected, rig.Log(DevLogLevel.Information));
-        Assert.Contains("Form upload complete!{\"status\":\"success\"}", rig.Log(DevLogLevel.Information));
+        Assert.Contains("Submit Data API CALL", rig.Log(DevLogLevel.Information));
+        Assert.Contains($"Final Body: 2 records of the meeting {rig.Api.MeetingId} ({expected.Length} characters)", rig.Log(DevLogLevel.Information));
+        Assert.Contains($"Form upload complete! The server took the report of the meeting {rig.Api.MeetingId} (HTTP 200, 20 characters).", rig.Log(DevLogLevel.Information));
+        Assert.DoesNotContain(rig.Host.Log.Entries, e => e.Text.Contains("startDateTime", StringComparison.Ordinal));
         Assert.True(rig.CloseRequested);
     }
 
@@ -117,18 +118,19 @@ public class MeetingReportTests
     }
 
     [Fact]
-    public void LongReportsLogOnlyTheNewRecordPastTheLimit()
+    public void EachRecordLogsItsIdsAndCountNeverTheReportText()
     {
         using var server = new ScriptedServer(_ => ScriptedReply.Json("{}"));
         using var rig = new FieldVisitRig(server.BaseUrl);
-        for (var i = 0; i < APIJsonBuilder.WholeBodyLogLimit + 1; i++)
+        for (var i = 0; i < 101; i++)
         {
             rig.Builder.AddDataToBody("g", "c" + i, "s", "e");
         }
 
         var lines = rig.Log(DevLogLevel.Information).Where(l => l.StartsWith("Object: ", StringComparison.Ordinal)).ToList();
-        Assert.Equal("Object: " + APIJsonBuilder.Indented(rig.Builder.submitAPIBody[..APIJsonBuilder.WholeBodyLogLimit]), lines[^2]);
-        Assert.Equal("Object: " + APIJsonBuilder.Indented([rig.Builder.submitAPIBody[^1]]), lines[^1]);
+        Assert.Equal(101, lines.Count);
+        Assert.Equal("Object: record 101 of the report, customer c100 of the group g", lines[^1]);
+        Assert.DoesNotContain(lines, l => l.Contains("kitType", StringComparison.Ordinal));
     }
 
     private static int CountOf(string text, string part) => (text.Length - text.Replace(part, string.Empty, StringComparison.Ordinal).Length) / part.Length;

@@ -34,8 +34,8 @@ public sealed class ReportAnswerTests : IDisposable
     public static TheoryData<string, Entry, string> Answers => new()
     {
         // answer, what becomes of the outbox entry, what the log says of it
-        { "200 JSON success", Entry.Removed, "Form upload complete!{\"status\":\"success\"}" },
-        { "201", Entry.Removed, "Form upload complete!{\"id\":7}" },
+        { "200 JSON success", Entry.Removed, "(HTTP 200, 20 characters)" },
+        { "201", Entry.Removed, "(HTTP 201, 8 characters)" },
         { "200 HTML page", Entry.Kept, "The answer is not JSON" },
         { "200 status fail", Entry.Kept, "\"status\": \"fail\"" },
         { "204", Entry.Kept, "The answer is not JSON" },

@@ -35,8 +35,8 @@ public class SignInTests
         Assert.Equal("application/json", fetch.Header("Content-Type"));
         Assert.Empty(fetch.Body);
 
-        Assert.Contains("Auth API CALL", rig.Log(DevLogLevel.Warning));
-        Assert.Contains("Get Details API CALL", rig.Log(DevLogLevel.Warning));
+        Assert.Contains("Auth API CALL", rig.Log(DevLogLevel.Information));
+        Assert.Contains("Get Details API CALL", rig.Log(DevLogLevel.Information));
         var info = rig.Log(DevLogLevel.Information).ToList();
         Assert.True(info.IndexOf("success") < info.IndexOf("Login Success"));
         Assert.DoesNotContain(rig.Host.Log.Entries, e => e.Text.Contains("pa\"ss", StringComparison.Ordinal));
@@ -98,13 +98,15 @@ public class SignInTests
             Assert.Equal(Screen.Form, rig.Screens.currentScreen);
         }
 
+        // The retry sent the texts as corrected, and those are the ones remembered.
         using var again = new FieldVisitRig(server.BaseUrl, folder.Path);
-        Assert.Equal(("9800011122", "sunita", "first"), (again.Id.Text, again.Name.Text, again.Pass.Text));
+        Assert.Equal(("9800011122", "edited", "edited too"), (again.Id.Text, again.Name.Text, again.Pass.Text));
+        Assert.Contains("\"edited too\"", server.RequestsTo(APIManager.LoginPath)[^1].BodyText, StringComparison.Ordinal);
     }
 
     [Theory]
     [MemberData(nameof(HttpFailures))]
-    public void RequestFailureShowsStatusAndRetryWhichSendsTheEarlierTexts(string what, int status)
+    public void RequestFailureShowsStatusAndRetryWhichSendsTheTextsShownNow(string what, int status)
     {
         Assert.NotNull(what);
         var server = new ScriptedServer(_ => status switch
@@ -151,8 +153,10 @@ public class SignInTests
             Assert.True(rig.Retry.Node.ActiveSelf);
             if (status != 0)
             {
-                Assert.All(server.RequestsTo(APIManager.LoginPath), r => Assert.Contains("\"first\"", r.BodyText, StringComparison.Ordinal));
-                Assert.Equal(2, server.RequestsTo(APIManager.LoginPath).Length);
+                var sent = server.RequestsTo(APIManager.LoginPath);
+                Assert.Equal(2, sent.Length);
+                Assert.Contains("\"first\"", sent[0].BodyText, StringComparison.Ordinal);
+                Assert.Contains("\"edited\"", sent[1].BodyText, StringComparison.Ordinal);
             }
         }
     }

@@ -65,6 +65,10 @@ public sealed class LocalServicesPageTests : IAsyncLifetime
         var offline = Start(address);
         offline.Click("UIManager/Login/pnUp/pnCard/btnLogin");
         RealKitApp.StepUntil(offline, () => offline.Find("UIManager/Login/pnUp/pnCard/btnOffline").ActiveSelf);
+
+        // Without network only a password typed by hand begins the meeting.
+        offline.Click("UIManager/Login/pnUp/pnCard/inPassword");
+        offline.Type("demo1234");
         offline.Click("UIManager/Login/pnUp/pnCard/btnOffline");
         Assert.Equal(Screen.Form, Screens(offline).currentScreen);
         AssertBlockPlaces(offline);

@@ -16,6 +16,13 @@ public sealed record ScriptedReply(int Status, string Body, string Reason = "")
     /// <summary>Header lines added to the answer's head, each without its line end ("Location: http://…").</summary>
     public IReadOnlyList<string> Headers { get; init; } = [];
 
+    /// <summary>The answer's Content-Type header.</summary>
+    public string ContentType { get; init; } = "application/json; charset=utf-8";
+
+    /// <summary>A page of a network box or hotspot, with the given status.</summary>
+    public static ScriptedReply Html(int status, string reason) =>
+        new(status, "<!DOCTYPE html><html><head><title>Wi-Fi sign-in</title></head><body>Sign in to use this network.</body></html>", reason) { ContentType = "text/html; charset=utf-8" };
+
     /// <summary>Stated instead of the body's real length, to lie about it.</summary>
     public long? ContentLength { get; init; }
 

@@ -77,7 +77,7 @@ public sealed class ScriptedServer : IDisposable
                     return;
                 }
 
-                var head = $"HTTP/1.1 {reply.Status} {reply.Reason}\r\nContent-Type: application/json; charset=utf-8\r\nContent-Length: {reply.ContentLength ?? body.Length}\r\n{string.Concat(reply.Headers.Select(h => h + "\r\n"))}Connection: close\r\n\r\n";
+                var head = $"HTTP/1.1 {reply.Status} {reply.Reason}\r\nContent-Type: {reply.ContentType}\r\nContent-Length: {reply.ContentLength ?? body.Length}\r\n{string.Concat(reply.Headers.Select(h => h + "\r\n"))}Connection: close\r\n\r\n";
                 var bytes = Encoding.ASCII.GetBytes(head).Concat(reply.ResetAfter is { } cut ? body.Take(cut) : body).ToArray();
                 if (reply.BytesPerSecond is { } rate)
                 {

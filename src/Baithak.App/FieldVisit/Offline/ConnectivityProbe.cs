@@ -8,7 +8,8 @@ namespace Baithak.App.FieldVisit.Offline;
 /// While a meeting runs without network, asks the server quietly, at most once per <see cref="intervalSeconds"/>
 /// and with a short time limit, whether it answers now: it sends the sign-in of the worker and, when the server
 /// takes it, hands the answer to the server client so that the report can go out as usual. Nothing on the
-/// worker's screens waits for it; a failed try is only logged.
+/// worker's screens waits for it; a failed try is only logged. An answer that is not the server's (a hotspot's
+/// page, a redirect) counts as no answer and it tries again; only the server's own refusal ends the tries.
 /// </summary>
 public sealed class ConnectivityProbe : Component
 {
@@ -61,13 +62,21 @@ public sealed class ConnectivityProbe : Component
             var limit = TimeSpan.FromSeconds(timeLimitSeconds);
             var body = APIManager.LoginBody(signIn.Id, signIn.Name, signIn.Pass);
             var outcome = await frame.Await(Task.Run(() => ServerRequest.PostAsync(http, address, body, null, limit, CancellationToken.None)));
-            if (outcome.IsError)
+            if (outcome.IsError ? !ServerReach.IsRefusal(outcome) : ServerReach.NotReached(outcome))
             {
                 Log.Info(string.Create(CultureInfo.InvariantCulture, $"The server is still out of reach (try {Tries}): {outcome.Error}"));
                 continue;
             }
 
-            if (aPIManager.TakeSignInAnswer(outcome.Body, signIn))
+            var accepted = outcome.IsError ? false : aPIManager.TakeSignInAnswer(outcome.Body, signIn);
+            if (accepted is null)
+            {
+                // Something answered that is not the server (a hotspot's page): still no network.
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"The server is still out of reach (try {Tries}): the answer was not the server's."));
+                continue;
+            }
+
+            if (accepted == true)
             {
                 Log.Info("The server answers again; the meeting's report will be sent at its end.");
                 BackOnline?.Invoke();

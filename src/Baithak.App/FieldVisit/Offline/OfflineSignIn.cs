@@ -6,7 +6,8 @@ namespace Baithak.App.FieldVisit.Offline;
 /// <summary>
 /// On the sign-in screen: once a sign-in could not reach the server and the device remembers a sign-in, offers to
 /// begin the meeting without network. Pressing it checks the typed texts against the remembered ones (with a
-/// limit on wrong tries) and, with a kept groups list, moves on to the form.
+/// limit on wrong tries) and, with a kept groups list, moves on to the form. Only a password typed by hand in this
+/// run opens it: the one the device fills in does not.
 /// </summary>
 public sealed class OfflineSignIn : Component
 {
@@ -25,6 +26,7 @@ public sealed class OfflineSignIn : Component
     public string waitMinutesText = "Too many wrong tries. Try again in {count} minutes.";
     public string noListText = "No groups list is kept on this device.";
     public string nothingRememberedText = "This device remembers no sign-in.";
+    public string typePasswordText = "To begin without network, type the password yourself.";
 
     /// <summary>The ten digits 0 to 9 of the kit's language; empty for ASCII digits.</summary>
     public string digits = string.Empty;
@@ -58,7 +60,14 @@ public sealed class OfflineSignIn : Component
             return;
         }
 
-        var result = offline.SignIn(Remembered(), login.IId?.Text ?? string.Empty, login.Name?.Text ?? string.Empty, login.Pass?.Text ?? string.Empty);
+        // The password filled in from the device would open the kept list of women's names to anyone holding it.
+        if (login.Pass is not { TypedByHand: true })
+        {
+            Say(typePasswordText);
+            return;
+        }
+
+        var result = offline.SignIn(Remembered(), login.IId?.Text ?? string.Empty, login.Name?.Text ?? string.Empty, login.Pass.Text);
         if (result.Verdict == OfflineSignInVerdict.Accepted)
         {
             message?.Node.SetActive(false);
@@ -77,9 +86,17 @@ public sealed class OfflineSignIn : Component
 
     private void Offer()
     {
-        if (Remembered() is not null)
+        if (Remembered() is null)
         {
-            btnOffline?.SetActive(true);
+            return;
+        }
+
+        btnOffline?.SetActive(true);
+        if (login?.Pass is { TypedByHand: false } pass)
+        {
+            // Offered only with a password typed in this run: the one filled in is taken away and the screen says why.
+            pass.Text = string.Empty;
+            Say(typePasswordText);
         }
     }
 

@@ -19,6 +19,7 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
     private const string Worker = "9876543210";
     private const string Login = "UIManager/Login/pnUp/";
     private const string Offer = Login + "pnCard/btnOffline";
+    private const string TypeThePassword = "विना नेटवर्क बैठक सुरू करण्यासाठी पासवर्ड स्वतः टाइप करा.";
     private readonly KitCopy kit = new();
     private readonly TempFolder serverFolder = new();
     private readonly TempFolder deviceFolder = new();
@@ -123,6 +124,7 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
         var restarted = Start(proxy.BaseUrl);
         restarted.Click(Login + "pnCard/btnLogin");
         RealKitApp.StepUntil(restarted, () => restarted.Find(Offer).ActiveSelf);
+        TypeInto(restarted, "pnCard/inPassword", "demo1234");
         TypeInto(restarted, "pnCard/inName", "demx");
         restarted.Click(Offer);
         restarted.Click(Offer);
@@ -210,6 +212,87 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
         Assert.False(app.Find(Offer).ActiveSelf);
     }
 
+    public static TheoryData<string> NotTheServer => new()
+    {
+        "200 hotspot page",
+        "302 to a sign-in page",
+        "511",
+        "404 page of a network box",
+        "200 JSON of another shape",
+    };
+
+    /// <summary>A network that answers with something that is not the server is no network: the meeting may begin without it.</summary>
+    [Theory]
+    [MemberData(nameof(NotTheServer))]
+    public async Task AnAnswerThatIsNotTheServersOffersTheMeetingWithoutNetwork(string answer)
+    {
+        await OnlineMeetingAsync(proxy.BaseUrl);
+        proxy.Script = _ => Hotspot(answer);
+        var app = Start(proxy.BaseUrl);
+        app.Click(Login + "pnCard/btnLogin");
+        RealKitApp.StepUntil(app, () => app.Find(Offer).ActiveSelf);
+        Assert.True(app.Find(Login + "RetryButton").ActiveSelf);
+
+        TypeInto(app, "pnCard/inPassword", "demo1234");
+        app.Click(Offer);
+        Assert.Equal(Screen.Form, Screens(app).currentScreen);
+    }
+
+    /// <summary>While the meeting runs without network, a hotspot's answer is no answer: the probe keeps trying until the server itself answers.</summary>
+    [Fact]
+    public async Task TheProbeTakesAHotspotsAnswerForNoNetworkAndKeepsTrying()
+    {
+        var app = await OfferedOfflineAsync();
+        var probe = app.Find("Services").GetComponent<ConnectivityProbe>()!;
+        probe.intervalSeconds = 1;
+        var forward = new ForwardingScript(server.BaseUrl);
+        var hotspot = true;
+        proxy.Script = r => hotspot ? Hotspot(probe.Tries % 2 == 0 ? "302 to a sign-in page" : "200 hotspot page") : forward.Forward(r);
+        app.Click(Offer);
+        Assert.Equal(Screen.Form, Screens(app).currentScreen);
+
+        RealKitApp.StepUntil(app, () => probe.Tries >= 3);
+        Assert.True(probe.IsProbing);
+        Assert.Equal("ऑफलाइन बैठक · ० अहवाल पाठवायचे बाकी", Text(app, "UIManager/Form/txtMeetingStatus"));
+
+        hotspot = false;
+        RealKitApp.StepUntil(app, () => !probe.IsProbing);
+        Assert.Equal("ऑनलाइन बैठक · ० अहवाल पाठवायचे बाकी", Text(app, "UIManager/Form/txtMeetingStatus"));
+    }
+
+    /// <summary>Only a password typed in this run begins the meeting without network; the screen says so.</summary>
+    [Fact]
+    public async Task TheFilledInPasswordOrOneTypedOnToItDoesNotBeginTheMeetingWithoutNetwork()
+    {
+        var app = await OfferedOfflineAsync();
+        var pass = app.Find(Login + "pnCard/inPassword").GetComponent<TextInput>()!;
+
+        // Filled in as the device does, or typed on to a filled-in text: neither counts.
+        pass.Text = "demo1234";
+        app.Click(Offer);
+        Assert.Equal(Screen.Login, Screens(app).currentScreen);
+        Assert.Equal(TypeThePassword, Text(app, Login + "pnCard/txtOffline"));
+        pass.Text = "demo123";
+        app.Click(pass.Node);
+        app.Type("4");
+        app.Click(Offer);
+        Assert.Equal(Screen.Login, Screens(app).currentScreen);
+        Assert.Equal(0, new OfflineSignInCheck(deviceFolder.Path, Baithak.Runtime.Logging.DevLog.Silent()).Failures);
+
+        TypeInto(app, "pnCard/inPassword", "demo1234");
+        app.Click(Offer);
+        Assert.Equal(Screen.Form, Screens(app).currentScreen);
+    }
+
+    private static ScriptedReply Hotspot(string answer) => answer switch
+    {
+        "200 hotspot page" => ScriptedReply.Html(200, "OK"),
+        "302 to a sign-in page" => new ScriptedReply(302, string.Empty, "Found") { Headers = ["Location: http://192.168.43.1/login"] },
+        "511" => ScriptedReply.Html(511, "Network Authentication Required"),
+        "404 page of a network box" => ScriptedReply.Html(404, "Not Found"),
+        _ => ScriptedReply.Json("""{"ok":true,"portal":"guest"}"""),
+    };
+
     [Fact]
     public async Task WithoutAKeptListTheWorkerIsToldSoAndCannotBeginOffline()
     {
@@ -232,6 +315,11 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
         var app = Start(proxy.BaseUrl);
         app.Click(Login + "pnCard/btnLogin");
         RealKitApp.StepUntil(app, () => app.Find(Offer).ActiveSelf);
+
+        // The password the device filled in does not open the kept list: it is taken away and must be typed.
+        Assert.Equal(string.Empty, app.Find(Login + "pnCard/inPassword").GetComponent<TextInput>()!.Text);
+        Assert.Equal(TypeThePassword, Text(app, Login + "pnCard/txtOffline"));
+        TypeInto(app, "pnCard/inPassword", "demo1234");
         return app;
     }
 
