@@ -49,7 +49,7 @@ public sealed class WireContractTests : IAsyncLifetime
         Assert.StartsWith("JWT ey", client.AccessToken, StringComparison.Ordinal);
 
         var groups = new GroupsService(client, log);
-        Assert.True(groups.Read((await groups.Fetch()).Body, "The groups"));
+        Assert.Null(groups.Read((await groups.Fetch()).Body, "The groups"));
         Assert.NotEmpty(groups.Groups);
         Assert.NotEmpty(groups.Customers);
 
