@@ -76,6 +76,48 @@ public sealed class StartupProblemEndToEndTests
         Assert.DoesNotContain("Window open", stderr, StringComparison.Ordinal);
     }
 
+    /// <summary>A kit folder or file the app's user may not read is named with that cause, never as missing.</summary>
+    [Theory]
+    [InlineData("folder", "ui/UIManager.yaml", "may not be read (permission denied)")]
+    [InlineData("screen file", "ui/screens/Page.yaml", "may not be read (permission denied)")]
+    public async Task An_unreadable_kit_is_named_with_its_real_cause(string what, string file, string cause)
+    {
+        using var folder = AppProcess.TempFolder();
+        using var kit = DrawingKit.Create();
+        File.WriteAllText(Path.Combine(kit, "ui", "UIManager.yaml"), "node: App\nchildren:\n  - include: screens/Page.yaml\n");
+        Directory.CreateDirectory(Path.Combine(kit, "ui", "screens"));
+        File.WriteAllText(Path.Combine(kit, "ui", "screens", "Page.yaml"), "node: Page\n");
+        var open = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        foreach (var path in new[] { folder.Path, kit.Path, Path.Combine(kit, "ui"), Path.Combine(kit, "ui", "screens") })
+        {
+            File.SetUnixFileMode(path, open);
+        }
+
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        var asRoot = Environment.UserName == "root";
+        if (asRoot)
+        {
+            File.SetUnixFileMode(data, open | UnixFileMode.OtherWrite);
+        }
+
+        var locked = what == "folder" ? kit.Path : Path.Combine(kit, "ui", "screens", "Page.yaml");
+        File.SetUnixFileMode(locked, UnixFileMode.None);
+        try
+        {
+            var (code, _, stderr) = await RunAs(asRoot ? "nobody" : null, folder, ["--headless", "--dataFolder", data, "--kitFolder", kit]);
+
+            Assert.True(code == 2, $"exit {code}\n{stderr}");
+            Assert.Contains(file, stderr, StringComparison.Ordinal);
+            Assert.Contains(cause, stderr, StringComparison.Ordinal);
+            Assert.DoesNotContain("does not exist", stderr, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.SetUnixFileMode(locked, open);
+        }
+    }
+
     private static async Task<(int, string, string)> RunAs(string? user, string workFolder, string[] args)
     {
         var info = new ProcessStartInfo(user is null ? "dotnet" : "setpriv") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = workFolder };

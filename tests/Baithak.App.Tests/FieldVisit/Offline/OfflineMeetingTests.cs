@@ -253,11 +253,11 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
 
         RealKitApp.StepUntil(app, () => probe.Tries >= 3);
         Assert.True(probe.IsProbing);
-        Assert.Equal("ऑफलाइन बैठक · ० अहवाल पाठवायचे बाकी", Text(app, "UIManager/Form/txtMeetingStatus"));
+        Assert.Equal("ऑफलाइन बैठक", Text(app, "UIManager/Form/txtMeetingStatus"));
 
         hotspot = false;
         RealKitApp.StepUntil(app, () => !probe.IsProbing);
-        Assert.Equal("ऑनलाइन बैठक · ० अहवाल पाठवायचे बाकी", Text(app, "UIManager/Form/txtMeetingStatus"));
+        Assert.Equal("", Text(app, "UIManager/Form/txtMeetingStatus"));
     }
 
     /// <summary>Only a password typed in this run begins the meeting without network; the screen says so.</summary>
