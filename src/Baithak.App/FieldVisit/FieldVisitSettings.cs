@@ -10,6 +10,8 @@ public static class FieldVisitSettings
     public const string ServerBaseUrl = "serverBaseUrl";
     public const string RequestTimeoutSeconds = "requestTimeoutSeconds";
     public const string ReportUntickedCustomers = "reportUntickedCustomers";
+    public const string ResumeMaxHours = "resumeMaxHours";
+    public const int DefaultResumeMaxHours = 12;
     public const string DefaultServerBaseUrl = "http://127.0.0.1:5080";
     public const double DefaultTimeoutSeconds = 60;
 
@@ -89,5 +91,23 @@ public static class FieldVisitSettings
 
         log?.Warning($"The setting {ReportUntickedCustomers} \"{value}\" is not true or false; false is used.");
         return false;
+    }
+
+    /// <summary>How old a meeting's draft may be and still be resumed where it stopped; an older one is only sent as it stands, or given up.</summary>
+    public static TimeSpan ResumeMaxAge(IConfiguration settings, DevLog? log = null)
+    {
+        var value = settings[ResumeMaxHours];
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return TimeSpan.FromHours(DefaultResumeMaxHours);
+        }
+
+        if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) && hours > 0 && hours <= 24 * 365)
+        {
+            return TimeSpan.FromHours(hours);
+        }
+
+        log?.Warning(string.Create(CultureInfo.InvariantCulture, $"The setting {ResumeMaxHours} \"{value}\" is not a number of hours above 0 and up to a year; {DefaultResumeMaxHours} is used."));
+        return TimeSpan.FromHours(DefaultResumeMaxHours);
     }
 }

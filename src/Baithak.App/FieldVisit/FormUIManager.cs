@@ -35,6 +35,10 @@ public sealed class FormUIManager : Component
     private OrderedDictionary<string, string>? _indexedCustomers;
     private int _indexedCount = -1;
 
+    /// <summary>The group rows built so far.</summary>
+    internal IEnumerable<GroupItem> GroupRows =>
+        _groupItemTemplet?.Parent?.Children.Select(c => c.GetComponent<GroupItem>()).OfType<GroupItem>().Where(g => g.Node.ActiveSelf) ?? [];
+
     internal Node? LoadingImage
     {
         get => _loadingImage;

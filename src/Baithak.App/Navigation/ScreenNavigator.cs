@@ -13,6 +13,9 @@ public abstract class ScreenNavigator<TScreen> : Component, IRequiresChildPaths
 {
     public event Action? onBackKey;
 
+    /// <summary>Raised after each change of screen, with the screen now shown.</summary>
+    public event Action<TScreen>? ScreenChanged;
+
     public TScreen currentScreen;
 
     public Dictionary<TScreen, Node> dictScreen = [];
@@ -62,6 +65,7 @@ public abstract class ScreenNavigator<TScreen> : Component, IRequiresChildPaths
         dictScreen[currentScreen].SetActive(false);
         currentScreen = nextScreen;
         next.SetActive(true);
+        ScreenChanged?.Invoke(nextScreen);
     }
 
     /// <summary>One back request: each handler subscribed when the raise begins is called once.</summary>

@@ -10,7 +10,7 @@ namespace Baithak.App.Tests.Support;
 /// <summary>The real kit in a headless host against a given server, and a bounded wait for what the network brings.</summary>
 internal static class RealKitApp
 {
-    public static HeadlessHost Start(string kitFolder, string dataFolder, string baseUrl, IDictionary<string, string?>? more = null)
+    public static HeadlessHost Start(string kitFolder, string dataFolder, string baseUrl, IDictionary<string, string?>? more = null, FixedClock? clock = null)
     {
         var settings = new Dictionary<string, string?> { [FieldVisitSettings.ServerBaseUrl] = baseUrl };
         foreach (var (key, value) in more ?? new Dictionary<string, string?>())
@@ -19,7 +19,7 @@ internal static class RealKitApp
         }
 
         var log = new DevLog(NullLogger.Instance);
-        var host = new HeadlessHost(TestPlatform.Create(dataFolder, settings), log);
+        var host = new HeadlessHost(TestPlatform.Create(dataFolder, settings, clock), log);
         CustomerItem.customerCount = 0;
         host.Load(KitLoader.Load(kitFolder, log, typeof(APIManager).Assembly));
         host.Step();
