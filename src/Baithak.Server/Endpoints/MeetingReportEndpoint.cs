@@ -19,7 +19,7 @@ public static class MeetingReportEndpoint
         HttpContext context,
         BoundedBody bodyReader,
         BaithakDb db,
-        ReportStore store,
+        IReportWriter reports,
         TimeProvider time,
         ServerMetrics metrics,
         ILoggerFactory loggers)
@@ -48,7 +48,7 @@ public static class MeetingReportEndpoint
         }
 
         var hash = Convert.ToHexString(SHA256.HashData(body));
-        var stored = await store.StoreAsync(new ReportWrite(workerId, meetingId, hash, records!, time.GetUtcNow()), context.RequestAborted);
+        var stored = await reports.WriteAsync(new ReportWrite(workerId, meetingId, hash, records!, time.GetUtcNow()), context.RequestAborted);
         metrics.ReportTaken(stored.Outcome, records!.Count);
         log.LogInformation("Meeting report {Outcome}: {Count} records, receipt {Receipt}", stored.Outcome, records.Count, stored.Receipt);
         if (stored.Outcome == StoreOutcome.Repeated)

@@ -128,8 +128,6 @@ public static class ServerApp
         services.AddSingleton<SignInWakeups>();
         services.AddSingleton<SignInThrottle>();
         services.AddSingleton<BoundedBody>();
-        services.AddScoped<ReportStore>();
-        services.AddSingleton<SqliteReportWriter>();
         services.AddSingleton<FieldDirectory>();
         services.AddSingleton<CsvImporter>();
         services.AddSingleton<LocalServiceDirectory>();

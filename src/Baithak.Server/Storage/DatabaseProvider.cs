@@ -11,13 +11,21 @@ public static class DatabaseProvider
 
     public static bool UsesPostgres(ServerOptions options) => !string.IsNullOrWhiteSpace(options.PostgresConnectionString);
 
-    /// <summary>Registers <see cref="BaithakDb"/> as the context type of the chosen back end.</summary>
+    /// <summary>Registers <see cref="BaithakDb"/> as the context type of the chosen back end, and that back end's report writer.</summary>
     public static void AddDatabase(IServiceCollection services, ServerOptions options, string dataFolder)
     {
         if (UsesPostgres(options))
+        {
             services.AddDbContext<BaithakDb, PostgresBaithakDb>(db => Configure(db, options, dataFolder));
+            services.AddScoped<IReportWriter, PostgresReportWriter>();
+        }
         else
+        {
             services.AddDbContext<BaithakDb, SqliteBaithakDb>(db => Configure(db, options, dataFolder));
+            // One writer loop for the process: SQLite lets one writer in at a time.
+            services.AddSingleton<SqliteReportWriter>();
+            services.AddSingleton<IReportWriter>(provider => provider.GetRequiredService<SqliteReportWriter>());
+        }
     }
 
     public static void Configure(DbContextOptionsBuilder builder, ServerOptions options, string dataFolder)

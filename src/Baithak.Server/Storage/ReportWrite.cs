@@ -1,4 +1,3 @@
-using Baithak.Server.Endpoints;
 
 namespace Baithak.Server.Storage;
 

@@ -8,7 +8,7 @@ namespace Baithak.Server.Storage;
 /// queue here and one loop writes whatever has gathered in one transaction, each report behind a
 /// savepoint of its own so a failing one is taken back alone; every poster gets its answer after the commit.
 /// </summary>
-public sealed class SqliteReportWriter : IAsyncDisposable
+public sealed class SqliteReportWriter : IReportWriter, IAsyncDisposable
 {
     private const int MaxBatch = 64;
 
@@ -59,7 +59,7 @@ public sealed class SqliteReportWriter : IAsyncDisposable
                 await transaction.CreateSavepointAsync(savepoint);
                 try
                 {
-                    outcomes[i] = (await ReportStore.WriteAsync(db, batch[i].Write, () => transaction.RollbackToSavepointAsync(savepoint), CancellationToken.None), null);
+                    outcomes[i] = (await ReportRows.WriteAsync(db, batch[i].Write, () => transaction.RollbackToSavepointAsync(savepoint), CancellationToken.None), null);
                 }
                 catch (Exception e)
                 {

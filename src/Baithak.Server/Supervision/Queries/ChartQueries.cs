@@ -1,3 +1,4 @@
+using Baithak.Server.Storage;
 using System.Globalization;
 using Baithak.Server.Supervision.Storage;
 using Microsoft.EntityFrameworkCore;
@@ -19,7 +20,7 @@ public static class ChartQueries
     /// </summary>
     public static async Task<WeeklyMeetings> WeeklyAsync(SupervisorScope scope, DateOnly today, string othersName, CancellationToken cancellationToken, string? block = null)
     {
-        var last = MeetingSummaryWriter.Monday(today);
+        var last = MeetingWeek.Monday(today);
         var weeks = Enumerable.Range(0, Weeks).Select(i => last.AddDays(7 * (i - Weeks + 1))).ToList();
         var keys = weeks.Select(Key).ToList();
         var first = keys[0];

@@ -1,3 +1,4 @@
+using Baithak.Server.Storage;
 using Baithak.Server.Supervision.Storage;
 using Microsoft.EntityFrameworkCore;
 
@@ -11,7 +12,7 @@ public static class OverviewQueries
 
     public static async Task<Overview> LoadAsync(SupervisorScope scope, DateOnly today, CancellationToken cancellationToken)
     {
-        var week = MeetingSummaryWriter.Monday(today);
+        var week = MeetingWeek.Monday(today);
         var month = new DateOnly(today.Year, today.Month, 1);
         var (weekMeetings, weekWomen) = await CountAsync(scope, week, cancellationToken);
         var (monthMeetings, monthWomen) = await CountAsync(scope, month, cancellationToken);

@@ -61,7 +61,7 @@ public sealed class DistrictSeeder(IServiceScopeFactory scopes, WorkerPasswordHa
             ["ReportId", "WorkerId", "GroupId", "KitType", "StartDateTime", "EndDateTime", "WeekStart", "Attendees", "TimesReceived", "FirstReceivedAt", "LastReceivedAt"],
             meetings.Select(m => new object?[]
             {
-                m.ReportId, WorkerId(m.Worker), GroupId(m.Group), KitType, m.Start, m.End, MeetingSummaryWriter.WeekOf(m.Start),
+                m.ReportId, WorkerId(m.Worker), GroupId(m.Group), KitType, m.Start, m.End, MeetingWeek.Of(m.Start),
                 m.Present.Length, m.Revision + m.Repeats + 1, m.ReceivedAt, m.ReceivedAt,
             }), cancellationToken));
         long recordId = 0;
@@ -85,7 +85,7 @@ public sealed class DistrictSeeder(IServiceScopeFactory scopes, WorkerPasswordHa
     private static IEnumerable<Meeting> Meetings(DistrictPlan plan, DateOnly today)
     {
         var random = new Random(20260301);
-        var thisWeek = MeetingSummaryWriter.Monday(today);
+        var thisWeek = MeetingWeek.Monday(today);
         long reportId = 0;
         for (var week = plan.Weeks - 1; week >= 0; week--)
         {

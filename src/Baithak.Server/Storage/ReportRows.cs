@@ -3,42 +3,17 @@ using Microsoft.EntityFrameworkCore;
 namespace Baithak.Server.Storage;
 
 /// <summary>
-/// Writes a checked meeting report whole, one report per worker and meeting id. On PostgreSQL each
-/// report is its own transaction and concurrent posts of one meeting wait on its row; SQLite has one
-/// writer, so there the reports go through <see cref="SqliteReportWriter"/>, which writes them in batches.
+/// The rows of one report, the same for every report writer: the report (one per worker and meeting id), its
+/// records and its meeting summary, written inside a transaction the writer holds.
 /// </summary>
-public sealed class ReportStore(BaithakDb db, SqliteReportWriter sqliteWriter)
+internal static class ReportRows
 {
-    private const int Attempts = 3;
-
-    public async Task<StoredReport> StoreAsync(ReportWrite write, CancellationToken cancellationToken)
-    {
-        if (db.Database.IsSqlite())
-            return await sqliteWriter.WriteAsync(write, cancellationToken);
-        for (var attempt = 1; ; attempt++)
-        {
-            try
-            {
-                await using var transaction = await db.Database.BeginTransactionAsync(cancellationToken);
-                var outcome = await WriteAsync(db, write, () => transaction.RollbackAsync(cancellationToken), cancellationToken);
-                if (outcome.Outcome != StoreOutcome.Repeated)
-                    await transaction.CommitAsync(cancellationToken);
-                return outcome;
-            }
-            catch (DbUpdateException) when (write.MeetingId is not null && attempt < Attempts)
-            {
-                // Two posts of one meeting raced to create it: the loser sees the winner's report next time.
-                db.ChangeTracker.Clear();
-            }
-        }
-    }
-
     /// <summary>
     /// Writes one report inside a transaction the caller holds and commits. A repeat of a stored body
     /// writes nothing: <paramref name="undo"/> takes back the revision touched to lock the row, then the
     /// repeat is counted.
     /// </summary>
-    internal static async Task<StoredReport> WriteAsync(BaithakDb db, ReportWrite write, Func<Task> undo, CancellationToken cancellationToken)
+    public static async Task<StoredReport> WriteAsync(BaithakDb db, ReportWrite write, Func<Task> undo, CancellationToken cancellationToken)
     {
         var outcome = StoreOutcome.Stored;
         Report? report = null;
@@ -57,7 +32,7 @@ public sealed class ReportStore(BaithakDb db, SqliteReportWriter sqliteWriter)
                 if (report.BodyHash == write.BodyHash)
                 {
                     await undo();
-                    await Supervision.Storage.MeetingSummaryWriter.CountRepeatAsync(db, id, write.ReceivedAt, cancellationToken);
+                    await MeetingSummaryRows.CountRepeatAsync(db, id, write.ReceivedAt, cancellationToken);
                     return new StoredReport(StoreOutcome.Repeated, report.Receipt ?? ReceiptCode.For(id));
                 }
                 await db.ReportRecords.Where(r => r.ReportId == id).ExecuteDeleteAsync(cancellationToken);
@@ -95,7 +70,7 @@ public sealed class ReportStore(BaithakDb db, SqliteReportWriter sqliteWriter)
                 ReceivedAt = write.ReceivedAt,
             });
         }
-        await Supervision.Storage.MeetingSummaryWriter.WriteAsync(db, report, write.Records, cancellationToken);
+        await MeetingSummaryRows.WriteAsync(db, report, write.Records, cancellationToken);
         await db.SaveChangesAsync(cancellationToken);
         return new StoredReport(outcome, report.Receipt);
     }
