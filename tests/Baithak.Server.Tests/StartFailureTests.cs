@@ -70,6 +70,29 @@ public sealed class StartFailureTests
         }
     }
 
+    [Theory]
+    [InlineData("--Server:MaxConnections=0", "Server:MaxConnections must be at least 1; it is 0.")]
+    [InlineData("--Server:Supervision:PageSize=-3", "Server:Supervision:PageSize must be at least 1; it is -3.")]
+    [InlineData("--Server:FailedSignInWindow=00:00:00", "Server:FailedSignInWindow must be a time above zero")]
+    [InlineData("--Server:Urls=ftp://127.0.0.1:21", "Server:Urls: \"ftp://127.0.0.1:21\" is not an http:// or https:// address")]
+    public async Task A_setting_that_cannot_be_used_stops_the_start_naming_it(string setting, string expected)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "baithak-server-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var (exit, _, error) = await RunServerAsync([$"--Server:DataFolder={folder}", setting]);
+
+            Assert.Equal(1, exit);
+            Assert.Contains(expected, error, StringComparison.Ordinal);
+            Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>A loopback port nothing listens on (just released), so a connection to it is refused.</summary>
     private static int ClosedPort()
     {

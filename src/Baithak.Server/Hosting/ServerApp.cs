@@ -57,6 +57,7 @@ public static class ServerApp
 
     private static WebApplication Build(WebApplicationBuilder builder, ServerOptions options)
     {
+        ServerOptionsCheck.Ensure(options);
         builder.Logging.ClearProviders();
         builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
         builder.Logging.SetMinimumLevel(options.LogLevel);

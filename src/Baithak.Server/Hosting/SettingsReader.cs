@@ -3,7 +3,7 @@ namespace Baithak.Server.Hosting;
 /// <summary>
 /// Reads the options from the "Server" section of the standard configuration: appsettings.json,
 /// appsettings.{Environment}.json (beside the program), environment variables (Server__DataFolder=...)
-/// and the command line (--Server:DataFolder=...).
+/// and the command line (--Server:DataFolder=...); a setting that cannot be used stops here, named.
 /// </summary>
 public static class SettingsReader
 {
@@ -13,6 +13,7 @@ public static class SettingsReader
     {
         var options = new ServerOptions();
         configuration.GetSection(Section).Bind(options);
+        ServerOptionsCheck.Ensure(options);
         return options;
     }
 
