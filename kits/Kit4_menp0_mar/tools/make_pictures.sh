@@ -127,11 +127,8 @@ cat <<S | render panel 1200 700
 <rect x="24" y="30" width="1152" height="646" rx="36" fill="$INK" opacity="0.22" filter="url(#sh)"/>
 <rect x="24" y="20" width="1152" height="646" rx="36" fill="$WHITE"/>
 S
-cat <<S | render button 360 120
-<rect x="6" y="12" width="348" height="102" rx="34" fill="$TEAL_D"/>
-<rect x="6" y="6" width="348" height="100" rx="34" fill="$TEAL"/>
-<rect x="26" y="14" width="308" height="30" rx="15" fill="$WHITE" opacity="0.12"/>
-S
+# The face of a navigation control (Back, Home, Next) as a picture, for a control a screen tints.
+echo "<rect width=\"320\" height=\"120\" rx=\"24\" fill=\"$TEAL\"/>" | render button 320 120
 
 # ---- Lesson illustrations (640 x 420) ----
 W=640; H=420; F=392   # F: the floor line where feet stand
@@ -309,15 +306,42 @@ arrow() { # x1 y1 x2 y2 colour
   echo "<g transform=\"translate(262 250) rotate(35)\"><rect x=\"-8\" y=\"-90\" width=\"16\" height=\"90\" rx=\"4\" fill=\"$SAFF\"/><path d=\"M-8 0 L0 18 L8 0 Z\" fill=\"$INK\"/></g>"
   woman 470 $F 1.15 "$TEAL" "$TEAL_D" "$SKIN1" talkl
   echo "<path d=\"M560 90 A44 44 0 1 0 600 140\" stroke=\"$SAFF_D\" stroke-width=\"9\" fill=\"none\" stroke-linecap=\"round\"/><path d=\"M546 74 L562 92 L540 102\" stroke=\"$SAFF_D\" stroke-width=\"9\" fill=\"none\" stroke-linecap=\"round\" stroke-linejoin=\"round\"/>"; } | render sterilisation_consent $W $H
-# The emergency pill: a pack of one tablet, and three days on a calendar — as soon as possible, within three.
+# The emergency pill: a pack of one tablet, and five days on a calendar — as soon as possible, best within the
+# first three (strong), still of use on the fourth and fifth (faint).
 { bg_room $W $H
-  echo "<g transform=\"translate(180 200) rotate(-6)\"><rect x=\"-110\" y=\"-80\" width=\"220\" height=\"160\" rx=\"18\" fill=\"$CORAL\"/><rect x=\"-90\" y=\"-60\" width=\"180\" height=\"120\" rx=\"12\" fill=\"$WHITE\" opacity=\"0.9\"/><circle cx=\"0\" cy=\"0\" r=\"34\" fill=\"$SAFF_L\" stroke=\"$SAFF_D\" stroke-width=\"6\"/></g>"
-  for d in 0 1 2; do
-    x=$(( 350 + d * 90 ))
-    echo "<rect x=\"$x\" y=\"120\" width=\"76\" height=\"90\" rx=\"10\" fill=\"$WHITE\" stroke=\"$TEAL\" stroke-width=\"5\"/><text x=\"$(( x + 38 ))\" y=\"182\" text-anchor=\"middle\" font-family=\"$FONT\" font-weight=\"bold\" font-size=\"44\" fill=\"$TEAL\">$(( d + 1 ))</text>" | sed 's/>1</>१</; s/>2</>२</; s/>3</>३</'
+  echo "<g transform=\"translate(170 200) rotate(-6)\"><rect x=\"-110\" y=\"-80\" width=\"220\" height=\"160\" rx=\"18\" fill=\"$CORAL\"/><rect x=\"-90\" y=\"-60\" width=\"180\" height=\"120\" rx=\"12\" fill=\"$WHITE\" opacity=\"0.9\"/><circle cx=\"0\" cy=\"0\" r=\"34\" fill=\"$SAFF_L\" stroke=\"$SAFF_D\" stroke-width=\"6\"/></g>"
+  digits=(१ २ ३ ४ ५)
+  for d in 0 1 2 3 4; do
+    x=$(( 322 + d * 62 )); o=1; [ $d -ge 3 ] && o=0.45
+    echo "<g opacity=\"$o\"><rect x=\"$x\" y=\"120\" width=\"54\" height=\"80\" rx=\"10\" fill=\"$WHITE\" stroke=\"$TEAL\" stroke-width=\"5\"/><text x=\"$(( x + 27 ))\" y=\"176\" text-anchor=\"middle\" font-family=\"$FONT\" font-weight=\"bold\" font-size=\"38\" fill=\"$TEAL\">${digits[$d]}</text></g>"
   done
-  echo "<path d=\"M352 250 H606\" stroke=\"$SAFF_D\" stroke-width=\"10\" stroke-linecap=\"round\"/><path d=\"M590 234 L610 250 L590 266\" stroke=\"$SAFF_D\" stroke-width=\"10\" fill=\"none\" stroke-linecap=\"round\" stroke-linejoin=\"round\"/>"
-  bag 480 $(( F - 20 )) 1.2; } | render emergency_pill $W $H
+  echo "<path d=\"M324 240 H610\" stroke=\"$SAFF_D\" stroke-width=\"10\" stroke-linecap=\"round\"/><path d=\"M594 224 L614 240 L594 256\" stroke=\"$SAFF_D\" stroke-width=\"10\" fill=\"none\" stroke-linecap=\"round\" stroke-linejoin=\"round\"/>"
+  bag 470 $(( F - 20 )) 1.2; } | render emergency_pill $W $H
+# The Copper-T stays in the womb: the womb with the Copper-T inside it, a tick beside it.
+{ bg_room $W $H
+  echo "<path d=\"M178 118 Q120 96 84 130 M322 118 Q380 96 416 130\" stroke=\"$CORAL\" stroke-width=\"14\" fill=\"none\" stroke-linecap=\"round\"/><circle cx=\"80\" cy=\"146\" r=\"20\" fill=\"$CORAL_L\" stroke=\"$CORAL\" stroke-width=\"6\"/><circle cx=\"420\" cy=\"146\" r=\"20\" fill=\"$CORAL_L\" stroke=\"$CORAL\" stroke-width=\"6\"/>"
+  echo "<path d=\"M170 104 Q250 84 330 104 Q358 180 300 270 Q282 300 276 346 H224 Q218 300 200 270 Q142 180 170 104 Z\" fill=\"$CORAL_L\" stroke=\"$CORAL\" stroke-width=\"8\"/>"
+  place_product iucd 180 96 140
+  bubble 450 60 160 120 "$TEAL_L" -1; tick 530 120 1.3 "$GREEN_D"
+  woman 540 $F 0.7 "$PLUM" "$PLUM_D" "$SKIN1"; } | render iucd_in_place $W $H
+# Breastfeeding keeps a pregnancy away only under all three: a mother with her baby, and the three signs —
+# the baby under six months, only her milk, no period yet.
+{ bg_room $W $H
+  woman 150 $F 1.2 "$CORAL" "$CORAL_D" "$SKIN1" hold; baby 156 226 1.7
+  for k in 0 1 2; do
+    y=$(( 40 + k * 118 ))
+    echo "<rect x=\"300\" y=\"$y\" width=\"310\" height=\"104\" rx=\"18\" fill=\"$WHITE\"/>"
+    echo "<circle cx=\"340\" cy=\"$(( y + 52 ))\" r=\"24\" fill=\"$SAFF\"/><text x=\"340\" y=\"$(( y + 64 ))\" text-anchor=\"middle\" font-family=\"$FONT\" font-weight=\"bold\" font-size=\"32\" fill=\"$INK\">$(echo "१ २ ३" | cut -d' ' -f$(( k + 1 )))</text>"
+  done
+  # 1: a baby and the figure six
+  baby 440 92 1.3
+  echo "<text x=\"540\" y=\"110\" text-anchor=\"middle\" font-family=\"$FONT\" font-weight=\"bold\" font-size=\"54\" fill=\"$TEAL\">&lt; ६</text>"
+  # 2: a drop of her milk, and nothing else (a bottle crossed out)
+  echo "<path d=\"M440 178 C424 202 416 214 416 226 A24 24 0 0 0 464 226 C464 214 456 202 440 178 Z\" fill=\"$WHITE\" stroke=\"$TEAL\" stroke-width=\"6\"/>"
+  echo "<rect x=\"520\" y=\"182\" width=\"34\" height=\"64\" rx=\"10\" fill=\"$SAFF_L\" stroke=\"$GREY\" stroke-width=\"4\"/><rect x=\"528\" y=\"170\" width=\"18\" height=\"14\" rx=\"4\" fill=\"$GREY\"/>"; cross 537 214 0.9 "$CORAL"
+  # 3: a period crossed out on a calendar leaf
+  echo "<rect x=\"412\" y=\"288\" width=\"70\" height=\"66\" rx=\"10\" fill=\"$WHITE\" stroke=\"$TEAL\" stroke-width=\"5\"/><rect x=\"412\" y=\"288\" width=\"70\" height=\"18\" rx=\"8\" fill=\"$TEAL\"/>"
+  echo "<path d=\"M537 292 C527 308 522 316 522 324 A15 15 0 0 0 552 324 C552 316 547 308 537 292 Z\" fill=\"$CORAL\"/>"; cross 537 318 0.9 "$INK"; } | render breastfeeding $W $H
 
 # ---- Logo (400 x 400): people sitting round in a circle, the app's name below ----
 { echo "<circle cx=\"200\" cy=\"160\" r=\"140\" fill=\"$TEAL\"/><circle cx=\"200\" cy=\"160\" r=\"46\" fill=\"$SAFF\"/>"

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Baithak.App.Navigation;
 using Baithak.App.Tests.Support;
 using Baithak.Runtime.Controls;
+using Baithak.Runtime.Layout;
 
 namespace Baithak.App.Tests.Lessons;
 
@@ -35,15 +37,59 @@ public sealed class KitDesignTests
     public void Back_Home_and_Next_sit_in_the_same_place_on_every_page()
     {
         var kit = LessonKit.Load();
-        foreach (var page in PagesWithNavRow)
+        foreach (var page in PagesWithNavRow.Concat([Screen.Wallet_1, Screen.Wallet_2, Screen.Wallet_3]))
         {
             kit.StartAt(page);
             Assert.Equal(new(170, 90), kit.Control("btnBack").World.Center);
             Assert.Equal(new(960, 90), kit.Control("btnHome").World.Center);
+            Assert.Equal(new(320, 120), kit.Control("btnBack").World.Size);
+            Assert.Equal(new(320, 120), kit.Control("btnHome").World.Size);
             if (page != Screen.FinalScreen)
             {
                 Assert.Equal(new(1750, 90), kit.Control("btnNext").World.Center);
+                Assert.Equal(new(320, 120), kit.Control("btnNext").World.Size);
             }
+        }
+    }
+
+    [Fact]
+    public void The_wallets_Next_has_the_face_icon_and_label_of_every_other_Next()
+    {
+        var kit = LessonKit.Load();
+        kit.StartAt(Screen.Section1DescriptionScreen);
+        var shared = Face(kit);
+        foreach (var wallet in new[] { Screen.Wallet_1, Screen.Wallet_2, Screen.Wallet_3 })
+        {
+            kit.StartAt(wallet);
+            var face = Face(kit);
+            Assert.Equal(shared.Icon, face.Icon);
+            Assert.Equal(shared.Label, face.Label);
+            Assert.Equal(shared.Text, face.Text);
+            Assert.Equal(shared.Size, face.Size);
+        }
+
+        static (WorldRect Icon, WorldRect Label, string Text, Vector2 Size) Face(LessonKit kit)
+        {
+            var next = kit.Control("btnNext");
+            var label = next.GetComponentsInChildren<Label>().Single();
+            var icon = next.GetComponentsInChildren<Image>().Single(i => i.Picture.EndsWith("next_light.png", StringComparison.Ordinal));
+            return (icon.Node.World, label.Node.World, label.Text, next.World.Size);
+        }
+    }
+
+    [Fact]
+    public void A_title_page_shows_one_forward_control_Next()
+    {
+        var kit = LessonKit.Load();
+        foreach (var page in new[] { Screen.Section1Screen, Screen.Section2Screen, Screen.Section3Screen, Screen.Section4Screen, Screen.Section5Screen, Screen.Section6Screen })
+        {
+            kit.StartAt(page);
+            var forward = kit.Screen(page).GetComponentsInChildren<Image>()
+                .Where(i => i.Node.ActiveInHierarchy && i.Picture.Contains("icons/next", StringComparison.Ordinal))
+                .Select(i => i.Node.Path)
+                .ToList();
+            Assert.True(forward.Count == 1 && forward[0].Contains("/btnNext/", StringComparison.Ordinal), $"{page}: {string.Join(", ", forward)}");
+            Assert.DoesNotContain(kit.Screen(page).GetComponentsInChildren<Label>(), l => l.Text.Contains("सुरू करा", StringComparison.Ordinal));
         }
     }
 
@@ -91,7 +137,7 @@ public sealed class KitDesignTests
             Assert.True(card.AnchoredPosition.X < 0, $"the card starts at {card.AnchoredPosition}");
 
             kit.Host.Advance(0.7);
-            Assert.Equal(new(80, 30), card.AnchoredPosition);
+            Assert.Equal(new(60, -350), card.AnchoredPosition);
             kit.Press("pnUp/btnTap");
         }
     }

@@ -31,7 +31,7 @@ public sealed class LocalServicesPageTests : IAsyncLifetime
         "आशा ताई, आपल्या गावात", "उपकेंद्र किंवा प्राथमिक आरोग्य केंद्र", "आरोग्य हेल्पलाइन १०४",
     ];
 
-    private static readonly string[] RowNames = ["row1", "row2", "row3"];
+    private static readonly string[] RowNames = ["pnPicture/row1", "pnPicture/row2", "pnPicture/row3"];
 
     private readonly KitCopy kit = new();
     private readonly TempFolder serverFolder = new();
@@ -91,7 +91,7 @@ public sealed class LocalServicesPageTests : IAsyncLifetime
         Assert.Single(proxy.RequestsTo(ServerClient.ServicesPath));
         Assert.Equal(National, Rows(app).Select(r => r.Place));
         Assert.All(Rows(app), r => Assert.True(r.Shown));
-        var shown = Rows(app).SelectMany(r => new[] { r.Place, r.When }).Append(Note(app)).Append(Text(app, Page + "pnHeading/txtHeading"));
+        var shown = Rows(app).SelectMany(r => new[] { r.Place, r.When }).Append(Note(app)).Append(Text(app, Page + "txtKeyMessage"));
         Assert.All(shown, t => Assert.DoesNotMatch(@"\[|नमुना|बदलावी", t));
     }
 
@@ -131,7 +131,7 @@ public sealed class LocalServicesPageTests : IAsyncLifetime
         return [.. RowNames.Select(r => (Text(app, Page + r + "/txtPlace"), Text(app, Page + r + "/txtWhen"), app.Find(Page + r).ActiveSelf))];
     }
 
-    private static string Note(HeadlessHost app) => Text(app, Page + "pnFoot/pnNote/txtNote");
+    private static string Note(HeadlessHost app) => Text(app, Page + "pnNote/txtNote");
 
     private static UIManager Screens(HeadlessHost app) => app.Find("UIManager").GetComponent<UIManager>()!;
 

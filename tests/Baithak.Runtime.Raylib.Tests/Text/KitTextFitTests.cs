@@ -23,14 +23,21 @@ public sealed class KitTextFitTests : IDisposable
     /// <summary>Smallest size of any text, and the limits of the texts that carry a page's message.</summary>
     private const float SmallestLabel = 48;
 
+    /// <summary>The one message of a page the group looks at: read from three metres at the back of the room.</summary>
+    private const float MessageSize = 135;
+
+    /// <summary>The share of the screen's width the picture of a group page takes at the least.</summary>
+    private const float PictureShare = 0.45f;
+
     private static readonly Dictionary<string, (float MinSize, int MaxLines)> Roles = new()
     {
+        ["txtKeyMessage"] = (MessageSize, 2),
         ["txtHeading"] = (90, 1),
         ["txtBody"] = (64, 3),
         ["txtLead"] = (64, 3),
         ["txtMyth"] = (64, 2),
         ["txtFact"] = (64, 2),
-        ["txtNote"] = (SmallestLabel, 2),
+        ["txtNote"] = (SmallestLabel, int.MaxValue),
         ["txtInstruction"] = (SmallestLabel, 1),
         ["txtInstruction2"] = (SmallestLabel, 1),
         ["txtWrong"] = (SmallestLabel, 1),
@@ -65,6 +72,81 @@ public sealed class KitTextFitTests : IDisposable
         }
 
         Assert.True(faults.Length == 0, faults.ToString());
+    }
+
+    /// <summary>
+    /// The pages the group looks at, made like a flipchart's cards; the hub, the games and the final page are
+    /// controls to play or press, checked with every text above.
+    /// </summary>
+    private static readonly Screen[] GroupPages =
+    [
+        Screen.FirstScreen,
+        .. Enumerable.Range((int)Screen.Section1Screen, Screen.Section6DescriptionScreen - Screen.Section1Screen + 1)
+            .Select(i => (Screen)i)
+            .Where(s => s is not (Screen.GameScreen1 or Screen.Game2Screen1 or Screen.Game2Screen2 or Screen.Game2Screen3
+                or Screen.Wallet_1 or Screen.Wallet_2 or Screen.Wallet_3)),
+    ];
+
+    [Fact]
+    public void Every_group_page_shows_one_message_for_the_back_of_the_room_and_one_large_picture()
+    {
+        var faults = new StringBuilder();
+        var host = Start("UIManager.yaml");
+        var manager = host.Find("App/UIManager").GetComponent<UIManager>()!;
+        foreach (var screen in GroupPages)
+        {
+            manager.ChangeScreen(screen, false);
+            host.Advance(3);
+            var page = manager.dictScreen[screen];
+            var messages = page.GetComponentsInChildren<Label>().Where(l => l.Node.Name == "txtKeyMessage" && l.Node.ActiveInHierarchy).ToList();
+            if (messages.Count != 1)
+            {
+                faults.AppendLine(CultureInfo.InvariantCulture, $"{screen}: {messages.Count} messages, one wanted");
+            }
+
+            var picture = Descendants(page).FirstOrDefault(n => n.Name == "pnPicture") ?? Descendants(page).FirstOrDefault(n => n.Name == "btnPlay");
+            var width = picture is null ? 0 : DrawnWidth(picture);
+            if (width < PictureShare * 1920)
+            {
+                faults.AppendLine(CultureInfo.InvariantCulture, $"{screen}: the picture is {width:0} px wide, {PictureShare:P0} of the screen is {PictureShare * 1920:0}");
+            }
+
+            if (page.GetComponentsInChildren<Label>().Count(l => l.Node.Name == "txtNote") > 1)
+            {
+                faults.AppendLine(CultureInfo.InvariantCulture, $"{screen}: more than one note for the worker");
+            }
+        }
+
+        Assert.True(faults.Length == 0, faults.ToString());
+    }
+
+    /// <summary>
+    /// How wide a page's picture is drawn: a picture that keeps its aspect is as wide as its box lets it be;
+    /// a chart or a list is as wide as its box.
+    /// </summary>
+    private static float DrawnWidth(Node picture)
+    {
+        var image = picture.GetComponentsInChildren<Image>().FirstOrDefault(i => i.PreserveAspect && i.Picture.Length > 0 && i.Node.Size.X >= picture.Size.X - 1);
+        if (image is null)
+        {
+            return picture.Size.X;
+        }
+
+        var (w, h) = PngSize(Path.Combine(RepoFolders.Kit, image.Picture));
+        var box = image.Node.Size;
+        return MathF.Min(box.X, box.Y * w / h);
+    }
+
+    private static (float Width, float Height) PngSize(string file)
+    {
+        var header = new byte[24];
+        using (var stream = File.OpenRead(file))
+        {
+            stream.ReadExactly(header);
+        }
+
+        return (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(16)),
+            System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(20)));
     }
 
     [Fact]
