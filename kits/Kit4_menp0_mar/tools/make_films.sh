@@ -61,6 +61,63 @@ F=392
   woman 460 $F 1.15 "$CORAL" "$CORAL_D" "$SKIN1" reach_l
   booklet 320 230 1.05; } | scene read_together
 { bg_room 640 420; booklet 320 210 2.2; } | scene booklet
+# One scene for each caption that tells a date, a dose or a rule, showing what it says.
+# day_box X Y SIZE FILL STROKE [DIGIT]: one day of a calendar.
+day_box() {
+  printf '<rect x="%s" y="%s" width="%s" height="%s" rx="10" fill="%s" stroke="%s" stroke-width="5"/>\n' "$1" "$2" "$3" "$3" "$4" "$5"
+  [[ -n ${6:-} ]] && printf '<text x="%s" y="%s" text-anchor="middle" font-family="%s" font-weight="bold" font-size="%s" fill="%s">%s</text>\n' \
+    "$(( $1 + $3 / 2 ))" "$(( $2 + $3 * 7 / 10 ))" "$FONT" "$(( $3 / 2 ))" "$INK" "$6"
+  return 0
+}
+drop() { # x y scale colour: a drop of blood, a period day
+  printf '<path transform="translate(%s %s) scale(%s)" d="M0 -22 C-9 -8 -14 0 -14 8 A14 14 0 0 0 14 8 C14 0 9 -8 0 -22 Z" fill="%s"/>\n' "$1" "$2" "$3" "$4"
+}
+clock() { # x y r: a clock at a fixed hour
+  printf '<circle cx="%s" cy="%s" r="%s" fill="%s" stroke="%s" stroke-width="8"/><line x1="%s" y1="%s" x2="%s" y2="%s" stroke="%s" stroke-width="8" stroke-linecap="round"/><line x1="%s" y1="%s" x2="%s" y2="%s" stroke="%s" stroke-width="8" stroke-linecap="round"/>\n' \
+    "$1" "$2" "$3" "$WHITE" "$TEAL" "$1" "$2" "$1" "$(( $2 - $3 * 7 / 10 ))" "$INK" "$1" "$2" "$(( $1 + $3 / 2 ))" "$2" "$INK"
+}
+# Antara: the date of the next injection, ringed on the calendar.
+{ bg_room 640 420; calendar 60 90 1.25
+  echo "<circle cx=\"$(( 60 + 24 * 5 / 4 + 3 * 34 * 5 / 4 ))\" cy=\"$(( 90 + 72 * 5 / 4 + 2 * 34 * 5 / 4 ))\" r=\"26\" fill=\"none\" stroke=\"$CORAL\" stroke-width=\"8\"/>"
+  place_product injectable 380 90 230; } | scene antara_date
+# Antara: bleeding may come more, less or not at all: months with more, fewer and no drops, and a tick.
+{ bg_room 640 420
+  for m in 0 1 2; do x=$(( 50 + m * 150 )); day_box "$x" 110 130 "$WHITE" "$TEAL"; done
+  drop 90 160 1.1 "$CORAL"; drop 130 160 1.1 "$CORAL"; drop 110 205 1.1 "$CORAL"; drop 265 180 1.1 "$CORAL"
+  bubble 480 70 140 120 "$TEAL_L" -1; tick 550 125 1.2 "$GREEN_D"; } | scene bleeding_normal
+# Chhaya: the first tablet on the first day of the period.
+{ bg_room 640 420
+  day_box 70 110 170 "$WHITE" "$TEAL" "१"; drop 200 150 1.2 "$CORAL"
+  echo "<path d=\"M260 195 H340 M320 175 L342 195 L320 215\" stroke=\"$SAFF_D\" stroke-width=\"9\" fill=\"none\" stroke-linecap=\"round\" stroke-linejoin=\"round\"/>"
+  place_product centchroman 360 80 230; } | scene chhaya_day1
+# Chhaya: later one tablet a week, on the same day: seven days, one of them marked.
+{ bg_room 640 420
+  for d in 0 1 2 3 4 5 6; do x=$(( 30 + d * 84 )); if [ $d -eq 2 ]; then f=$SAFF_L; st=$SAFF_D; else f=$WHITE; st=$TEAL; fi; day_box "$x" 70 72 "$f" "$st"; done
+  echo "<circle cx=\"234\" cy=\"106\" r=\"16\" fill=\"$WHITE\" stroke=\"$SAFF_D\" stroke-width=\"5\"/>"
+  place_product centchroman 220 170 200; } | scene chhaya_weekly
+# Mala-N: the first packet within five days of the period starting.
+{ bg_room 640 420
+  digits=(१ २ ३ ४ ५)
+  for d in 0 1 2 3 4; do day_box $(( 40 + d * 112 )) 60 96 "$WHITE" "$TEAL" "${digits[$d]}"; done
+  drop 120 84 0.8 "$CORAL"
+  place_product pill 220 170 210; } | scene malan_5days
+# Mala-N: one tablet every day at the same hour.
+{ bg_room 640 420; clock 170 200 110; place_product pill 330 80 260; } | scene malan_daily
+# Mala-N: a tablet left out: take it as soon as remembered.
+{ bg_room 640 420; place_product pill 60 60 300
+  echo "<circle cx=\"$(( 60 + 300 * 100 / 256 ))\" cy=\"$(( 60 + 300 * 118 / 256 ))\" r=\"34\" fill=\"none\" stroke=\"$CORAL\" stroke-width=\"8\"/>"
+  clock 500 190 90; } | scene malan_missed
+# Copper-T: five or ten years, as the kind of Copper-T says.
+{ bg_room 640 420; place_product iucd 40 70 280
+  for k in 0 1; do y=$(( 90 + k * 150 )); echo "<circle cx=\"470\" cy=\"$(( y + 50 ))\" r=\"62\" fill=\"$SAFF\"/>"; done
+  echo "<text x=\"470\" y=\"164\" text-anchor=\"middle\" font-family=\"$FONT\" font-weight=\"bold\" font-size=\"64\" fill=\"$INK\">१०</text><text x=\"470\" y=\"314\" text-anchor=\"middle\" font-family=\"$FONT\" font-weight=\"bold\" font-size=\"64\" fill=\"$INK\">५</text>"; } | scene iucd_years
+# Copper-T does not keep away sexual infections: a shield crossed out beside it, a condom with a tick beside that.
+{ bg_room 640 420; place_product iucd 20 90 220
+  echo "<path d=\"M300 110 L360 90 L420 110 V180 Q420 240 360 270 Q300 240 300 180 Z\" fill=\"$TEAL_L\" stroke=\"$TEAL\" stroke-width=\"7\"/>"; cross 360 180 1.6 "$CORAL"
+  place_product condom 450 160 150; tick 525 130 1.0 "$GREEN_D"; } | scene iucd_no_sti
+# Never a male and a female condom together: the two packets, crossed out.
+{ bg_room 640 420; place_product condom 60 90 230; place_product female_condom 350 90 230
+  echo "<circle cx=\"320\" cy=\"205\" r=\"70\" fill=\"$WHITE\" opacity=\"0.85\"/>"; cross 320 205 2.2 "$CORAL"; } | scene no_two_condoms
 
 # ---- Film building ----
 pango_text() { # markup width out
@@ -164,54 +221,54 @@ film_begin "Iucd V03 (1).mp4"
 title "$P/product_iucd.png" "तांबी (कॉपर-टी)" "दीर्घ काळ चालणारे साधन" "तांबी, म्हणजे कॉपर टी."
 shot "$P/product_iucd.png" "तांबी हे गर्भाशयात बसवले जाणारे छोटे साधन आहे."
 shot "$P/mother_child.png" "प्रशिक्षित आरोग्य कर्मचारीच तांबी बसवतात आणि काढतात."
-shot "$S/booklet.png" "कॉपर-टी ३८० ए: १० वर्षांपर्यंत; कॉपर-टी ३७५: ५ वर्षांपर्यंत गर्भधारणा टाळते." "प्रकारानुसार पाच किंवा दहा वर्षे गर्भधारणा टाळते."
-shot "$P/family.png" "बाळ हवे तेव्हा काढता येते; त्यानंतर लगेच गर्भधारणा होऊ शकते."
-shot "$P/health_centre.png" "पहिले काही महिने पाळी जास्त येऊ शकते. काळजी वाटल्यास आरोग्य केंद्रात विचारा." "पहिले काही महिने पाळी जास्त येऊ शकते."
-shot "$P/couple_talk.png" "तांबी लैंगिक संसर्गांपासून संरक्षण देत नाही; त्यासाठी निरोध वापरा." "तांबी लैंगिक संसर्गांपासून संरक्षण देत नाही. त्यासाठी निरोध वापरा."
+shot "$S/iucd_years.png" "कॉपर-टी ३८० ए: १० वर्षांपर्यंत; कॉपर-टी ३७५: ५ वर्षांपर्यंत गर्भ राहू देत नाही." "प्रकारानुसार पाच किंवा दहा वर्षे गर्भ राहू देत नाही."
+shot "$P/family.png" "बाळ हवे असेल तेव्हा तांबी काढता येते; काढल्यावर लगेच गर्भ राहू शकतो."
+shot "$P/health_centre.png" "पहिले ३–६ महिने पाळीत जास्त रक्त जाऊ शकते, नंतर कमी होते. काळजी वाटली तर आरोग्य केंद्रात विचारा." "पहिले तीन ते सहा महिने पाळीत जास्त रक्त जाऊ शकते, नंतर कमी होते."
+shot "$S/iucd_no_sti.png" "कॉपर-टी लैंगिक आजारांपासून संरक्षण देत नाही; त्यासाठी निरोध वापरा." "कॉपर टी लैंगिक आजारांपासून संरक्षण देत नाही. त्यासाठी निरोध वापरा."
 film_end
 
 film_begin "Condom.mp4"
 title "$P/product_condom.png" "पुरुष निरोध" "सोपे आणि सहज मिळणारे साधन" "पुरुष निरोध, म्हणजे कंडोम. सोपे आणि सहज मिळणारे साधन."
 shot "$P/product_condom.png" "प्रत्येक वेळी, संबंधाच्या सुरुवातीपासून नवीन निरोध वापरा." "प्रत्येक वेळी, संबंधाच्या सुरुवातीपासून नवीन निरोध वापरा."
-shot "$P/decide_together.png" "निरोध गर्भधारणा टाळतो."
-shot "$P/couple_talk.png" "निरोध लैंगिक संसर्ग आणि एचआयव्हीपासूनही संरक्षण देतो."
+shot "$P/decide_together.png" "निरोधामुळे गर्भ राहत नाही."
+shot "$P/couple_talk.png" "निरोध लैंगिक आजार आणि एचआयव्हीपासूनही बचाव करतो."
 shot "$P/product_condom.png" "एक निरोध एकदाच वापरा, नंतर गुंडाळून कचऱ्यात टाका."
 shot "$P/health_centre.png" "निरोध आशा ताईंकडे आणि सरकारी आरोग्य केंद्रात मोफत मिळतो."
 film_end
 
 film_begin "Injectables_1.mp4"
 title "$P/product_injectable.png" "अंतरा इंजेक्शन" "दर ३ महिन्यांनी एक इंजेक्शन" "अंतरा इंजेक्शन. दर तीन महिन्यांनी एक इंजेक्शन."
-shot "$P/product_injectable.png" "अंतरा हे गर्भधारणा टाळणारे इंजेक्शन आहे."
+shot "$P/product_injectable.png" "अंतरा हे गर्भ राहू न देणारे इंजेक्शन आहे."
 shot "$P/mother_child.png" "प्रशिक्षित आरोग्य कर्मचारी हे इंजेक्शन देतात."
-shot "$P/spacing.png" "दर ३ महिन्यांनी पुढचे इंजेक्शन घ्या; तारीख लक्षात ठेवा." "दर तीन महिन्यांनी पुढचे इंजेक्शन घ्या. तारीख लक्षात ठेवा."
-shot "$P/myth_fact.png" "पाळीत बदल होऊ शकतो; तो सामान्य आहे, धोकादायक नाही." "पाळीत बदल होऊ शकतो. तो सामान्य आहे, धोकादायक नाही."
-shot "$P/family.png" "इंजेक्शन थांबवल्यानंतर गर्भधारणेला काही महिने लागू शकतात."
+shot "$S/antara_date.png" "दर ३ महिन्यांनी पुढचे इंजेक्शन घ्या; तारीख लक्षात ठेवा." "दर तीन महिन्यांनी पुढचे इंजेक्शन घ्या. तारीख लक्षात ठेवा."
+shot "$S/bleeding_normal.png" "पाळीत बदल होऊ शकतो, पाळी थांबूही शकते; हे सामान्य आहे, धोक्याचे नाही." "पाळीत बदल होऊ शकतो, पाळी थांबूही शकते. हे सामान्य आहे, धोक्याचे नाही."
+shot "$P/family.png" "इंजेक्शन बंद केल्यावर गर्भ राहायला काही महिने लागू शकतात."
 film_end
 
 film_begin "Women Condom (1).mp4"
 title "$P/product_female_condom.png" "स्त्री निरोध" "स्त्रिया स्वतः वापरू शकतात असे साधन" "स्त्री निरोध. स्त्रिया स्वतः वापरू शकतात असे साधन."
-shot "$P/product_female_condom.png" "संबंधाच्या आधी स्त्री निरोध योनीमार्गात घालता येतो."
+shot "$P/product_female_condom.png" "संबंधाच्या आधी स्त्री निरोध योनीत आत घालता येतो."
 shot "$P/couple_talk.png" "प्रत्येक वेळी नवीन स्त्री निरोध वापरा."
-shot "$P/decide_together.png" "तो गर्भधारणा टाळतो आणि लैंगिक संसर्ग व एचआयव्हीपासून संरक्षण देतो."
-shot "$P/myth_fact.png" "पुरुष निरोध आणि स्त्री निरोध एकाच वेळी वापरू नका."
-shot "$P/health_centre.png" "वापराची पद्धत आरोग्य कर्मचाऱ्यांकडून शिकून घ्या."
+shot "$P/decide_together.png" "त्यामुळे गर्भ राहत नाही, आणि लैंगिक आजार व एचआयव्हीपासूनही बचाव होतो."
+shot "$S/no_two_condoms.png" "पुरुष निरोध आणि स्त्री निरोध एकाच वेळी वापरू नका."
+shot "$P/health_centre.png" "स्त्री निरोधासाठी आशा ताई किंवा आरोग्य केंद्रात विचारा; वापरायची पद्धत तिथे शिकून घ्या."
 film_end
 
 film_begin "Centchroman V03 (2)-1.mp4"
-title "$P/product_centchroman.png" "छाया गोळी" "आठवड्याची गर्भनिरोधक गोळी" "छाया गोळी. आठवड्याची गर्भनिरोधक गोळी."
+title "$P/product_centchroman.png" "छाया गोळी" "आठवड्याची गोळी" "छाया गोळी. आठवड्याची गोळी."
 shot "$P/product_centchroman.png" "छाया ही हार्मोन नसलेली गोळी आहे."
-shot "$P/spacing.png" "पहिली गोळी पाळीच्या पहिल्या दिवशी घ्या."
+shot "$S/chhaya_day1.png" "पहिली गोळी पाळीच्या पहिल्या दिवशी घ्या."
 shot "$P/product_centchroman.png" "पहिले ३ महिने आठवड्यातून दोन वेळा एक गोळी घ्या." "पहिले तीन महिने आठवड्यातून दोन वेळा एक गोळी घ्या."
-shot "$S/booklet.png" "त्यानंतर आठवड्यातून एकदा, ठरलेल्या दिवशी एक गोळी घ्या." "त्यानंतर आठवड्यातून एकदा, ठरलेल्या दिवशी एक गोळी घ्या."
-shot "$P/health_centre.png" "पाळी उशिरा येऊ शकते. काळजी वाटल्यास आरोग्य कर्मचाऱ्यांना विचारा."
+shot "$S/chhaya_weekly.png" "त्यानंतर आठवड्यातून एकदा, ठरलेल्या दिवशी एक गोळी घ्या." "त्यानंतर आठवड्यातून एकदा, ठरलेल्या दिवशी एक गोळी घ्या."
+shot "$P/health_centre.png" "पाळी उशिरा येऊ शकते. काळजी वाटली तर आशा ताई किंवा आरोग्य केंद्रात विचारा."
 film_end
 
 film_begin "COC_R03.mp4"
-title "$P/product_pill.png" "माला-एन गोळी" "रोज घ्यायची गर्भनिरोधक गोळी" "माला एन गोळी. रोज घ्यायची गर्भनिरोधक गोळी."
+title "$P/product_pill.png" "माला-एन गोळी" "रोजची गोळी" "माला एन गोळी. रोज घ्यायची गोळी."
 shot "$P/product_pill.png" "पाकिटात २८ गोळ्या असतात: २१ पांढऱ्या आणि ७ तपकिरी (लोहाच्या)." "पाकिटात अठ्ठावीस गोळ्या असतात. एकवीस पांढऱ्या आणि सात तपकिरी, लोहाच्या."
-shot "$P/spacing.png" "पहिले पाकीट पाळी सुरू झाल्यापासून ५ दिवसांच्या आत सुरू करा." "पहिले पाकीट पाळी सुरू झाल्यापासून पाच दिवसांच्या आत सुरू करा."
-shot "$S/booklet.png" "रोज ठरलेल्या वेळी एक गोळी घ्या."
+shot "$S/malan_5days.png" "पहिले पाकीट पाळी सुरू झाल्यापासून ५ दिवसांच्या आत सुरू करा." "पहिले पाकीट पाळी सुरू झाल्यापासून पाच दिवसांच्या आत सुरू करा."
+shot "$S/malan_daily.png" "रोज ठरलेल्या वेळी एक गोळी घ्या."
 shot "$P/product_pill.png" "पाकीट संपल्यावर दुसऱ्या दिवशी नवीन पाकीट सुरू करा."
-shot "$P/myth_fact.png" "गोळी राहिली तर आठवताच घ्या आणि आरोग्य कर्मचाऱ्यांना विचारा."
+shot "$S/malan_missed.png" "गोळी घ्यायची राहिली तर आठवताच घ्या, आणि आशा ताईंना विचारा."
 film_end
 du -ch "$out"/*.mp4 | tail -1
