@@ -47,6 +47,8 @@ drops() { # WALLET ITEM...: drag each item into the wallet
   page Section2VideoScreen
   echo "press UIManager/Section2VideoScreen/pnUp/btnPlay"; echo "wait 4"
   shot Section2VideoScreen_playing
+  # The controls have faded while the film plays: the first press brings them back, the second closes.
+  echo "press UIManager/Section2VideoScreen/Video/pnControls/btnClose"; echo "wait 0.5"
   echo "press UIManager/Section2VideoScreen/Video/pnControls/btnClose"; next Section2VideoScreen
   for s in Section2DescriptionScreen5 Section2DescriptionScreen6 Section2DescriptionScreen7 Section3Screen Section3DescriptionScreen Section3DescriptionScreen2; do page "$s"; next "$s"; done
   page Section3VideoScreen; next Section3VideoScreen
