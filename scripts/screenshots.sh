@@ -59,12 +59,13 @@ drops() { # WALLET ITEM...: drag each item into the wallet
   echo "wait 30"; next Game2Screen2
   page Game2Screen3 Game2Screen3_purse1; echo "press UIManager/Game2Screen3/pnDescription/btnPurse1"
   page Wallet_1; echo "press UIManager/Wallet_1/btnWallet"; echo "wait 2.5"
-  shot Wallet_1_open; drops Wallet_1 1 3 5 6 2; echo "wait 1.5"; shot Wallet_1_done; next Wallet_1
+  # The open shot catches the hand showing one drag; the group's drags wait until it has gone back.
+  shot Wallet_1_open; echo "wait 3.5"; drops Wallet_1 1 3 5 6 2; echo "wait 1.5"; shot Wallet_1_done; next Wallet_1
   page Game2Screen3 Game2Screen3_purse2; echo "press UIManager/Game2Screen3/pnDescription/btnPurse2"
-  page Wallet_2; echo "press UIManager/Wallet_2/btnWallet"; echo "wait 2.5"
+  page Wallet_2; echo "press UIManager/Wallet_2/btnWallet"; echo "wait 6"
   drops Wallet_2 2 4 1; echo "wait 1.5"; shot Wallet_2_done; next Wallet_2
   page Game2Screen3 Game2Screen3_purse3; echo "press UIManager/Game2Screen3/pnDescription/btnPurse3"
-  page Wallet_3; echo "press UIManager/Wallet_3/btnWallet"; echo "wait 2.5"
+  page Wallet_3; echo "press UIManager/Wallet_3/btnWallet"; echo "wait 6"
   drops Wallet_3 1 5 2; echo "wait 1.5"; shot Wallet_3_done; next Wallet_3
   for s in Section4DescriptionScreen3 Section4DescriptionScreen4 Section4DescriptionScreen5 Section5Screen Section5DescriptionScreen Section5DescriptionScreen2 Section6Screen Section6DescriptionScreen; do page "$s"; next "$s"; done
   page FinalScreen
@@ -82,6 +83,7 @@ n=0
   shot Practice_purse_a
   echo "press UIManager/Game2Screen2/PurseGame/Game2Description1Screen/btnPlay"
   shot Practice_sorting_a
+  echo "wait 4"
   echo "drag UIManager/Game2Screen2/PurseGame/Game2Btn1Screen/pnItems/item1 UIManager/Game2Screen2/PurseGame/Game2Btn1Screen/pnDescription/btnPurse/imgTarget 0.4"
   echo "drag UIManager/Game2Screen2/PurseGame/Game2Btn1Screen/pnItems/item2 UIManager/Game2Screen2/PurseGame/Game2Btn1Screen/pnDescription/btnPurse/imgTarget 0.4"
   shot Practice_sorting_a_played
