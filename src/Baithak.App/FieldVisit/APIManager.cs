@@ -140,6 +140,9 @@ public sealed class APIManager : Component
     /// <summary>Raised when a report was kept on the device instead of posted; true when the outbox holds it.</summary>
     internal event Action<bool>? ReportHeld;
 
+    /// <summary>The installation's device key, for a sign-in sent from elsewhere (the quiet one of a meeting without network).</summary>
+    internal string? SignInDeviceKey => signIn?.DeviceKey;
+
     /// <summary>True while a sign-in request is under way, for the screen to show that it waits.</summary>
     internal bool IsSigningIn
     {
@@ -155,7 +158,8 @@ public sealed class APIManager : Component
         var settings = Scene.Platform.Settings;
         server = new ServerClient(FieldVisitSettings.BaseUrl(settings, Log), FieldVisitSettings.Timeout(settings, Log));
         reportUnticked = FieldVisitSettings.ReportUnticked(settings, Log);
-        signIn = new SignInService(server, Log);
+        var platform = Scene.Platform;
+        signIn = new SignInService(server, Log, () => DeviceKey.TryResolve(platform.Settings, platform.DataFolder, Log));
         groups = new GroupsService(server, Log);
         services = new LocalServicesService(server, Log);
         sender = new ReportSender(server, Scene.Platform.DataFolder, Log);

@@ -51,13 +51,13 @@ public sealed class ServerClient
         }
     }
 
-    public Task<HttpOutcome> Post(string address, byte[] body, bool authorize, string? idempotencyKey = null, int maxAnswerBytes = ServerRequest.MaxAnswerBytes)
+    public Task<HttpOutcome> Post(string address, byte[] body, bool authorize, string? idempotencyKey = null, int maxAnswerBytes = ServerRequest.MaxAnswerBytes, string? deviceKey = null)
     {
         var authorization = authorize ? AccessToken : null;
         var http = Http;
         var limit = Timeout;
         var cancel = lifetime.Token;
-        return Task.Run(() => ServerRequest.PostAsync(http, address, body, authorization, limit, cancel, idempotencyKey, maxAnswerBytes));
+        return Task.Run(() => ServerRequest.PostAsync(http, address, body, authorization, limit, cancel, idempotencyKey, maxAnswerBytes, deviceKey));
     }
 
     /// <summary>A GET under the signed-in token.</summary>

@@ -15,6 +15,9 @@ public static class ServerRequest
 {
     public const string IdempotencyHeader = "Idempotency-Key";
 
+    /// <summary>The installation's device key, sent with the sign-in (see <see cref="DeviceKey"/>).</summary>
+    public const string DeviceHeader = "Baithak-Device";
+
     /// <summary>Far more than any sign-in or report answer of the field server; a bigger one is refused rather than held in memory.</summary>
     public const int MaxAnswerBytes = 4 * 1024 * 1024;
 
@@ -31,8 +34,8 @@ public static class ServerRequest
     };
 
     public static Task<HttpOutcome> PostAsync(
-        HttpClient http, string address, byte[] body, string? authorization, TimeSpan timeout, CancellationToken cancel, string? idempotencyKey = null, int maxAnswerBytes = MaxAnswerBytes) =>
-        SendAsync(http, HttpMethod.Post, address, body, authorization, timeout, idempotencyKey, maxAnswerBytes, cancel);
+        HttpClient http, string address, byte[] body, string? authorization, TimeSpan timeout, CancellationToken cancel, string? idempotencyKey = null, int maxAnswerBytes = MaxAnswerBytes, string? deviceKey = null) =>
+        SendAsync(http, HttpMethod.Post, address, body, authorization, timeout, idempotencyKey, maxAnswerBytes, cancel, deviceKey);
 
     /// <summary>A GET with the same rules as a POST: the answer only when it is 2xx, at most the cap of it.</summary>
     public static Task<HttpOutcome> GetAsync(
@@ -40,7 +43,7 @@ public static class ServerRequest
         SendAsync(http, HttpMethod.Get, address, null, authorization, timeout, null, maxAnswerBytes, cancel);
 
     private static async Task<HttpOutcome> SendAsync(
-        HttpClient http, HttpMethod method, string address, byte[]? body, string? authorization, TimeSpan timeout, string? idempotencyKey, int maxAnswerBytes, CancellationToken cancel)
+        HttpClient http, HttpMethod method, string address, byte[]? body, string? authorization, TimeSpan timeout, string? idempotencyKey, int maxAnswerBytes, CancellationToken cancel, string? deviceKey = null)
     {
         if (authorization is not null && authorization.Any(char.IsControl))
         {
@@ -66,6 +69,11 @@ public static class ServerRequest
             if (idempotencyKey is not null)
             {
                 request.Headers.TryAddWithoutValidation(IdempotencyHeader, idempotencyKey);
+            }
+
+            if (deviceKey is not null)
+            {
+                request.Headers.TryAddWithoutValidation(DeviceHeader, deviceKey);
             }
 
             using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);

@@ -4,11 +4,14 @@ using Baithak.Runtime.Logging;
 namespace Baithak.App.FieldVisit;
 
 /// <summary>
-/// The worker's sign-in against the server: sends the three texts and reads the answer; on acceptance the token
-/// goes to the server client and the worker and texts become the signed-in ones.
+/// The worker's sign-in against the server: sends the three texts, with the installation's device key when
+/// there is one, and reads the answer; on acceptance the token goes to the server client and the worker and
+/// texts become the signed-in ones.
 /// </summary>
-public sealed class SignInService(ServerClient server, DevLog log)
+public sealed class SignInService(ServerClient server, DevLog log, Func<string?>? deviceKey = null)
 {
+    private readonly Lazy<string?> device = new(() => deviceKey?.Invoke());
+
     /// <summary>The worker of the sign-in last accepted, or of the kept list an offline meeting began with.</summary>
     public string SignedInWorker { get; set; } = string.Empty;
 
@@ -31,8 +34,11 @@ public sealed class SignInService(ServerClient server, DevLog log)
         return buffer.ToArray();
     }
 
+    /// <summary>The installation's device key sent with each sign-in; null when there is none.</summary>
+    public string? DeviceKey => device.Value;
+
     public Task<HttpOutcome> Send(SignInTexts texts) =>
-        server.Post(server.LoginAddress, Body(texts.Id, texts.Name, texts.Pass), authorize: false);
+        server.Post(server.LoginAddress, Body(texts.Id, texts.Name, texts.Pass), authorize: false, deviceKey: device.Value);
 
     /// <summary>Reads a sign-in answer; on acceptance the worker and the texts sent become the signed-in ones. Null, logged, when it cannot be read.</summary>
     public bool? Take(string body, SignInTexts sent)

@@ -61,7 +61,8 @@ public sealed class ConnectivityProbe : Component
             var address = aPIManager.auth;
             var limit = TimeSpan.FromSeconds(timeLimitSeconds);
             var body = APIManager.LoginBody(signIn.Id, signIn.Name, signIn.Pass);
-            var outcome = await frame.Await(Task.Run(() => ServerRequest.PostAsync(http, address, body, null, limit, CancellationToken.None)));
+            var device = aPIManager.SignInDeviceKey;
+            var outcome = await frame.Await(Task.Run(() => ServerRequest.PostAsync(http, address, body, null, limit, CancellationToken.None, deviceKey: device)));
             if (outcome.IsError ? !ServerReach.IsRefusal(outcome) : ServerReach.NotReached(outcome))
             {
                 Log.Info(string.Create(CultureInfo.InvariantCulture, $"The server is still out of reach (try {Tries}): {outcome.Error}"));
