@@ -12,6 +12,8 @@ using Npgsql;
 //   dotnet run -c Release --project bench/ServerLoad -- [--workers 200] [--seconds 30] [--repeat-every 5] [--postgres "Host=..."]
 //   dotnet run -c Release --project bench/ServerLoad -- --target http://127.0.0.1:PORT --postgres "Host=..." [--label two]
 //   (servers started elsewhere, see two-instances.sh)
+//   dotnet run -c Release --project bench/ServerLoad -- --office-morning [--workers 200]   (one new address, limits as shipped)
+//   dotnet run -c Release --project bench/ServerLoad -- --descriptors   (the server program under ulimit -n 1024)
 if (args is ["--drop-database", var doomed])
 {
     // The database a run of two-instances.sh made on a PostgreSQL it was given.
@@ -23,6 +25,10 @@ if (args is ["--drop-database", var doomed])
     return 0;
 }
 var settings = LoadSettings.Parse(args);
+if (args.Contains("--office-morning"))
+    return await OfficeMorning.RunAsync(settings);
+if (args.Contains("--descriptors"))
+    return await DescriptorHeadroom.RunAsync(1500);
 if (settings.Target is not null || settings.Constant is not null)
     return await RemoteRun.RunAsync(settings);
 var folder = Path.Combine(Path.GetTempPath(), "baithak-server-load", Guid.NewGuid().ToString("N"));

@@ -75,6 +75,8 @@ public sealed class StartFailureTests
     [InlineData("--Server:Supervision:PageSize=-3", "Server:Supervision:PageSize must be at least 1; it is -3.")]
     [InlineData("--Server:FailedSignInWindow=00:00:00", "Server:FailedSignInWindow must be a time above zero")]
     [InlineData("--Server:Urls=ftp://127.0.0.1:21", "Server:Urls: \"ftp://127.0.0.1:21\" is not an http:// or https:// address")]
+    [InlineData("--Server:MinDataRateGracePeriod=00:00:01", "Server:MinDataRateGracePeriod must be more than one second")]
+    [InlineData("--Server:MaxConnectionsPerAddress=-1", "Server:MaxConnectionsPerAddress must be at least 0; it is -1.")]
     public async Task A_setting_that_cannot_be_used_stops_the_start_naming_it(string setting, string expected)
     {
         var folder = Path.Combine(Path.GetTempPath(), "baithak-server-tests", Guid.NewGuid().ToString("N"));

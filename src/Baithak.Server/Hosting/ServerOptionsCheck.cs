@@ -34,6 +34,11 @@ public static class ServerOptionsCheck
         AtLeast(nameof(o.MaxRequestBodyBytes), o.MaxRequestBodyBytes, 1024);
         AtLeast(nameof(o.MaxReportBodyBytes), o.MaxReportBodyBytes, 1024);
         AtLeast(nameof(o.MaxConnections), o.MaxConnections, 1);
+        AtLeast(nameof(o.MaxConnectionsPerAddress), o.MaxConnectionsPerAddress, 0);
+        if (o.MinDataRate < 0)
+            problems.Add(string.Create(CultureInfo.InvariantCulture, $"Server:{nameof(o.MinDataRate)} must be 0 (no minimum) or more bytes per second; it is {o.MinDataRate}."));
+        if (o.MinDataRate > 0 && o.MinDataRateGracePeriod <= TimeSpan.FromSeconds(1))
+            problems.Add(string.Create(CultureInfo.InvariantCulture, $"Server:{nameof(o.MinDataRateGracePeriod)} must be more than one second (such as 00:00:05); it is {o.MinDataRateGracePeriod}."));
         Positive(nameof(o.KeepAliveTimeout), o.KeepAliveTimeout);
         Positive(nameof(o.RequestHeadersTimeout), o.RequestHeadersTimeout);
         AtLeast(nameof(o.MaxFailedSignInsPerId), o.MaxFailedSignInsPerId, 1);
