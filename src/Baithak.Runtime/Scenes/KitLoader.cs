@@ -1,4 +1,5 @@
 using System.Reflection;
+using Baithak.Runtime.Animation;
 using Baithak.Runtime.Logging;
 using Baithak.Runtime.Nodes;
 
@@ -47,9 +48,34 @@ public static class KitLoader
         foreach (var (component, source) in builder.Components)
         {
             CheckChildPaths(component, source);
+            if (component is Animator { Definition: null, Controller.Length: > 0 } animator)
+            {
+                ReadController(animator, context.KitFolder);
+            }
         }
 
         return root;
+    }
+
+    /// <summary>An animator's controller file is read and checked with the tree, so its fault stops the load instead of a page later.</summary>
+    private static void ReadController(Animator animator, string kitFolder)
+    {
+        var file = "ui/" + animator.Controller.TrimStart('/');
+        try
+        {
+            animator.Definition = AnimatorController.Load(Path.Combine(kitFolder, file), file);
+        }
+        catch (AnimatorFormatException ex)
+        {
+            // The parser's problems begin "line N: "; the exception carries the line on its own.
+            var colon = ex.Problem.IndexOf(':', StringComparison.Ordinal);
+            var line = ex.Problem.StartsWith("line ", StringComparison.Ordinal) && colon > 5 && int.TryParse(ex.Problem.AsSpan(5, colon - 5), out var n) ? n : 0;
+            throw new KitLoadException(file, animator.Node.Path, line > 0 ? ex.Problem[(colon + 1)..].TrimStart() : ex.Problem, line, ex);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new KitLoadException(file, animator.Node.Path, $"the controller file cannot be read: {ex.Message}", 0, ex);
+        }
     }
 
     private static void CheckChildPaths(Component component, KitYamlMapping source)

@@ -54,6 +54,23 @@ public sealed class KitFileFaultTests
         Assert.Contains("is not a regular file but a folder", error.Problem, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("parameters: { tEntry: trigger }\nstates: [unclosed: {\n", 3, "not valid YAML")]
+    [InlineData("parameters: {}\nstart: Nowhere\nstates:\n  Shown: {}\n", 2, "the start state 'Nowhere' is not among the states")]
+    public void A_broken_animation_controller_stops_the_load_naming_its_file_and_line(string controller, int line, string problem)
+    {
+        using var kit = new TempKit()
+            .Root("node: App\ncomponents:\n  - type: Animator\n    controller: animations/Note.yaml\n")
+            .Ui("animations/Note.yaml", controller);
+
+        var error = Assert.Throws<KitLoadException>(() => KitLoader.Load(kit.Folder));
+
+        Assert.Equal("ui/animations/Note.yaml", error.File);
+        Assert.Equal("/App", error.NodePath);
+        Assert.Equal(line, error.Line);
+        Assert.Contains(problem, error.Problem, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_missing_kit_folder_is_named_as_missing()
     {
