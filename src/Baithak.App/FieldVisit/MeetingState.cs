@@ -25,6 +25,12 @@ public sealed class MeetingState
     /// <summary>While true (a meeting without network), the report goes to the outbox and is not posted.</summary>
     public bool HoldReports { get; set; }
 
+    /// <summary>True from an offline sign-in until the server takes the sign-in again.</summary>
+    public bool IsOffline { get; set; }
+
+    /// <summary>True when this meeting began without network, even once the server answers again.</summary>
+    public bool StartedOffline { get; set; }
+
     /// <summary>Where this meeting's report stands.</summary>
     public MeetingReportState Report
     {

@@ -23,11 +23,31 @@ public sealed class OfflineMeeting : Component
     private KeptGroups? lastKept;
     private OfflineSignInCheck? check;
 
-    /// <summary>True from an offline sign-in until the server takes the sign-in again.</summary>
-    public bool IsOffline { get; private set; }
+    /// <summary>True from an offline sign-in until the server takes the sign-in again; kept in the meeting's state.</summary>
+    public bool IsOffline
+    {
+        get => aPIManager?.Meeting.IsOffline ?? false;
+        private set
+        {
+            if (aPIManager is not null)
+            {
+                aPIManager.Meeting.IsOffline = value;
+            }
+        }
+    }
 
     /// <summary>True when this meeting began without network, even once the server answers again.</summary>
-    public bool StartedOffline { get; private set; }
+    public bool StartedOffline
+    {
+        get => aPIManager?.Meeting.StartedOffline ?? false;
+        private set
+        {
+            if (aPIManager is not null)
+            {
+                aPIManager.Meeting.StartedOffline = value;
+            }
+        }
+    }
 
     /// <summary>When the list this meeting's form was filled from came from the server.</summary>
     public DateTimeOffset? ListSavedAt { get; private set; }
