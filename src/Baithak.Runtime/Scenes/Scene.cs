@@ -20,6 +20,7 @@ public sealed class Scene : IDisposable
     public static readonly Vector2 DefaultLogicalSize = new(1920, 1080);
 
     private readonly HashSet<Component> enabledSet = [];
+    private readonly Dictionary<Type, object> shared = [];
 
     // The shown components that have per-frame work (a start step still to run, an update, an animator, a
     // layout step, a busy source), in the order they were shown. A form with ten thousand rows has tens of
@@ -52,6 +53,23 @@ public sealed class Scene : IDisposable
     }
 
     public Vector2 LogicalSize { get; } = DefaultLogicalSize;
+
+    /// <summary>
+    /// What the scene's components share among themselves (a count, an event several of them raise and hear):
+    /// one instance of the type per scene, made on first use and gone with the scene, so two scenes, such as two
+    /// hosts in one process, never see each other's. Used on the frame thread, like the rest of the scene.
+    /// </summary>
+    public T Shared<T>()
+        where T : class, new()
+    {
+        if (!shared.TryGetValue(typeof(T), out var value))
+        {
+            value = new T();
+            shared[typeof(T)] = value;
+        }
+
+        return (T)value;
+    }
 
     public PlatformServices Platform { get; }
 

@@ -96,19 +96,19 @@ public sealed class ProductFilmPageTests : IDisposable
     public void Next_opens_the_purse_choice_with_its_first_purse_whatever_was_open_before(bool modifyPurseBefore)
     {
         // An earlier round through the first wallet left the second purse open.
-        Game2Screen3.modifyPurse = false;
+        PurseTurn.In(kit.Host.Scene).modifyPurse = false;
         kit.Open(Screen.Game2Screen3, Screen.Game2Screen2);
-        Game2Screen3.modifyPurse = true;
+        PurseTurn.In(kit.Host.Scene).modifyPurse = true;
         kit.Open(Screen.Game2Screen3, Screen.Wallet_1);
         Assert.Equal([false, true, false], OpenPurses());
 
         var page = Screen.Game2Screen2;
         kit.Open(page, Screen.Game2Screen1);
-        Game2Screen3.modifyPurse = modifyPurseBefore;
+        PurseTurn.In(kit.Host.Scene).modifyPurse = modifyPurseBefore;
 
         kit.Tap(page, "btnNext");
 
-        Assert.False(Game2Screen3.modifyPurse);
+        Assert.False(PurseTurn.In(kit.Host.Scene).modifyPurse);
         Assert.Equal(Screen.Game2Screen3, kit.Manager.currentScreen);
         Assert.Equal([true, false, false], OpenPurses());
     }

@@ -67,7 +67,7 @@ public sealed class DragItemTests
                         WrongReports++;
                     }
                 };
-                ImageDragg.onDragComplete += walletReport;
+                WalletDrops.In(Tree.Host.Scene).onDragComplete += walletReport;
             }
         }
 
@@ -85,7 +85,7 @@ public sealed class DragItemTests
         {
             if (walletReport is not null)
             {
-                ImageDragg.onDragComplete -= walletReport;
+                WalletDrops.In(Tree.Host.Scene).onDragComplete -= walletReport;
             }
         }
 

@@ -37,11 +37,11 @@ public sealed class PracticeSceneTests
     /// </summary>
     private static void ShowPurseChoiceUntilOpen(RealKit kit, int purse)
     {
-        Game2Screen3.modifyPurse = false;
+        PurseTurn.In(kit.Host.Scene).modifyPurse = false;
         kit.Show(Screen.Game2Screen3);
         for (var i = 2; i <= purse; i++)
         {
-            Game2Screen3.modifyPurse = true;
+            PurseTurn.In(kit.Host.Scene).modifyPurse = true;
             kit.Show(Screen.Game2Screen1);
             kit.Show(Screen.Game2Screen3);
         }
@@ -125,7 +125,7 @@ public sealed class PracticeSceneTests
         kit.Host.Advance(1.1);
         kit.Host.Click(stage.Find("pnDescription/btnNext")!);
         Assert.Equal(Screen.Game2Screen3, kit.Manager.currentScreen);
-        Assert.True(Game2Screen3.modifyPurse);
+        Assert.True(PurseTurn.In(kit.Host.Scene).modifyPurse);
         var open = Enumerable.Range(1, 3).Where(i => kit.Button(Screen.Game2Screen3, $"pnDescription/btnPurse{i}").Interactable);
         Assert.Equal([purse + 1], open);
     }
@@ -136,10 +136,10 @@ public sealed class PracticeSceneTests
     public void Back_and_Home_of_a_stage_clear_the_flag_so_the_purse_choice_opens_purse_1(string control, Screen leadsTo)
     {
         var kit = OpenStage(2, openedLast: 1);
-        Game2Screen3.modifyPurse = true;
+        PurseTurn.In(kit.Host.Scene).modifyPurse = true;
         kit.Host.Click(PurseScreen(kit, SoundTest.Screen.Game2Btn2Screen).Find("pnDescription/" + control)!);
         Assert.Equal(leadsTo, kit.Manager.currentScreen);
-        Assert.False(Game2Screen3.modifyPurse);
+        Assert.False(PurseTurn.In(kit.Host.Scene).modifyPurse);
         kit.Show(Screen.Game2Screen3);
         Assert.True(kit.Button(Screen.Game2Screen3, "pnDescription/btnPurse1").Interactable);
         Assert.False(kit.Button(Screen.Game2Screen3, "pnDescription/btnPurse2").Interactable);
@@ -153,10 +153,10 @@ public sealed class PracticeSceneTests
         var kit = RealKit.Load("PracticePurse.yaml");
         kit.Click(Screen.Game2Screen1, "btnPurse2");
         var screen = PurseScreen(kit, SoundTest.Screen.Game2Description2Screen);
-        Game2Screen3.modifyPurse = true;
+        PurseTurn.In(kit.Host.Scene).modifyPurse = true;
         kit.Host.Click(screen.Find(control)!);
         Assert.Equal(leadsTo, kit.Manager.currentScreen);
-        Assert.False(Game2Screen3.modifyPurse);
+        Assert.False(PurseTurn.In(kit.Host.Scene).modifyPurse);
         Assert.False(screen.ActiveInHierarchy);
     }
 

@@ -26,7 +26,7 @@ public sealed class PurseChoiceTests
     public void With_the_flag_set_the_open_purse_advances_1_2_3_1_and_without_it_is_purse_1()
     {
         var kit = RealKit.Load();
-        Game2Screen3.modifyPurse = true;
+        PurseTurn.In(kit.Host.Scene).modifyPurse = true;
         kit.Show(Screen.Game2Screen3);
         Assert.Equal(1, OpenPurse(kit));
 
@@ -34,14 +34,14 @@ public sealed class PurseChoiceTests
         for (var i = 0; i < 4; i++)
         {
             kit.Show(Screen.Wallet_1);
-            Game2Screen3.modifyPurse = true;
+            PurseTurn.In(kit.Host.Scene).modifyPurse = true;
             kit.Show(Screen.Game2Screen3);
             seen.Add(OpenPurse(kit));
         }
 
         Assert.Equal([2, 3, 1, 2], seen);
         kit.Show(Screen.Wallet_1);
-        Game2Screen3.modifyPurse = false;
+        PurseTurn.In(kit.Host.Scene).modifyPurse = false;
         kit.Show(Screen.Game2Screen3);
         Assert.Equal(1, OpenPurse(kit));
     }
@@ -53,24 +53,24 @@ public sealed class PurseChoiceTests
     {
         var kit = RealKit.Load();
         kit.Show(Screen.Game2Screen3);
-        Game2Screen3.modifyPurse = true;
+        PurseTurn.In(kit.Host.Scene).modifyPurse = true;
         kit.Show(Screen.Wallet_1);
         kit.Show(Screen.Game2Screen3);
         Assert.Equal(2, OpenPurse(kit));
 
         kit.Click(Screen.Game2Screen3, control);
         Assert.Equal(leadsTo, kit.Manager.currentScreen);
-        Assert.False(Game2Screen3.modifyPurse);
+        Assert.False(PurseTurn.In(kit.Host.Scene).modifyPurse);
         kit.Show(Screen.Game2Screen3);
         Assert.Equal(1, OpenPurse(kit));
 
         // Back opens the choice again as it leaves (purse 1 recorded as the last opened); Home does not.
-        Game2Screen3.modifyPurse = true;
+        PurseTurn.In(kit.Host.Scene).modifyPurse = true;
         kit.Show(Screen.Wallet_1);
         kit.Show(Screen.Game2Screen3);
         Assert.Equal(2, OpenPurse(kit));
         kit.Click(Screen.Game2Screen3, control);
-        Game2Screen3.modifyPurse = true;
+        PurseTurn.In(kit.Host.Scene).modifyPurse = true;
         kit.Show(Screen.Game2Screen3);
         Assert.Equal(nextWithFlagSet, OpenPurse(kit));
     }
@@ -81,14 +81,14 @@ public sealed class PurseChoiceTests
     public void Both_controls_of_the_open_purse_lead_to_its_wallet_and_closed_ones_do_nothing(string control)
     {
         var kit = RealKit.Load();
-        Game2Screen3.modifyPurse = false;
+        PurseTurn.In(kit.Host.Scene).modifyPurse = false;
         kit.Show(Screen.Game2Screen3);
         kit.Click(Screen.Game2Screen3, "pnDescription/btnPurse2");
         kit.Click(Screen.Game2Screen3, "pnDescription/btnShow3");
         Assert.Equal(Screen.Game2Screen3, kit.Manager.currentScreen);
         kit.Click(Screen.Game2Screen3, "pnDescription/" + control);
         Assert.Equal(Screen.Wallet_1, kit.Manager.currentScreen);
-        Assert.False(Game2Screen3.modifyPurse);
+        Assert.False(PurseTurn.In(kit.Host.Scene).modifyPurse);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class PurseChoiceTests
     public void The_whole_game_is_played_by_finger_from_the_purse_choice_through_three_wallets_into_the_lesson()
     {
         var kit = RealKit.Load();
-        Game2Screen3.modifyPurse = false;
+        PurseTurn.In(kit.Host.Scene).modifyPurse = false;
         kit.Show(Screen.Game2Screen3);
         var rights = new Dictionary<int, int[]> { [1] = [1, 3, 5, 6], [2] = [2, 4], [3] = [1, 5] };
         for (var i = 1; i <= 3; i++)

@@ -54,7 +54,7 @@ public sealed class WalletItemTests
         var (tree, right, wrong) = Build();
         var wrongSounds = 0;
         ImageDragg.wrongaudio onWrong = () => wrongSounds++;
-        ImageDragg.WrongAudio += onWrong;
+        WalletDrops.In(tree.Host.Scene).WrongAudio += onWrong;
         try
         {
             tree.PressAndMove(Icon(right).WorldPosition, TargetAt - new Vector2(0, 251), frames: 1);
@@ -79,7 +79,7 @@ public sealed class WalletItemTests
         }
         finally
         {
-            ImageDragg.WrongAudio -= onWrong;
+            WalletDrops.In(tree.Host.Scene).WrongAudio -= onWrong;
         }
     }
 
@@ -91,8 +91,8 @@ public sealed class WalletItemTests
         var sounds = 0;
         ImageDragg.OnDragComplete onReport = (correct, name) => reports.Add((correct, name));
         ImageDragg.wrongaudio onWrong = () => sounds++;
-        ImageDragg.onDragComplete += onReport;
-        ImageDragg.WrongAudio += onWrong;
+        WalletDrops.In(tree.Host.Scene).onDragComplete += onReport;
+        WalletDrops.In(tree.Host.Scene).WrongAudio += onWrong;
         try
         {
             var home = Icon(wrong).WorldPosition;
@@ -120,8 +120,8 @@ public sealed class WalletItemTests
         }
         finally
         {
-            ImageDragg.onDragComplete -= onReport;
-            ImageDragg.WrongAudio -= onWrong;
+            WalletDrops.In(tree.Host.Scene).onDragComplete -= onReport;
+            WalletDrops.In(tree.Host.Scene).WrongAudio -= onWrong;
         }
     }
 }

@@ -323,15 +323,15 @@ public sealed class WalletStageTests
     {
         var kit = RealKit.Load();
         kit.Show(stage);
-        Game2Screen3.modifyPurse = false;
+        PurseTurn.In(kit.Host.Scene).modifyPurse = false;
         WalletOf(kit, stage).NextButtonn(7);
         Assert.Equal(stage, kit.Manager.currentScreen);
-        Assert.True(Game2Screen3.modifyPurse);
+        Assert.True(PurseTurn.In(kit.Host.Scene).modifyPurse);
 
-        Game2Screen3.modifyPurse = false;
+        PurseTurn.In(kit.Host.Scene).modifyPurse = false;
         WalletOf(kit, stage).NextButtonn(index);
         Assert.Equal(expected, kit.Manager.currentScreen);
-        Assert.True(Game2Screen3.modifyPurse);
+        Assert.True(PurseTurn.In(kit.Host.Scene).modifyPurse);
     }
 
     [Fact]
@@ -343,14 +343,14 @@ public sealed class WalletStageTests
         kit.Host.Press(UiKey.Back);
         Assert.Equal(Screen.Wallet_2, kit.Manager.currentScreen);
 
-        Game2Screen3.modifyPurse = false;
+        PurseTurn.In(kit.Host.Scene).modifyPurse = false;
         kit.Click(Screen.Wallet_2, "btnHome");
         Assert.Equal(Screen.SecondScreen, kit.Manager.currentScreen);
-        Assert.True(Game2Screen3.modifyPurse);
+        Assert.True(PurseTurn.In(kit.Host.Scene).modifyPurse);
         kit.Show(Screen.Wallet_2);
-        Game2Screen3.modifyPurse = false;
+        PurseTurn.In(kit.Host.Scene).modifyPurse = false;
         kit.Click(Screen.Wallet_2, "btnBack");
         Assert.Equal(Screen.Game2Screen1, kit.Manager.currentScreen);
-        Assert.True(Game2Screen3.modifyPurse);
+        Assert.True(PurseTurn.In(kit.Host.Scene).modifyPurse);
     }
 }

@@ -35,7 +35,7 @@ public sealed class LessonWalkTests
     public void Every_page_of_the_meeting_has_a_way_on_from_the_welcome_page_to_the_final_page()
     {
         var kit = RealKit.Load();
-        Game2Screen3.modifyPurse = false;
+        PurseTurn.In(kit.Host.Scene).modifyPurse = false;
         kit.Show(Screen.FirstScreen);
 
         var seen = new List<Screen> { kit.Manager.currentScreen };

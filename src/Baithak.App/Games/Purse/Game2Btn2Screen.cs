@@ -9,7 +9,7 @@ public sealed class Game2Btn2Screen : SortingStage
 
     public override void OnNext()
     {
-        Game2Screen3.modifyPurse = true;
+        PurseTurn.In(Scene).modifyPurse = true;
         Go(Screen.Game2Screen3);
     }
 }

@@ -77,7 +77,7 @@ public sealed class Game2Screen2 : VideoScreenController
 
     private void OnNext()
     {
-        Game2Screen3.modifyPurse = false;
+        PurseTurn.In(Scene).modifyPurse = false;
         Go(Screen.Game2Screen3);
     }
 

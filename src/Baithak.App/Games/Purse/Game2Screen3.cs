@@ -9,8 +9,12 @@ namespace Baithak.App.Games.Purse;
 /// </summary>
 public sealed class Game2Screen3 : ScreenController
 {
-    /// <summary>Shared by the whole app: set means "open the purse after the one opened last".</summary>
-    public static bool modifyPurse = true;
+    /// <summary>The scene's purse turn: set means "open the purse after the one opened last".</summary>
+    public bool modifyPurse
+    {
+        get => PurseTurn.In(Scene).modifyPurse;
+        set => PurseTurn.In(Scene).modifyPurse = value;
+    }
 
     private const string btnPurse1 = "pnDescription/btnPurse1";
     private const string btnPurse2 = "pnDescription/btnPurse2";

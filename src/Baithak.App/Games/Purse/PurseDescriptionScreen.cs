@@ -84,7 +84,7 @@ public abstract class PurseDescriptionScreen : PurseInnerScreen
     {
         light1.SetActive(false);
         description1.SetActive(false);
-        Game2Screen3.modifyPurse = false;
+        PurseTurn.In(Scene).modifyPurse = false;
     }
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The kit calls it by name on the component.")]

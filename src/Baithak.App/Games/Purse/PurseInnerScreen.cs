@@ -10,13 +10,13 @@ public abstract class PurseInnerScreen : ScreenController
 {
     public void OnBack()
     {
-        Game2Screen3.modifyPurse = false;
+        PurseTurn.In(Scene).modifyPurse = false;
         Go(Screen.Game2Screen1);
     }
 
     public void OnHome()
     {
-        Game2Screen3.modifyPurse = false;
+        PurseTurn.In(Scene).modifyPurse = false;
         Go(Screen.SecondScreen);
     }
 }

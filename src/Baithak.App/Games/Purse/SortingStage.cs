@@ -76,7 +76,7 @@ public abstract class SortingStage : PurseInnerScreen
         scoreR = 0;
         scoreW = 0;
         btnPurse.SetSiblingIndex(originalSiblingIndexPurse);
-        Game2Screen3.modifyPurse = false;
+        PurseTurn.In(Scene).modifyPurse = false;
         next.Interactable = false;
         imgNext.SetActive(false);
         nextOpened = false;

@@ -22,12 +22,6 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
     public delegate void wrongaudio();
 #pragma warning restore CS8981
 
-    /// <summary>Every drop of every item; the shown wallet stage listens.</summary>
-    public static event OnDragComplete? onDragComplete;
-
-    /// <summary>Raised at the moment of a wrong drop.</summary>
-    public static event wrongaudio? WrongAudio;
-
     public Node? target;
 
     private float distanceToDetect = 250f;
@@ -119,25 +113,20 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
             return;
         }
 
-        if (onDragComplete is null)
+        var drops = WalletDrops.In(Scene);
+        if (!drops.IsHeard)
         {
             Log.Info("onDragComplete Null");
         }
         else if (isCorrectAns)
         {
             Log.Info("InvokeComplete");
-            foreach (var handler in SceneHandlers.In(onDragComplete, Scene))
-            {
-                handler(true, WalletName);
-            }
+            drops.Dropped(true, WalletName);
         }
         else
         {
             Parts.BounceHome(_dragIconPosition);
-            foreach (var handler in SceneHandlers.In(WrongAudio, Scene))
-            {
-                handler();
-            }
+            drops.Wrong();
         }
 
         DragComplete();
@@ -160,10 +149,7 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
         StartFrameTask(async ctx =>
         {
             await ctx.Delay(1);
-            foreach (var handler in SceneHandlers.In(onDragComplete, Scene))
-            {
-                handler(false, WalletName);
-            }
+            WalletDrops.In(Scene).Dropped(false, WalletName);
             Log.Info("InvokeComplete");
             falg = false;
             isDragComplete = true;

@@ -21,6 +21,7 @@ public sealed class Wallet : ScreenController
     private static readonly Vector2 HighPosition = new(-30, 148);
     private static readonly Vector2 SmallSize = new(671, 454);
     private static readonly Vector2 FullSize = new(671, 639);
+    private WalletDrops? drops;
 
     private bool _isOptionsOpen;
 
@@ -71,8 +72,9 @@ public sealed class Wallet : ScreenController
         Description.TweenOpacity(1f, 0.5f);
 
         _nextWalletUnlocked = false;
-        ImageDragg.onDragComplete += GetItem;
-        ImageDragg.WrongAudio += PlayWrongAidio;
+        drops = WalletDrops.In(Scene);
+        drops.onDragComplete += GetItem;
+        drops.WrongAudio += PlayWrongAidio;
 
         var next = Next;
         next.Interactable = false;
@@ -89,8 +91,12 @@ public sealed class Wallet : ScreenController
 
     protected override void WhenHidden()
     {
-        ImageDragg.onDragComplete -= GetItem;
-        ImageDragg.WrongAudio -= PlayWrongAidio;
+        if (drops is not null)
+        {
+            drops.onDragComplete -= GetItem;
+            drops.WrongAudio -= PlayWrongAidio;
+            drops = null;
+        }
     }
 
     public void WalletClick()
@@ -118,7 +124,7 @@ public sealed class Wallet : ScreenController
 
     public void NextButtonn(int walletGameIndex)
     {
-        Game2Screen3.modifyPurse = true;
+        PurseTurn.In(Scene).modifyPurse = true;
         switch (walletGameIndex)
         {
             case 0:
@@ -133,13 +139,13 @@ public sealed class Wallet : ScreenController
 
     public void BackButton()
     {
-        Game2Screen3.modifyPurse = true;
+        PurseTurn.In(Scene).modifyPurse = true;
         Go(Screen.Game2Screen1);
     }
 
     public void HomeButton()
     {
-        Game2Screen3.modifyPurse = true;
+        PurseTurn.In(Scene).modifyPurse = true;
         Go(Screen.SecondScreen);
     }
 
