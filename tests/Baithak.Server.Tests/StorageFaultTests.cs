@@ -62,6 +62,33 @@ public sealed class StorageFaultTests
             Assert.DoesNotContain(leak, body, StringComparison.Ordinal);
     }
 
+    /// <summary>A supervisor's browser gets a page of its own for the same failure, with nothing of the details either.</summary>
+    [Fact]
+    public async Task A_failure_behind_a_supervisor_page_answers_a_plain_page_without_details()
+    {
+        await using var fixture = await Supervision.SupervisionFixture.StartAsync(Backends.Sqlite);
+        using var office = await fixture.SignedInAsync(Supervision.SupervisionFixture.Office);
+        await using (var connection = new SqliteConnection($"Data Source={Path.Combine(fixture.Server.Folder, "baithak-server.db")};Pooling=false"))
+        {
+            await connection.OpenAsync();
+            await using var drop = connection.CreateCommand();
+            drop.CommandText = "DROP TABLE group_members";
+            await drop.ExecuteNonQueryAsync();
+        }
+        using var http = new HttpClient(new HttpClientHandler { CookieContainer = office.Cookies, AllowAutoRedirect = false }) { BaseAddress = fixture.BaseUrl };
+        using var request = new HttpRequestMessage(HttpMethod.Get, "/supervise/groups/101");
+        request.Headers.Accept.ParseAdd("text/html,application/xhtml+xml");
+
+        using var answer = await http.SendAsync(request);
+        var body = await answer.Content.ReadAsStringAsync();
+
+        Assert.Equal(HttpStatusCode.InternalServerError, answer.StatusCode);
+        Assert.Equal("text/html", answer.Content.Headers.ContentType?.MediaType);
+        Assert.Contains("The server met a problem", body, StringComparison.Ordinal);
+        foreach (var leak in new[] { " at ", ".cs", "/src/", "Exception", "Sqlite", "group_members" })
+            Assert.DoesNotContain(leak, body, StringComparison.Ordinal);
+    }
+
     /// <summary>A tmpfs of a few MiB of its own (needs root), removed at the end; the test is skipped where none can be mounted.</summary>
     private sealed class SmallDisk : IDisposable
     {

@@ -92,11 +92,12 @@ public sealed class ThrottleTests
     /// minute for ten minutes. The installation she signed in from before, known by its device key, gets
     /// her in every time and does not hand the guesser fresh free tries; a new device, or none, waits.
     /// </summary>
-    [Fact]
-    public async Task A_known_device_signs_in_every_time_while_a_neighbour_guesses_and_a_new_device_waits()
+    [SkippableTheory]
+    [MemberData(nameof(Backend))]
+    public async Task A_known_device_signs_in_every_time_while_a_neighbour_guesses_and_a_new_device_waits(string backend)
     {
         var clock = new ManualTime();
-        await using var server = await TestServer.StartAsync(Backends.Sqlite, o =>
+        await using var server = await TestServer.StartAsync(backend, o =>
         {
             o.Time = clock;
             o.TrustedProxies = ["127.0.0.1"];

@@ -11,7 +11,7 @@ namespace Baithak.Server.Hosting;
 /// </summary>
 public static class ErrorAnswers
 {
-    public const string StorageUnavailableMessage = "सर्व्हर आत्ता माहिती साठवू शकत नाही; अहवाल फोनमध्ये ठेवला आहे, नंतर पाठवला जाईल / The server cannot store data right now; it is kept and sent later";
+    public const string StorageUnavailableMessage = "सर्व्हर आत्ता माहिती साठवू शकत नाही; थोड्या वेळाने पुन्हा प्रयत्न करा / The server cannot store data right now; try again in a while";
     public const string ServerErrorMessage = "सर्व्हरमध्ये अडचण आली / The server met a problem";
     public const int RetryAfterSeconds = 60;
 
@@ -32,6 +32,15 @@ public static class ErrorAnswers
             context.RequestServices.GetRequiredService<StorageHealth>().Failed();
         }
         context.Response.Headers.CacheControl = "no-store";
+        if (WantsPage(context.Request))
+        {
+            // A browser on the supervisor pages: a page of its own language, with the same nothing of the details.
+            context.Response.ContentType = "text/html; charset=utf-8";
+            var text = temporary ? StorageUnavailableMessage : ServerErrorMessage;
+            await context.Response.WriteAsync(
+                $"<!DOCTYPE html><html lang=\"mr\"><head><meta charset=\"utf-8\"><title>{text}</title></head><body><h1>{text}</h1><p><a href=\"/supervise\">/supervise</a></p></body></html>");
+            return;
+        }
         var answer = new ErrorAnswer(
             "error",
             temporary ? "storage_unavailable" : "server_error",
@@ -39,6 +48,10 @@ public static class ErrorAnswers
             development ? error?.ToString() : null);
         await context.Response.WriteAsJsonAsync(answer, ApiJson.Options);
     }
+
+    private static bool WantsPage(HttpRequest request) =>
+        request.Path.StartsWithSegments("/supervise", StringComparison.Ordinal)
+        && request.Headers.Accept.ToString().Contains("text/html", StringComparison.OrdinalIgnoreCase);
 
     private sealed record ErrorAnswer(
         string status,
