@@ -83,6 +83,17 @@ public class MeetingEndToEndTests(ITestOutputHelper output)
 
         // The first accepted sign-in is remembered on the device.
         Assert.True(File.Exists(FileWriter.FolderOf(Path.Combine(folder, "app")) + FileWriter.filename), "the sign-in was not remembered");
+
+        // The developer log of the meeting names no woman and holds no answer or report text.
+        var log = File.ReadAllText(Path.Combine(folder, "app", "logs", "baithak.log"));
+        Assert.Contains("All Group and Customers: ", log, StringComparison.Ordinal);
+        foreach (var customer in Baithak.Server.Seeding.DemoData.Groups.SelectMany(g => g.Customers))
+        {
+            Assert.DoesNotContain(customer.FirstName, log, StringComparison.Ordinal);
+            Assert.DoesNotContain(customer.LastName, log, StringComparison.Ordinal);
+        }
+
+        Assert.DoesNotContain("\"customerId\"", log, StringComparison.Ordinal);
         return run;
     }
 }
