@@ -23,10 +23,17 @@ public sealed class FormUIManager : Component
     [Authored]
     private Node? _customerItemTemplet;
 
+    /// <summary>The heading row put above each ticked group's customers in the customer list (optional).</summary>
+    [Authored]
+    private Node? _groupHeadingTemplet = null;
+
     public List<CustomerItem> CustomerList = [];
 
     /// <summary>The rows in <see cref="CustomerList"/> by the group they were added for, so unticking a group finds its rows without walking every row.</summary>
     private readonly Dictionary<string, List<CustomerItem>> _rowsByGroup = new(StringComparer.Ordinal);
+
+    /// <summary>The heading row of each ticked group in the customer list.</summary>
+    private readonly Dictionary<string, Node> _headingsByGroup = new(StringComparer.Ordinal);
 
     /// <summary>The groups that have a row already.</summary>
     private readonly HashSet<string> _builtGroups = new(StringComparer.Ordinal);
@@ -89,6 +96,11 @@ public sealed class FormUIManager : Component
                 var row = _groupItemTemplet.Instantiate(list);
                 row.LocalScale = Vector2.One;
                 row.GetComponent<GroupItem>()?.SetChechBoxValues(name, id);
+                foreach (var ticks in row.GetComponentsInChildren<GroupTicks>())
+                {
+                    ticks.groupId = id;
+                }
+
                 row.SetActive(true);
             }
         }
@@ -103,7 +115,18 @@ public sealed class FormUIManager : Component
             return;
         }
 
-        foreach (var key in CustomerKeysOf(groupId))
+        var keys = CustomerKeysOf(groupId);
+        if (keys.Count > 0 && _groupHeadingTemplet is not null && !_headingsByGroup.ContainsKey(groupId))
+        {
+            // The heading goes into the customer list just before the group's own rows.
+            var heading = _groupHeadingTemplet.Instantiate(list);
+            heading.LocalScale = Vector2.One;
+            heading.GetComponent<GroupHeading>()?.SetGroup(groupName, groupId);
+            heading.SetActive(true);
+            _headingsByGroup[groupId] = heading;
+        }
+
+        foreach (var key in keys)
         {
             var pieces = key.Split(' ');
             var row = _customerItemTemplet.Instantiate(list);
@@ -161,6 +184,11 @@ public sealed class FormUIManager : Component
     /// <summary>Destroys the group's customer rows; their ticks leave the count, so Next follows what is left.</summary>
     public void RemoveCustomer(string name, string groupId)
     {
+        if (_headingsByGroup.Remove(groupId, out var heading))
+        {
+            heading.Destroy();
+        }
+
         if (!_rowsByGroup.Remove(groupId, out var rows) || rows.Count == 0)
         {
             return;
@@ -181,4 +209,20 @@ public sealed class FormUIManager : Component
             CustomerItem.RaiseToggleNextButton(Node.Scene);
         }
     }
+
+    /// <summary>The customer rows now listed for a group, in their order.</summary>
+    internal IReadOnlyList<CustomerItem> RowsOf(string groupId) =>
+        _rowsByGroup.TryGetValue(groupId, out var rows) ? rows : [];
+
+    /// <summary>How many of a group's listed customers are ticked as present.</summary>
+    internal int TickedIn(string groupId) => RowsOf(groupId).Count(r => r.IsPresent);
+
+    /// <summary>Whether a group is ticked (its customers are listed).</summary>
+    internal bool IsListed(string groupId) => _rowsByGroup.ContainsKey(groupId);
+
+    /// <summary>Whether any group is ticked.</summary>
+    internal bool AnyGroupListed => _rowsByGroup.Count > 0;
+
+    /// <summary>The group name of a group id, as fetched.</summary>
+    internal string GroupNameOf(string groupId) => Groups.TryGetValue(groupId, out var name) ? name : string.Empty;
 }

@@ -65,6 +65,14 @@ public sealed class Login : ScreenController
         iId = IId?.Text ?? string.Empty;
         uName = Name?.Text ?? string.Empty;
         pass = Pass?.Text ?? string.Empty;
+
+        // An empty field is named at the field itself, and the server is not asked: no try is spent on it.
+        if (!AllFilled())
+        {
+            Log.Info("Sign-in not sent: a field is empty.");
+            return;
+        }
+
         if (aPIManager is null)
         {
             Log.Error($"{Node.Path} has no server client to sign in with.");
@@ -75,6 +83,21 @@ public sealed class Login : ScreenController
     }
 
     public void Nextbtn() => Go(Screen.Form);
+
+    private bool AllFilled()
+    {
+        var filled = true;
+        foreach (var input in new[] { IId, Name, Pass })
+        {
+            if (input?.Node.GetComponent<RequiredField>() is { } required)
+            {
+                // Every empty field says so, not only the first.
+                filled &= required.Check();
+            }
+        }
+
+        return filled;
+    }
 
     public void LoginStatus(bool isSuccess)
     {

@@ -29,7 +29,7 @@ public sealed class DetailsRetryTests : IDisposable
             _ => new ScriptedReply(404, "{}", "Not Found"),
         });
         var app = RealKitApp.Start(kit.Path, device.Path, server.BaseUrl);
-        app.Click("UIManager/Login/pnUp/pnCard/btnLogin");
+        RealKitApp.SignIn(app, "9876543210", "asha", "pass1234");
         var panel = app.Find("UIManager/Form/pnGroups/pnFetchFailed/pnPanel");
         RealKitApp.StepUntil(app, () => panel.ActiveSelf);
         Assert.Equal(Screen.Form, app.Find("UIManager").GetComponent<UIManager>()!.currentScreen);

@@ -43,7 +43,7 @@ public sealed class LargeGroupsTests : IDisposable
         rows[1].IsOn = false;
         app.Step();
         Assert.Equal(["G1", "G500"], form.CustomerList.Select(r => r.GroupID).Distinct());
-        Assert.Equal(2 * Customers / Groups, app.Find("UIManager/Form/pnCustomers/lstCustomers").Children.Count(c => c.ActiveSelf));
+        Assert.Equal(2 * Customers / Groups, app.Find("UIManager/Form/pnCustomers/lstCustomers").Children.Count(c => c.ActiveSelf && c.GetComponent<CustomerItem>() is not null));
     }
 
     public void Dispose()

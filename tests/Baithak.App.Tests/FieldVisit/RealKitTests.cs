@@ -53,7 +53,7 @@ public sealed class RealKitTests : IAsyncLifetime
         var firstGroup = groups.Children.First(c => c.ActiveSelf);
         app.Click(firstGroup);
         var customers = app.Find("UIManager/Form/pnCustomers/lstCustomers");
-        var rows = customers.Children.Where(c => c.ActiveSelf).ToList();
+        var rows = customers.Children.Where(c => c.ActiveSelf && c.GetComponent<CustomerItem>() is not null).ToList();
         Assert.NotEmpty(rows);
         app.Step(2);
         app.Click(rows[0]);

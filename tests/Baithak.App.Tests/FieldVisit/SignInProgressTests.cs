@@ -33,7 +33,7 @@ public sealed class SignInProgressTests : IDisposable
         var waiting = app.Find(Login + "pnCard/pnSigningIn/pnWaiting");
         Assert.False(waiting.ActiveSelf);
 
-        app.Click(Login + "pnCard/btnLogin");
+        RealKitApp.SignIn(app, "9876543210", "asha", "pass1234");
         app.Step(3);
         Assert.True(waiting.ActiveSelf);
 

@@ -65,6 +65,7 @@ internal static class RealKitApp
         app.Step(2);
         app.Click(groups.Children.First(c => c.ActiveSelf));
         app.Step(2);
-        return [.. app.Find("UIManager/Form/pnCustomers/lstCustomers").Children.Where(c => c.ActiveSelf)];
+        // The customer rows only: the group's heading row stands above them in the same list.
+        return [.. app.Find("UIManager/Form/pnCustomers/lstCustomers").Children.Where(c => c.ActiveSelf && c.GetComponent<CustomerItem>() is not null)];
     }
 }

@@ -77,7 +77,7 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
 
         app.Click(groups[0]);
         app.Step(2);
-        app.Click(app.Find("UIManager/Form/pnCustomers/lstCustomers").Children.First(c => c.ActiveSelf));
+        app.Click(app.Find("UIManager/Form/pnCustomers/lstCustomers").Children.First(c => c.ActiveSelf && c.GetComponent<CustomerItem>() is not null));
         app.Click("UIManager/Form/btnNext");
         Screens(app).ChangeScreen(Screen.FinalScreen, false);
         app.Click("UIManager/FinalScreen/EndBtn");
@@ -177,7 +177,7 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
         app.Click(Offer);
         app.Click(app.Find("UIManager/Form/pnGroups/lstGroups").Children.First(c => c.ActiveSelf));
         app.Step(2);
-        app.Click(app.Find("UIManager/Form/pnCustomers/lstCustomers").Children.First(c => c.ActiveSelf));
+        app.Click(app.Find("UIManager/Form/pnCustomers/lstCustomers").Children.First(c => c.ActiveSelf && c.GetComponent<CustomerItem>() is not null));
         Screens(app).ChangeScreen(Screen.FinalScreen, false);
         app.Click("UIManager/FinalScreen/EndBtn");
         app.Step(2);
