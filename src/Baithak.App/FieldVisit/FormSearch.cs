@@ -23,12 +23,23 @@ public sealed class FormSearch : Component
     /// <summary>Shown while the typed text matches no one.</summary>
     public Node? noMatch;
 
+    /// <summary>Whether the field takes the keyboard when the form is shown, so a name can be typed at once.</summary>
+    public bool focusOnShow = true;
+
     private string? appliedQuery;
     private int appliedGroups = -1;
     private int appliedCustomers = -1;
 
     /// <summary>The text the lists are filtered by now.</summary>
     public string Query => input?.Text ?? string.Empty;
+
+    protected override void OnEnable()
+    {
+        if (focusOnShow && input is { IsUsable: true })
+        {
+            Scene.Focus.Set(input);
+        }
+    }
 
     protected override void Update()
     {
