@@ -294,6 +294,43 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
     };
 
     [Fact]
+    public async Task AMeetingWithoutNetworkCutOffIsOfferedAfterTheNextOfflineSignInAndKeptAsOneReport()
+    {
+        var app = await OfferedOfflineAsync();
+        app.Click(Offer);
+        app.Click(app.Find("UIManager/Form/pnGroups/lstGroups").Children.First(c => c.ActiveSelf));
+        app.Step(2);
+        app.Click(app.Find("UIManager/Form/pnCustomers/lstCustomers").Children.First(c => c.ActiveSelf));
+        app.Click("UIManager/Form/btnNext");
+        Screens(app).ChangeScreen(Screen.Section3Screen, false);
+        var api = app.Find("Services").GetComponent<APIManager>()!;
+        var (meeting, start) = (api.MeetingId, api.StartDateTime);
+
+        // The power goes; the next start finds no network either, and the worker begins offline again.
+        var again = Start(proxy.BaseUrl);
+        again.Click(Login + "pnCard/btnLogin");
+        RealKitApp.StepUntil(again, () => again.Find(Offer).ActiveSelf);
+        TypeInto(again, "pnCard/inPassword", "demo1234");
+        again.Click(Offer);
+        Assert.True(again.Find("UIManager/Form/pnResume").ActiveSelf);
+        RealKitApp.StepUntil(again, () => again.Find("UIManager/Form/pnResume/pnCard/btnResume").GetComponent<Button>()!.Interactable);
+        again.Click("UIManager/Form/pnResume/pnCard/btnResume");
+        RealKitApp.StepUntil(again, () => Screens(again).currentScreen == Screen.Section3Screen);
+        var resumed = again.Find("Services").GetComponent<APIManager>()!;
+        Assert.Equal((meeting, start), (resumed.MeetingId, resumed.StartDateTime));
+
+        Screens(again).ChangeScreen(Screen.FinalScreen, false);
+        again.Click("UIManager/FinalScreen/EndBtn");
+        again.Step(2);
+        Assert.True(again.Find("UIManager/FinalScreen/pnKeptOffline").ActiveSelf);
+        var kept = Assert.Single(ReportOutbox.Open(deviceFolder.Path, again.Log).Entries);
+        Assert.Equal(meeting, kept.MeetingId);
+        Assert.Contains($"\"startDateTime\": \"{start}\"", kept.Body, StringComparison.Ordinal);
+        Assert.False(File.Exists(new Baithak.App.FieldVisit.Drafts.DraftStore(deviceFolder.Path, again.Log).FilePath));
+        Assert.Empty(proxy.RequestsTo(APIManager.SubmitPath));
+    }
+
+    [Fact]
     public async Task WithoutAKeptListTheWorkerIsToldSoAndCannotBeginOffline()
     {
         var app = await OfferedOfflineAsync(keepTheList: false);
