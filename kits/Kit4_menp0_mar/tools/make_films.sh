@@ -115,6 +115,11 @@ clock() { # x y r: a clock at a fixed hour
 { bg_room 640 420; place_product iucd 20 90 220
   echo "<path d=\"M300 110 L360 90 L420 110 V180 Q420 240 360 270 Q300 240 300 180 Z\" fill=\"$TEAL_L\" stroke=\"$TEAL\" stroke-width=\"7\"/>"; cross 360 180 1.6 "$CORAL"
   place_product condom 450 160 150; tick 525 130 1.0 "$GREEN_D"; } | scene iucd_no_sti
+# A breastfeeding mother and her baby beside a pill strip: crossed out for Mala-N, ticked for Chhaya.
+{ bg_room 640 420; woman 170 $F 1.2 "$CORAL" "$CORAL_D" "$SKIN1" hold; baby 176 226 1.7
+  place_product pill 330 90 220; cross 440 200 2.2 "$CORAL"; } | scene feeding_no_malan
+{ bg_room 640 420; woman 170 $F 1.2 "$CORAL" "$CORAL_D" "$SKIN1" hold; baby 176 226 1.7
+  place_product centchroman 330 90 220; tick 560 110 1.3 "$GREEN_D"; } | scene feeding_chhaya
 # Never a male and a female condom together: the two packets, crossed out.
 { bg_room 640 420; place_product condom 60 90 230; place_product female_condom 350 90 230
   echo "<circle cx=\"320\" cy=\"205\" r=\"70\" fill=\"$WHITE\" opacity=\"0.85\"/>"; cross 320 205 2.2 "$CORAL"; } | scene no_two_condoms
@@ -260,6 +265,7 @@ shot "$P/product_centchroman.png" "छाया ही हार्मोन न
 shot "$S/chhaya_day1.png" "पहिली गोळी पाळीच्या पहिल्या दिवशी घ्या."
 shot "$P/product_centchroman.png" "पहिले ३ महिने आठवड्यातून दोन वेळा एक गोळी घ्या." "पहिले तीन महिने आठवड्यातून दोन वेळा एक गोळी घ्या."
 shot "$S/chhaya_weekly.png" "त्यानंतर आठवड्यातून एकदा, ठरलेल्या दिवशी एक गोळी घ्या." "त्यानंतर आठवड्यातून एकदा, ठरलेल्या दिवशी एक गोळी घ्या."
+shot "$S/feeding_chhaya.png" "बाळ अंगावर पीत असले तरी छाया घेता येते."
 shot "$P/health_centre.png" "पाळी उशिरा येऊ शकते. काळजी वाटली तर आशा ताई किंवा आरोग्य केंद्रात विचारा."
 film_end
 
@@ -269,6 +275,7 @@ shot "$P/product_pill.png" "पाकिटात २८ गोळ्या अ�
 shot "$S/malan_5days.png" "पहिले पाकीट पाळी सुरू झाल्यापासून ५ दिवसांच्या आत सुरू करा." "पहिले पाकीट पाळी सुरू झाल्यापासून पाच दिवसांच्या आत सुरू करा."
 shot "$S/malan_daily.png" "रोज ठरलेल्या वेळी एक गोळी घ्या."
 shot "$P/product_pill.png" "पाकीट संपल्यावर दुसऱ्या दिवशी नवीन पाकीट सुरू करा."
+shot "$S/feeding_no_malan.png" "बाळ अंगावर पीत असेल, तर पहिले ६ महिने माला-एन घेऊ नका." "बाळ अंगावर पीत असेल, तर पहिले सहा महिने माला एन घेऊ नका."
 shot "$S/malan_missed.png" "गोळी घ्यायची राहिली तर आठवताच घ्या, आणि आशा ताईंना विचारा."
 film_end
 du -ch "$out"/*.mp4 | tail -1
