@@ -7,6 +7,7 @@
 #   KIT_FOLDER          default kits/Kit4_menp0_mar; LANG comes from its name (_mar: mr, _hin: hi)
 #   SCREENSHOTS_FOLDER  the kit's 1920x1080 pictures of every page, as scripts/screenshots.sh names them
 #                       (default docs/screenshots/1920x1080 for the Marathi kit; for another kit, its own folder)
+# REVIEW_OUT=FOLDER writes the sheet there instead of out/.
 # Needs python3 with PyYAML (Debian python3-yaml), ImageMagick and ffmpeg; Chromium for the PDF.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -21,7 +22,8 @@ esac
 shots=${2:-}
 if [ -z "$shots" ] && [ "$lang" = mr ]; then shots=docs/screenshots/1920x1080; fi
 python3 -c "import yaml" 2>/dev/null || { echo "review-sheet: python3-yaml is missing (apt-get install python3-yaml)" >&2; exit 2; }
-mkdir -p out
+outdir=${REVIEW_OUT:-out}
+mkdir -p "$outdir"
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
@@ -35,7 +37,7 @@ for film in "$kit"/films/*.mp4; do
     -q:v 4 "$work/film_$(basename "${film%.mp4}" | tr -c 'A-Za-z0-9_\n' '_').jpg" || true
 done
 
-out=out/review-$lang.html
+out=$outdir/review-$lang.html
 python3 - "$kit" "$work" "$out" "$lang" <<'EOF'
 import base64, html, os, re, sys, yaml
 
@@ -174,7 +176,7 @@ EOF
 chromium=$(command -v chromium || command -v chromium-browser || true)
 if [ -n "$chromium" ]; then
   pdf=${out%.html}.pdf
-  if timeout 120 "$chromium" --headless --no-sandbox --disable-gpu --no-pdf-header-footer --print-to-pdf="$pdf" "file://$(pwd)/$out" >/dev/null 2>&1; then
+  if timeout 120 "$chromium" --headless --no-sandbox --disable-gpu --user-data-dir="$work/chromium" --no-pdf-header-footer --print-to-pdf="$pdf" "file://$(realpath "$out")" >/dev/null 2>&1; then
     echo "$pdf"
   else
     echo "review-sheet: Chromium could not print the PDF; the HTML is there" >&2

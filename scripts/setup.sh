@@ -32,8 +32,9 @@ case "$purpose" in
   test)
     required=("${window[@]}" "${virtual_display[@]}")
     # Debian's browser drives the supervisor pages' browser test (nothing downloads one); the Noto fonts
-    # let it draw their Devanagari.
-    optional=(postgresql chromium fonts-noto-core)
+    # let it draw their Devanagari. The officer's review sheet check runs scripts/review-sheet.sh, which needs
+    # PyYAML, ImageMagick and ffmpeg.
+    optional=(postgresql chromium fonts-noto-core python3-yaml imagemagick ffmpeg)
     ;;
   package)
     # dpkg-deb comes with dpkg; strip and readelf (binutils) take the symbol tables out of the native libraries.
