@@ -75,6 +75,18 @@ public sealed class ConnectionLimitTests
         Assert.Equal(HttpStatusCode.OK, (await api.GetAsync("/health/live")).Status);
     }
 
+    /// <summary>The cap from the open-file limit: what is open at start and a reserve (a quarter, at least 256) come off; never under 16.</summary>
+    [Theory]
+    [InlineData(1000, null, null, 1000)]
+    [InlineData(1000, 1024L, 250, 518)]
+    [InlineData(1000, 1048576L, 300, 1000)]
+    [InlineData(5000, 20000L, 300, 5000)]
+    [InlineData(1000, 4096L, 300, 1000)]
+    [InlineData(1000, 2048L, 900, 636)]
+    [InlineData(1000, 300L, 250, 16)]
+    public void The_connection_cap_leaves_room_for_what_is_open_and_a_reserve(long configured, long? limit, int? open, long expected) =>
+        Assert.Equal(expected, Baithak.Server.Hosting.DescriptorLimit.Decide(configured, limit, open).Connections);
+
     /// <summary>
     /// Slowloris from one address: 1,100 connections sending their headers a byte a second, each one opened again
     /// when closed. Real sign-ins from another address all succeed meanwhile, because that address gets only its 64.
