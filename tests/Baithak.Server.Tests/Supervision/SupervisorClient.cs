@@ -78,7 +78,7 @@ public sealed partial class SupervisorClient : IDisposable
         return WebUtility.HtmlDecode(match.Groups[1].Value);
     }
 
-    private async Task<Page> SendAsync(HttpRequestMessage request)
+    public async Task<Page> SendAsync(HttpRequestMessage request)
     {
         var response = await http.SendAsync(request);
         return new Page(response.StatusCode, await response.Content.ReadAsStringAsync(), response);

@@ -6,7 +6,27 @@ public static class SecurityHeaders
     public const string PagePolicy =
         "default-src 'none'; style-src 'self'; img-src 'self'; form-action 'self'; frame-ancestors 'none'; base-uri 'none'";
 
-    public static IApplicationBuilder UseSupervisionHeaders(this IApplicationBuilder app) => app.Use(async (context, next) =>
+    /// <summary>The headers, and the pages' own answers for errors: a branded page for a refusal, a missing page, a failure.</summary>
+    public static IApplicationBuilder UseSupervisionHeaders(this IApplicationBuilder app)
+    {
+        Headers(app);
+        app.UseWhen(
+            context => context.Request.Path.StartsWithSegments("/supervise", StringComparison.Ordinal),
+            pages => pages
+                .UseStatusCodePagesWithReExecute(ErrorPath + "/{0}")
+                .UseExceptionHandler(new ExceptionHandlerOptions
+                {
+                    ExceptionHandlingPath = ErrorPath,
+                    // A body over its limit is the sender's fault, told as such; anything else is ours.
+                    StatusCodeSelector = e => e is BadHttpRequestException bad ? bad.StatusCode : StatusCodes.Status500InternalServerError,
+                }));
+        // Routing comes after, so that a re-executed error page finds its own endpoint.
+        return app.UseRouting();
+    }
+
+    public const string ErrorPath = "/supervise/error";
+
+    private static IApplicationBuilder Headers(IApplicationBuilder app) => app.Use(async (context, next) =>
     {
         if (context.Request.Path.StartsWithSegments("/supervise", StringComparison.Ordinal))
         {

@@ -12,6 +12,9 @@ public sealed class SupervisionOptions
     /// <summary>The organisation's name, printed at the top of a printed report; empty: the supervisor's display name.</summary>
     public string OrganisationName { get; set; } = "";
 
+    /// <summary>An import that changes more than this share of the stored women (0.05: 5 %) is confirmed only with their number typed.</summary>
+    public double ImportConfirmShare { get; set; } = 0.05;
+
     /// <summary>Rows on one page of a list.</summary>
     public int PageSize { get; set; } = 50;
 }

@@ -28,11 +28,13 @@ public static class SupervisionServices
         services.AddScoped<SupervisorSignIn>();
         services.AddSingleton<ImportUploads>();
         services.AddScoped<ImportPreview>();
+        services.AddScoped<ImportDiffer>();
         services.AddRazorPages(pages =>
             {
                 pages.RootDirectory = "/Supervision/Pages";
                 pages.Conventions.AuthorizeFolder("/", SupervisorCookie.Policy);
                 pages.Conventions.AllowAnonymousToPage("/SignIn");
+                pages.Conventions.AllowAnonymousToPage("/Error");
                 pages.Conventions.AuthorizePage("/Import", SupervisorCookie.OrganisationPolicy);
                 pages.Conventions.AuthorizePage("/Services", SupervisorCookie.OrganisationPolicy);
             })

@@ -39,6 +39,15 @@ public static class SupervisorCookie
         cookie.Events = new CookieAuthenticationEvents
         {
             OnValidatePrincipal = context => ValidateAsync(context, options),
+            // A request that came with a session cookie the server no longer takes: the session ended, and the sign-in page says so.
+            OnRedirectToLogin = context =>
+            {
+                var target = context.Request.Cookies.ContainsKey(CookieName)
+                    ? Microsoft.AspNetCore.WebUtilities.QueryHelpers.AddQueryString(context.RedirectUri, "ended", "1")
+                    : context.RedirectUri;
+                context.Response.Redirect(target);
+                return Task.CompletedTask;
+            },
             // A supervisor without the role gets a plain refusal, not a sign-in page they cannot pass.
             OnRedirectToAccessDenied = context =>
             {

@@ -5,30 +5,32 @@ using Microsoft.EntityFrameworkCore;
 namespace Baithak.Server.Supervision.Import;
 
 /// <summary>Reads an upload, checks it by running the import without keeping it, and counts what it would change.</summary>
-public sealed class ImportPreview(CsvImporter importer, BaithakDb db)
+public sealed class ImportPreview(CsvImporter importer, BaithakDb db, ImportDiffer differ)
 {
     private const int Chunk = 500;
 
     public sealed record Tables(CsvTable? Workers, CsvTable? Groups, CsvTable? Customers);
 
+    /// <summary>Each file read under its own name, so that an error names the file the supervisor chose.</summary>
     public static Tables Parse(ImportUpload upload) => new(
-        upload.Workers is null ? null : CsvTable.Parse("workers.csv", upload.Workers, CsvImporter.WorkerColumns),
-        upload.Groups is null ? null : CsvTable.Parse("groups.csv", upload.Groups, CsvImporter.GroupColumns),
-        upload.Customers is null ? null : CsvTable.Parse("customers.csv", upload.Customers, CsvImporter.CustomerColumns));
+        upload.Workers is { } w ? CsvTable.Parse(w.Name, w.Text, CsvImporter.WorkerColumns) : null,
+        upload.Groups is { } g ? CsvTable.Parse(g.Name, g.Text, CsvImporter.GroupColumns) : null,
+        upload.Customers is { } c ? CsvTable.Parse(c.Name, c.Text, CsvImporter.CustomerColumns) : null);
 
     /// <summary>Throws <see cref="FormatException"/> naming the file and line of the first fault.</summary>
-    public async Task<(ImportSummary Summary, ImportChanges Changes)> CheckAsync(Tables tables, CancellationToken cancellationToken)
+    public async Task<ImportOutcome> CheckAsync(Tables tables, CancellationToken cancellationToken)
     {
         var changes = await CountAsync(tables, cancellationToken);
         var summary = await importer.CheckAsync(tables.Workers, tables.Groups, tables.Customers, cancellationToken);
-        return (summary, changes);
+        return new ImportOutcome(summary, changes, await differ.DiffAsync(tables, cancellationToken));
     }
 
-    public async Task<(ImportSummary Summary, ImportChanges Changes)> ImportAsync(Tables tables, CancellationToken cancellationToken)
+    public async Task<ImportOutcome> ImportAsync(Tables tables, CancellationToken cancellationToken)
     {
         var changes = await CountAsync(tables, cancellationToken);
+        var diff = await differ.DiffAsync(tables, cancellationToken);
         var summary = await importer.ImportAsync(tables.Workers, tables.Groups, tables.Customers, cancellationToken);
-        return (summary, changes);
+        return new ImportOutcome(summary, changes, diff);
     }
 
     private async Task<ImportChanges> CountAsync(Tables tables, CancellationToken cancellationToken)

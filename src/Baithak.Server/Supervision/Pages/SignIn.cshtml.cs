@@ -18,7 +18,15 @@ public sealed class SignInModel(SupervisorSignIn signIn, TimeProvider time) : Pa
 
     public string? ReturnUrl { get; private set; }
 
-    public void OnGet(string? returnUrl) => ReturnUrl = returnUrl;
+    public const string EndedMessage = "तुमचे सत्र संपले (बराच वेळ काही केले नाही, किंवा पासवर्ड बदलला). पुन्हा प्रवेश करा. / Your session ended (idle too long, or the password changed): sign in again.";
+
+    public bool Ended { get; private set; }
+
+    public void OnGet(string? returnUrl, string? ended)
+    {
+        ReturnUrl = returnUrl;
+        Ended = ended == "1";
+    }
 
     public async Task<IActionResult> OnPostAsync(string? name, string? password, string? returnUrl)
     {
