@@ -85,7 +85,8 @@ public sealed class StorageFaultTests
         Assert.Equal(HttpStatusCode.InternalServerError, answer.StatusCode);
         Assert.Equal("text/html", answer.Content.Headers.ContentType?.MediaType);
         Assert.Contains("The server met a problem", body, StringComparison.Ordinal);
-        foreach (var leak in new[] { " at ", ".cs", "/src/", "Exception", "Sqlite", "group_members" })
+        // A source file as a stack trace names it (".cs:line"): the page's own style sheet, site.css, is no leak.
+        foreach (var leak in new[] { " at ", ".cs:line", "/src/", "Exception", "Sqlite", "group_members" })
             Assert.DoesNotContain(leak, body, StringComparison.Ordinal);
     }
 
