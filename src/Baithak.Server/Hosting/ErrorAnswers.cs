@@ -38,7 +38,7 @@ public static class ErrorAnswers
             context.Response.ContentType = "text/html; charset=utf-8";
             var text = temporary ? StorageUnavailableMessage : ServerErrorMessage;
             await context.Response.WriteAsync(
-                $"<!DOCTYPE html><html lang=\"mr\"><head><meta charset=\"utf-8\"><title>{text}</title></head><body><h1>{text}</h1><p><a href=\"/supervise\">/supervise</a></p></body></html>");
+                $"<!DOCTYPE html><html lang=\"mr\"><head><meta charset=\"utf-8\"><title>{text}</title></head><body><h1>{text}</h1><p><a href=\"/supervise\">मुख्य पानावर जा / Back to the overview</a></p></body></html>");
             return;
         }
         var answer = new ErrorAnswer(
