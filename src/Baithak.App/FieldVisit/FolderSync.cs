@@ -18,14 +18,21 @@ internal static class FolderSync
             return;
         }
 
-        var handle = Open(System.Text.Encoding.UTF8.GetBytes(folder + "\0"), ReadOnly | Directory);
-        if (handle < 0)
+        try
         {
-            return;
-        }
+            var handle = Open(System.Text.Encoding.UTF8.GetBytes(folder + "\0"), ReadOnly | Directory);
+            if (handle < 0)
+            {
+                return;
+            }
 
-        _ = Fsync(handle);
-        _ = Close(handle);
+            _ = Fsync(handle);
+            _ = Close(handle);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A C library without these: the file itself is on the disk, only its name may wait for the next sync.
+        }
     }
 
     [DllImport("libc", EntryPoint = "open")]

@@ -300,8 +300,9 @@ public sealed class OfflineMeetingTests : IAsyncLifetime
         app.Click(Offer);
         app.Click(app.Find("UIManager/Form/pnGroups/lstGroups").Children.First(c => c.ActiveSelf));
         app.Step(2);
-        app.Click(app.Find("UIManager/Form/pnCustomers/lstCustomers").Children.First(c => c.ActiveSelf));
+        app.Click(app.Find("UIManager/Form/pnCustomers/lstCustomers").Children.First(c => c.ActiveSelf && c.GetComponent<CustomerItem>() is not null));
         app.Click("UIManager/Form/btnNext");
+        Assert.Equal(Screen.FirstScreen, Screens(app).currentScreen);
         Screens(app).ChangeScreen(Screen.Section3Screen, false);
         var api = app.Find("Services").GetComponent<APIManager>()!;
         var (meeting, start) = (api.MeetingId, api.StartDateTime);
