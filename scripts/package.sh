@@ -27,8 +27,10 @@ rm -f "$out"/baithak_*.deb "$out"/baithak-server_*.deb "$out"/baithak-*-linux-x6
 
 # A separate artifacts folder keeps the checkout's own bin/ and obj/ (the tests' builds) as they are.
 publish() {
-  echo "Publishing $1 (linux-x64, self-contained)"
-  dotnet publish "$1" -c Release -r linux-x64 --self-contained --artifacts-path "$work/artifacts" -o "$2" --nologo -v q
+  local project=$1 folder=$2
+  shift 2
+  echo "Publishing $project (linux-x64, self-contained${*:+, $*})"
+  dotnet publish "$project" -c Release -r linux-x64 --self-contained --artifacts-path "$work/artifacts" -o "$folder" --nologo -v q "$@"
 }
 
 maintainer=${BAITHAK_MAINTAINER:-Baithak maintainers <maintainers@baithak.example.org>}
@@ -42,9 +44,10 @@ pinned() { sed -n "s/.*PackageVersion Include=\"$1\" Version=\"\([^\"]*\)\".*/\1
 prepare() {
   local folder=$1 lib program
   shift
-  find "$folder" -name '*.pdb' -delete
+  find "$folder" \( -name '*.pdb' -o -name '*.dbg' \) -delete
   while IFS= read -r -d '' lib; do
-    if readelf -S "$lib" | grep -q '\.symtab'; then
+    # grep reads all of readelf's output: with -q it could stop early and fail the pipe (pipefail).
+    if readelf -S "$lib" | grep '\.symtab' >/dev/null; then
       strip --remove-section=.comment --remove-section=.note --strip-unneeded "$lib"
     fi
   done < <(find "$folder" -name '*.so' -type f -print0)
@@ -59,7 +62,7 @@ prepare() {
 check_contents() {
   local stray
   stray=$(find "$1" \( -iname '*Tests*.dll' -o -iname 'xunit*' -o -iname 'BenchmarkDotNet*' -o -iname 'Microsoft.TestPlatform*' \
-    -o -iname 'appsettings.Development.json' -o -path '*/kits/*/tools' -o -name '*.pdb' \) -print)
+    -o -iname 'appsettings.Development.json' -o -path '*/kits/*/tools' -o -name '*.pdb' -o -name '*.dbg' \) -print)
   if [ -n "$stray" ]; then
     echo "Not part of a release: $stray" >&2
     exit 1
@@ -90,7 +93,13 @@ install_docs() {
   fi
   sed "1s/^baithak /$package /; s/@MAINTAINER@/$maintainer/" packaging/changelog | gzip -9n >"$doc/changelog.gz"
   sed "s/@VERSION@/$version/g" "$source/$manual" | gzip -9n >"$deb/usr/share/man/man1/$manual.gz"
-  install -m 0644 "$source/lintian-overrides" "$deb/usr/share/lintian/overrides/$package"
+  # An override of a file this build does not install (the app's runtime files, in its native build) goes.
+  local line file
+  while IFS= read -r line; do
+    file=$(sed -n 's/.*\[\([^]*]*\)\]$/\1/p' <<<"$line")
+    if [ -z "$file" ] || [ -e "$deb/$file" ]; then printf '%s\n' "$line"; fi
+  done <"$source/lintian-overrides" >"$deb/usr/share/lintian/overrides/$package"
+  chmod 0644 "$deb/usr/share/lintian/overrides/$package"
   while [ $# -gt 0 ]; do
     install -m 0644 "$1" "$doc/notices/$2"
     shift 2
@@ -98,11 +107,17 @@ install_docs() {
   chmod 0644 "$doc/copyright" "$doc/changelog.gz" "$deb/usr/share/man/man1/$manual.gz"
 }
 
-# The third-party notices of the runtime pack a published program carries (named in its dependency file).
+# The third-party notices of the .NET runtime a published program carries: the runtime pack its dependency file
+# names, or for a native build the native compiler's package its project restored.
 runtime_notices() {
-  local pack
-  pack=$(grep -o '"runtimepack\.Microsoft\.NETCore\.App\.Runtime\.linux-x64/[^"]*"' "$1"/*.deps.json | head -n 1 | tr -d '"' | cut -d/ -f2)
-  echo "$nuget/microsoft.netcore.app.runtime.linux-x64/$pack/THIRD-PARTY-NOTICES.TXT"
+  local folder=$1 project=$2 version
+  if compgen -G "$folder/*.deps.json" >/dev/null; then
+    version=$(grep -o '"runtimepack\.Microsoft\.NETCore\.App\.Runtime\.linux-x64/[^"]*"' "$folder"/*.deps.json | head -n 1 | tr -d '"' | cut -d/ -f2)
+    echo "$nuget/microsoft.netcore.app.runtime.linux-x64/$version/THIRD-PARTY-NOTICES.TXT"
+  else
+    version=$(grep -o '"runtime\.linux-x64\.Microsoft\.DotNet\.ILCompiler/[^"]*"' "$work/artifacts/obj/$project/project.assets.json" | head -n 1 | tr -d '"' | cut -d/ -f2)
+    echo "$nuget/runtime.linux-x64.microsoft.dotnet.ilcompiler/$version/THIRD-PARTY-NOTICES.TXT"
+  fi
 }
 
 # A checksum of every file the package installs but its conffiles, as dh_md5sums writes them.
@@ -121,7 +136,14 @@ build_deb() {
 
 # ---- the app ----
 app="$work/baithak-$version-linux-x64"
-publish src/Baithak.App "$app"
+# The app is compiled to one native program (NativeAOT, linked with gcc): a third of the size of the runtime and
+# its libraries, and no JIT at start. BAITHAK_NATIVE_APP=0 builds it on the runtime instead (ReadyToRun), with
+# LibVLCSharp as a library of its own beside it (see the copyright file).
+if [ "${BAITHAK_NATIVE_APP:-1}" = 1 ]; then
+  publish src/Baithak.App "$app" -p:PublishAot=true -p:CppCompilerAndLinker=gcc
+else
+  publish src/Baithak.App "$app"
+fi
 mkdir -p "$app/kits"
 # Every kit of the checkout, without its authoring tools.
 for kit in kits/*/; do
@@ -144,7 +166,7 @@ install -m 0755 packaging/deb/baithak "$deb/usr/bin/baithak"
 install -m 0644 packaging/deb/baithak.desktop "$deb/usr/share/applications/baithak.desktop"
 install -m 0644 packaging/deb/baithak.png "$deb/usr/share/icons/hicolor/256x256/apps/baithak.png"
 install_docs "$deb" baithak packaging/deb baithak.1 \
-  "$(runtime_notices "$app")" dotnet-runtime.txt \
+  "$(runtime_notices "$app" Baithak.App)" dotnet-runtime.txt \
   "$nuget/skiasharp.nativeassets.linux.nodependencies/$(pinned SkiaSharp.NativeAssets.Linux.NoDependencies)/THIRD-PARTY-NOTICES.txt" skiasharp.txt \
   "$nuget/harfbuzzsharp.nativeassets.linux/$(pinned HarfBuzzSharp.NativeAssets.Linux)/THIRD-PARTY-NOTICES.txt" harfbuzzsharp.txt
 echo "/etc/baithak/appsettings.json" >"$deb/DEBIAN/conffiles"
@@ -190,13 +212,13 @@ install -m 0644 packaging/server/baithak-server.service "$deb/usr/lib/systemd/sy
 install -m 0755 packaging/server/baithak-server "$deb/usr/bin/baithak-server"
 install -m 0644 src/Baithak.Server/README.md src/Baithak.Server/SETTINGS.md packaging/server/nginx-baithak-server.conf \
   "$deb/usr/share/doc/baithak-server/"
+# The settings may hold passwords: root and the service's group only (postinst gives it the group).
+install -m 0640 packaging/server/environment "$deb/etc/baithak-server/environment"
 install_docs "$deb" baithak-server packaging/server baithak-server.1 \
-  "$(runtime_notices "$server")" dotnet-runtime.txt \
+  "$(runtime_notices "$server" Baithak.Server)" dotnet-runtime.txt \
   "$nuget/skiasharp.nativeassets.linux.nodependencies/$(pinned SkiaSharp.NativeAssets.Linux.NoDependencies)/THIRD-PARTY-NOTICES.txt" skiasharp.txt \
   "$nuget/harfbuzzsharp.nativeassets.linux/$(pinned HarfBuzzSharp.NativeAssets.Linux)/THIRD-PARTY-NOTICES.txt" harfbuzzsharp.txt \
   "$nuget/opentelemetry/$(pinned OpenTelemetry.Extensions.Hosting)/THIRD-PARTY-NOTICES.TXT" opentelemetry.txt
-# The settings may hold passwords: root and the service's group only (postinst gives it the group).
-install -m 0640 packaging/server/environment "$deb/etc/baithak-server/environment"
 install -m 0755 packaging/server/postinst packaging/server/prerm packaging/server/postrm "$deb/DEBIAN/"
 echo "/etc/baithak-server/environment" >"$deb/DEBIAN/conffiles"
 cat >"$deb/DEBIAN/control" <<CONTROL

@@ -38,11 +38,12 @@ case "$purpose" in
     ;;
   package)
     # dpkg-deb comes with dpkg; strip and readelf (binutils) take the symbol tables out of the native libraries.
-    required=(binutils)
+    # The app's native build links with gcc against the C library's headers and objects.
+    required=(binutils gcc libc6-dev)
     ;;
   package-check)
     # What scripts/check-package.sh checks the packages with, as a Debian maintainer would.
-    required=(binutils lintian desktop-file-utils systemd)
+    required=(binutils gcc libc6-dev lintian desktop-file-utils systemd)
     ;;
   *)
     echo "usage: scripts/setup.sh [meeting|test|package|package-check]" >&2

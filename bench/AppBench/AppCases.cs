@@ -177,8 +177,8 @@ internal sealed class AppCases : IDisposable
         var pss = Print("Story film, proportional memory (PSS), MiB", sides, Of(readings, r => r.Pss));
         foreach (var i in Enumerable.Range(0, apps.Count))
         {
-            Ratio(sides, rss, i, apps.Count);
-            Ratio(sides, pss, i, apps.Count);
+            Ratio(sides, rss, i, apps.Count, "RSS");
+            Ratio(sides, pss, i, apps.Count, "PSS");
         }
     }
 
@@ -200,8 +200,8 @@ internal sealed class AppCases : IDisposable
         var pss = Print("Section hub, proportional memory (PSS), MiB", sides, Of(readings, r => r.Pss));
         foreach (var i in Enumerable.Range(0, apps.Count))
         {
-            Ratio(sides, rss, i, apps.Count);
-            Ratio(sides, pss, i, apps.Count);
+            Ratio(sides, rss, i, apps.Count, "RSS");
+            Ratio(sides, pss, i, apps.Count, "PSS");
         }
     }
 
@@ -299,8 +299,8 @@ internal sealed class AppCases : IDisposable
         return figures;
     }
 
-    private static void Ratio(Variant[] sides, Figures[] figures, int measured, int reference) =>
-        Console.WriteLine($"  ratio {sides[measured].Name} / {sides[reference].Name}: {figures[measured].Median / Math.Max(figures[reference].Median, 0.1):0.00}");
+    private static void Ratio(Variant[] sides, Figures[] figures, int measured, int reference, string? what = null) =>
+        Console.WriteLine($"  ratio{(what is null ? "" : " of " + what)} {sides[measured].Name} / {sides[reference].Name}: {figures[measured].Median / Math.Max(figures[reference].Median, 0.1):0.00}");
 
     private static (string Program, string[] Prefix) Launcher(string folder)
     {

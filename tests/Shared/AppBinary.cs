@@ -2,13 +2,25 @@ using System.Diagnostics;
 
 namespace Baithak.Testing;
 
-/// <summary>Runs the real app binary, built beside the tests, and collects what it prints.</summary>
+/// <summary>
+/// Runs the real app binary, built beside the tests, and collects what it prints. BAITHAK_TEST_APP names a
+/// published app folder to run instead (the release's native program, or its Baithak.dll on dotnet), so the
+/// same tests check a release build.
+/// </summary>
 public static class AppBinary
 {
+    private static readonly string? Published = Environment.GetEnvironmentVariable("BAITHAK_TEST_APP") is { Length: > 0 } folder ? Path.GetFullPath(folder) : null;
+
+    /// <summary>The program that starts the app: dotnet, or the published folder's native program.</summary>
+    public static string Program => Published is not null && File.Exists(Path.Combine(Published, "Baithak")) ? Path.Combine(Published, "Baithak") : "dotnet";
+
+    /// <summary>The arguments before the app's own: the app's assembly for dotnet, none for a native program.</summary>
+    public static IReadOnlyList<string> Prefix => Program == "dotnet" ? [Path.Combine(Published ?? AppContext.BaseDirectory, "Baithak.dll")] : [];
+
     /// <summary>Starts the app in <paramref name="workFolder"/> and waits for it to end, killing it after the limit.</summary>
     public static async Task<(int ExitCode, string Output, string Errors)> RunAsync(string workFolder, bool withDisplay, TimeSpan limit, IEnumerable<string> args)
     {
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(Program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -21,8 +33,7 @@ public static class AppBinary
             info.Environment.Remove("WAYLAND_DISPLAY");
         }
 
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Baithak.dll"));
-        foreach (var arg in args)
+        foreach (var arg in Prefix.Concat(args))
         {
             info.ArgumentList.Add(arg);
         }

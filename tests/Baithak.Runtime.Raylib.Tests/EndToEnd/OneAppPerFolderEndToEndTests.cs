@@ -64,9 +64,8 @@ public sealed class OneAppPerFolderEndToEndTests
 
     private static Process Start(string workFolder, IEnumerable<string> args)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = workFolder };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Baithak.dll"));
-        foreach (var arg in args)
+        var info = new ProcessStartInfo(AppBinary.Program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = workFolder };
+        foreach (var arg in AppBinary.Prefix.Concat(args))
         {
             info.ArgumentList.Add(arg);
         }

@@ -120,10 +120,10 @@ public sealed class StartupProblemEndToEndTests
 
     private static async Task<(int, string, string)> RunAs(string? user, string workFolder, string[] args)
     {
-        var info = new ProcessStartInfo(user is null ? "dotnet" : "setpriv") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = workFolder };
+        var info = new ProcessStartInfo(user is null ? AppBinary.Program : "setpriv") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = workFolder };
         if (user is not null)
         {
-            foreach (var a in new[] { $"--reuid={user}", "--regid=nogroup", "--clear-groups", "dotnet" })
+            foreach (var a in new[] { $"--reuid={user}", "--regid=nogroup", "--clear-groups", AppBinary.Program })
             {
                 info.ArgumentList.Add(a);
             }
@@ -132,8 +132,7 @@ public sealed class StartupProblemEndToEndTests
         }
 
         info.Environment.Remove("DISPLAY");
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Baithak.dll"));
-        foreach (var a in args)
+        foreach (var a in AppBinary.Prefix.Concat(args))
         {
             info.ArgumentList.Add(a);
         }

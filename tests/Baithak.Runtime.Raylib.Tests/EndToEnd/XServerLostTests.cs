@@ -19,10 +19,10 @@ public sealed class XServerLostTests
         try
         {
             await WaitFor(() => File.Exists($"/tmp/.X11-unix/X{display}"), "Xvfb did not start");
-            var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = folder };
+            var info = new ProcessStartInfo(AppBinary.Program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = folder };
             info.Environment["DISPLAY"] = $":{display}";
             info.Environment.Remove("WAYLAND_DISPLAY");
-            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Baithak.dll"), "--fullScreen", "false", "--dataFolder", data, "--kitFolder", RepoFolders.Kit })
+            foreach (var arg in AppBinary.Prefix.Concat(["--fullScreen", "false", "--dataFolder", data, "--kitFolder", RepoFolders.Kit]))
             {
                 info.ArgumentList.Add(arg);
             }
