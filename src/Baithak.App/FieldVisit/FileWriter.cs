@@ -31,14 +31,24 @@ public static class FileWriter
 
     public static void Configure(string dataFolder) => directory = FolderOf(dataFolder);
 
-    /// <summary>Writes the record; a failure to create the folder is logged and the write is tried anyway.</summary>
-    public static void SaveData(UserData data, DevLog log)
+    /// <summary>Writes the record in the <see cref="Configure"/>d folder.</summary>
+    public static void SaveData(UserData data, DevLog log) => SaveData(directory, data, log);
+
+    /// <summary>The record of the <see cref="Configure"/>d folder.</summary>
+    public static UserData? LoadData(DevLog log) => LoadData(directory, log);
+
+    /// <summary>
+    /// Writes the record in a data folder's "._data" folder (as <see cref="FolderOf"/> names it); a failure to
+    /// create the folder is logged and the write is tried anyway. Each caller names its folder, so two scenes
+    /// of one process on two data folders never write into each other's.
+    /// </summary>
+    public static void SaveData(string folder, UserData data, DevLog log)
     {
-        if (!Directory.Exists(directory))
+        if (!Directory.Exists(folder))
         {
             try
             {
-                OwnerOnlyFiles.CreateFolder(directory);
+                OwnerOnlyFiles.CreateFolder(folder);
             }
             catch (Exception ex)
             {
@@ -46,13 +56,13 @@ public static class FileWriter
             }
         }
 
-        OwnerOnlyFiles.WriteAll(FilePath, stream => Write(stream, data));
+        OwnerOnlyFiles.WriteAll(folder + filename, stream => Write(stream, data));
     }
 
-    /// <summary>The stored record, or null when there is no file; a damaged file throws.</summary>
-    public static UserData? LoadData(DevLog log)
+    /// <summary>The record stored in a "._data" folder, or null when there is no file; a damaged file throws.</summary>
+    public static UserData? LoadData(string folder, DevLog log)
     {
-        using var stream = RegularFile.OpenRead(FilePath, log);
+        using var stream = RegularFile.OpenRead(folder + filename, log);
         if (stream is null)
         {
             log.Info("File Not Found!!");

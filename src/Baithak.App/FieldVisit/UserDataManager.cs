@@ -18,11 +18,14 @@ public sealed class UserDataManager : Component
 
     public DEncrypt? dEncrypt;
 
+    // This scene's own "._data" folder: another scene of the process may have another data folder.
+    private string folder = FileWriter.FolderOf(".");
+
     protected override void Awake()
     {
         var dataFolder = Scene.Platform.DataFolder;
         Log.Info(dataFolder);
-        FileWriter.Configure(dataFolder);
+        folder = FileWriter.FolderOf(dataFolder);
         dEncrypt = Node.GetComponent<DEncrypt>();
     }
 
@@ -32,7 +35,7 @@ public sealed class UserDataManager : Component
         UserData? data;
         try
         {
-            data = FileWriter.LoadData(Log);
+            data = FileWriter.LoadData(folder, Log);
         }
         catch (Exception ex)
         {
@@ -77,7 +80,7 @@ public sealed class UserDataManager : Component
         var data = new UserData(accepted.Id, accepted.Name, encrypted, cipher.salt);
         try
         {
-            FileWriter.SaveData(data, Log);
+            FileWriter.SaveData(folder, data, Log);
         }
         catch (Exception ex)
         {

@@ -142,8 +142,7 @@ public class HostileInputTests
         }
 
         // A reader that opened the FIFO would wait for a writer for ever: the read must end on its own.
-        FileWriter.Configure(folder.Path);
-        var read = Task.Run(() => Record.Exception(() => FileWriter.LoadData(DevLog.Silent())));
+        var read = Task.Run(() => Record.Exception(() => FileWriter.LoadData(FileWriter.FolderOf(folder.Path), DevLog.Silent())));
         Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(20))));
         Assert.IsAssignableFrom<IOException>(await read);
 

@@ -61,8 +61,7 @@ public sealed class SpecialFileTests : IDisposable
                 // A count that cannot be read is no fresh start for a guesser.
                 return new OfflineSignInCheck(folder.Path, log).Failures == OfflineSignInCheck.FreeTries;
             default:
-                FileWriter.Configure(folder.Path);
-                return Assert.ThrowsAny<IOException>(() => FileWriter.LoadData(log)) is not null;
+                return Assert.ThrowsAny<IOException>(() => FileWriter.LoadData(FileWriter.FolderOf(folder.Path), log)) is not null;
         }
     }
 }

@@ -105,8 +105,7 @@ public sealed class OfflineSignIn : Component
     {
         try
         {
-            FileWriter.Configure(Scene.Platform.DataFolder);
-            var data = FileWriter.LoadData(Log);
+            var data = FileWriter.LoadData(FileWriter.FolderOf(Scene.Platform.DataFolder), Log);
             var cipher = Node.GetComponent<DEncrypt>();
             var password = data is null ? null : cipher?.TryDecrypt(data.password, data.salt);
             return password is null ? null : new SignInTexts(data!.phoneNumber, data.userName, password);
