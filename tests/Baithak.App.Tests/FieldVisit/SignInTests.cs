@@ -40,7 +40,7 @@ public class SignInTests
         var info = rig.Log(DevLogLevel.Information).ToList();
         Assert.True(info.IndexOf("success") < info.IndexOf("Login Success"));
         Assert.DoesNotContain(rig.Host.Log.Entries, e => e.Text.Contains("pa\"ss", StringComparison.Ordinal));
-        Assert.True(File.Exists(FileWriter.FilePath));
+        Assert.True(File.Exists(rig.RememberedLogin));
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public class SignInTests
         rig.Login.OnClose();
         Assert.False(rig.Panel.ActiveSelf);
         Assert.Equal(Screen.Login, rig.Screens.currentScreen);
-        Assert.False(File.Exists(FileWriter.FilePath));
+        Assert.False(File.Exists(rig.RememberedLogin));
 
         rig.Screens.HandleBackKey();
         Assert.Equal(Screen.Login, rig.Screens.currentScreen);
@@ -214,14 +214,14 @@ public class SignInTests
         Assert.Equal(Screen.Form, rig.Screens.currentScreen);
         Assert.Matches("^JWT tok-[12]$", rig.Api.AccessToken);
         Assert.Single(server.RequestsTo(APIManager.DetailsPath));
-        var remembered = File.ReadAllBytes(FileWriter.FilePath);
+        var remembered = File.ReadAllBytes(rig.RememberedLogin);
 
         // The hidden sign-in screen no longer listens: a later acceptance stores nothing (a store would take a new salt).
         rig.Api.LoginButton("98", "asha", "pw");
         rig.Settle();
         Assert.Equal("JWT tok-3", rig.Api.AccessToken);
         Assert.Equal(Screen.Form, rig.Screens.currentScreen);
-        Assert.Equal(remembered, File.ReadAllBytes(FileWriter.FilePath));
+        Assert.Equal(remembered, File.ReadAllBytes(rig.RememberedLogin));
     }
 
     [Fact]
@@ -235,13 +235,13 @@ public class SignInTests
             first.Settle();
         }
 
-        var stored = File.ReadAllBytes(FileWriter.FilePath);
         using var second = new FieldVisitRig(server.BaseUrl, folder.Path);
+        var stored = File.ReadAllBytes(second.RememberedLogin);
         Assert.Equal(("9800011122", "सुनीता", "गुप्त"), (second.Id.Text, second.Name.Text, second.Pass.Text));
 
         second.SignIn("1111", "other", "changed");
         second.Settle();
         Assert.Equal(Screen.Form, second.Screens.currentScreen);
-        Assert.Equal(stored, File.ReadAllBytes(FileWriter.FilePath));
+        Assert.Equal(stored, File.ReadAllBytes(second.RememberedLogin));
     }
 }

@@ -25,6 +25,7 @@ public sealed class FieldVisitRig : IDisposable
             dataFolder = ownFolder.Path;
         }
 
+        RememberedLogin = FileWriter.FolderOf(dataFolder) + FileWriter.filename;
         Clock = clock ?? new FixedClock(TestPlatform.MeetingStart);
         var settings = new Dictionary<string, string?>
         {
@@ -56,6 +57,9 @@ public sealed class FieldVisitRig : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The remembered-login file of the rig's data folder.</summary>
+    public string RememberedLogin { get; }
 
     public FixedClock Clock { get; }
 
