@@ -282,7 +282,7 @@ public sealed class VillageFormTests : IDisposable
 
         app.Click(GroupRow(app, 2));
         app.Step(2);
-        Assert.Equal("आलेल्या लाभार्थींवर दाबा", Text(app, "txtNextLocked"));
+        Assert.Equal("आलेल्या महिलांवर दाबा", Text(app, "txtNextLocked"));
         Assert.Equal("०/२०", GroupRow(app, 2).Find("txtCount")!.GetComponent<Label>()!.Text);
 
         app.Click(WomanRow(app, 2, 3));
@@ -294,6 +294,6 @@ public sealed class VillageFormTests : IDisposable
         app.Click(WomanRow(app, 2, 3));
         app.Step(2);
         Assert.False(next.Interactable);
-        Assert.Equal("आलेल्या लाभार्थींवर दाबा", Text(app, "txtNextLocked"));
+        Assert.Equal("आलेल्या महिलांवर दाबा", Text(app, "txtNextLocked"));
     }
 }
