@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.ExceptionServices;
 using Baithak.App.Navigation;
 using Baithak.App.Startup;
+using Baithak.App.Startup.KitCheck;
 using Baithak.Runtime.Hosting;
 using Baithak.Runtime.Logging;
 using Baithak.Runtime.Media;
@@ -34,6 +35,11 @@ public static class Program
             return ExitStartupFailure;
         }
 
+        if (options.CheckKit is { } kitToCheck)
+        {
+            return CheckKit(kitToCheck);
+        }
+
         KitLoader.Prepare(typeof(Program).Assembly);
         var displayProblem = options.Headless ? null : DisplayCheck.Problem();
         if (!options.Headless && displayProblem is null)
@@ -59,6 +65,19 @@ public static class Program
             launch.Log.Error(displayProblem!);
             return ExitNoDisplay;
         });
+    }
+
+    /// <summary>Prints every problem of a kit, one a line, and a last line that counts them.</summary>
+    private static int CheckKit(string folder)
+    {
+        var problems = KitChecker.Check(folder);
+        foreach (var problem in problems)
+        {
+            Console.WriteLine(problem);
+        }
+
+        Console.WriteLine(problems.Count == 0 ? $"{folder}: no problems" : $"{folder}: {problems.Count} problems");
+        return problems.Count == 0 ? 0 : ExitFailure;
     }
 
     private static int Guarded(Launch launch, Func<int> run)
@@ -160,7 +179,7 @@ public static class Program
         host.Open(window);
         if (options.ScriptPath is not null)
         {
-            var runner = new ScriptRunner(new DesktopScriptDriver(host), ScreenNameOf(host.Scene.Root!), Console.Out);
+            var runner = new ScriptRunner(new DesktopScriptDriver(host), ScreenNameOf(host.Scene), Console.Out);
             return runner.RunFile(options.ScriptPath);
         }
 
@@ -188,7 +207,7 @@ public static class Program
 
         if (options.ScriptPath is not null)
         {
-            return new ScriptRunner(new HeadlessScriptDriver(host), ScreenNameOf(root), Console.Out).RunFile(options.ScriptPath);
+            return new ScriptRunner(new HeadlessScriptDriver(host), ScreenNameOf(host.Scene), Console.Out).RunFile(options.ScriptPath);
         }
 
         host.Step(options.Frames ?? 1);
@@ -211,11 +230,19 @@ public static class Program
         Video = video,
     };
 
-    /// <summary>The name of the screen the screen manager shows, read from the tree.</summary>
-    private static Func<string> ScreenNameOf(Node root)
+    /// <summary>The name of the screen the screen manager shows, read from the tree attached now (the language switch replaces it).</summary>
+    private static Func<string> ScreenNameOf(Scene scene)
     {
-        var manager = root.GetComponentsInChildren<UIManager>().FirstOrDefault();
-        return () => manager?.currentScreen.ToString() ?? "(no screen manager)";
+        (Node? Root, UIManager? Manager) seen = (null, null);
+        return () =>
+        {
+            if (!ReferenceEquals(seen.Root, scene.Root))
+            {
+                seen = (scene.Root, scene.Root?.GetComponentsInChildren<UIManager>().FirstOrDefault());
+            }
+
+            return seen.Manager?.currentScreen.ToString() ?? "(no screen manager)";
+        };
     }
 
     // ---- practice scenes: "--scene NAME" opens ui/NAME.yaml of the kit instead of the meeting's tree ----

@@ -76,7 +76,7 @@ public sealed class DesktopHost : IDisposable
 
         IsOpen = true;
         XServerWatch.Install(Log);
-        renderer = new DrawListRenderer(Scene.Platform.AssetFolder, rasteriser, Log);
+        renderer = new DrawListRenderer(Scene.Platform.Asset, rasteriser, Log);
         if (options.FullScreen)
         {
             ToggleFullScreen();

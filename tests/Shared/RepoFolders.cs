@@ -9,6 +9,13 @@ internal static class RepoFolders
 
     public static string Kit => Path.Combine(Root, "kits", "Kit4_menp0_mar");
 
+    /// <summary>The folder of the installed kits.</summary>
+    public static string Kits => Path.Combine(Root, "kits");
+
+    /// <summary>The names of every kit of the repository, one per language.</summary>
+    public static IReadOnlyList<string> KitNames =>
+        [.. Directory.GetDirectories(Kits).Where(d => File.Exists(Path.Combine(d, "kit.json"))).Select(Path.GetFileName).Order(StringComparer.Ordinal)!];
+
     /// <summary>A 3-second film that stands in for every packaged film.</summary>
     public static string TestFilm => Path.Combine(Root, "tests", "fixtures", "test_film.mp4");
 

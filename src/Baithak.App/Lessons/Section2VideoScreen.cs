@@ -3,7 +3,7 @@ using Baithak.App.Navigation;
 namespace Baithak.App.Lessons;
 
 /// <summary>Section 2's story film page: Play shows the frame and plays the story.</summary>
-public sealed class Section2VideoScreen : VideoScreenController
+public sealed class Section2VideoScreen : VideoScreenController, IFilmPage
 {
     private readonly string btnBackH = "btnBack";
     private readonly string btnHome = "btnHome";
@@ -14,6 +14,8 @@ public sealed class Section2VideoScreen : VideoScreenController
 
     /// <summary>Authored: the film to play instead of the built-in one, a file name in the film folder; none plays the built-in.</summary>
     public string? film;
+
+    public IEnumerable<string> FilmLiterals => [FilmLiteral(film, "/Dost ka partner_13 (Marathi).mp4")];
 
     protected override IEnumerable<string> ChildPaths() => [btnBackH, btnHome, btnNext, btnPlayH, imgVideo, imageVideo];
 

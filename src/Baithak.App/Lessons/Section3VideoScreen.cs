@@ -4,7 +4,7 @@ using Baithak.Runtime.Controls;
 namespace Baithak.App.Lessons;
 
 /// <summary>Section 3's story film page: Play shows the frame, plays the story and hides Back, Home and Next.</summary>
-public sealed class Section3VideoScreen : VideoScreenController
+public sealed class Section3VideoScreen : VideoScreenController, IFilmPage
 {
     private readonly string btnBackH = "btnBack";
     private readonly string btnHome = "btnHome";
@@ -18,6 +18,8 @@ public sealed class Section3VideoScreen : VideoScreenController
 
     /// <summary>Authored: the film to play instead of the built-in one, a file name in the film folder; none plays the built-in.</summary>
     public string? film;
+
+    public IEnumerable<string> FilmLiterals => [FilmLiteral(film, "/PADOSI KA ANOKHA GIFT_15 (Marathi).mp4")];
 
     protected override IEnumerable<string> ChildPaths() => [btnBackH, btnHome, btnNext, btnPlayH, imgVideo, imageVideo];
 

@@ -1,4 +1,5 @@
 using Baithak.Runtime.Platform;
+using Baithak.Runtime.Scenes;
 using Microsoft.Extensions.Configuration;
 
 namespace Baithak.App.Startup;
@@ -21,7 +22,46 @@ public sealed class AppSettings
 
     public string ServerBaseUrl => Configuration["serverBaseUrl"]!;
 
-    public string KitFolder => Path.GetFullPath(Configuration["kitFolder"]!);
+    /// <summary>
+    /// The kit this run opens: the setting `kitFolder` when given (a whole folder, for development); else the kit chosen
+    /// on this device with the language switch, when it is installed; else the setting `kit`. Each is a kit name under
+    /// <see cref="KitsFolder"/>.
+    /// </summary>
+    public string KitFolder
+    {
+        get
+        {
+            if (!string.IsNullOrWhiteSpace(Configuration["kitFolder"]))
+            {
+                return Path.GetFullPath(Configuration["kitFolder"]!);
+            }
+
+            var remembered = KitChoice.Remembered(DataFolder);
+            if (remembered is not null && File.Exists(Path.Combine(KitsFolder, remembered, KitManifest.FileName)))
+            {
+                return Path.Combine(KitsFolder, remembered);
+            }
+
+            var kit = Configuration["kit"];
+            return Path.Combine(KitsFolder, KitChoice.IsPlainName(kit ?? string.Empty) ? kit! : KitName);
+        }
+    }
+
+    /// <summary>The folder of the installed kits: the setting `kitsFolder`, else the parent of `kitFolder` when given.</summary>
+    public string KitsFolder
+    {
+        get
+        {
+            if (!string.IsNullOrWhiteSpace(Configuration["kitsFolder"]))
+            {
+                return Path.GetFullPath(Configuration["kitsFolder"]!);
+            }
+
+            return !string.IsNullOrWhiteSpace(Configuration["kitFolder"])
+                ? Path.GetDirectoryName(Path.GetFullPath(Configuration["kitFolder"]!).TrimEnd(Path.DirectorySeparatorChar))!
+                : FindKitsFolder();
+        }
+    }
 
     public string DataFolder => Path.GetFullPath(Configuration["dataFolder"]!);
 
@@ -39,7 +79,7 @@ public sealed class AppSettings
         var defaults = new Dictionary<string, string?>
         {
             ["serverBaseUrl"] = "http://127.0.0.1:5080",
-            ["kitFolder"] = FindKitFolder(),
+            ["kit"] = KitName,
             ["dataFolder"] = DefaultDataFolder(),
             ["requestTimeoutSeconds"] = "60",
             ["fullScreen"] = "true",
@@ -49,22 +89,22 @@ public sealed class AppSettings
         return new AppSettings(SettingsLoader.Load(json, EnvironmentPrefix, [.. settingArguments], defaults));
     }
 
-    /// <summary>The kit in a kits folder found walking up from the program's folder, then from the working folder.</summary>
-    public static string FindKitFolder()
+    /// <summary>The kits folder holding the default kit, found walking up from the program's folder, then from the working folder.</summary>
+    public static string FindKitsFolder()
     {
         foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
         {
             for (var folder = new DirectoryInfo(start); folder is not null; folder = folder.Parent)
             {
-                var candidate = Path.Combine(folder.FullName, "kits", KitName);
-                if (Directory.Exists(candidate))
+                var candidate = Path.Combine(folder.FullName, "kits");
+                if (Directory.Exists(Path.Combine(candidate, KitName)))
                 {
                     return candidate;
                 }
             }
         }
 
-        return Path.Combine(AppContext.BaseDirectory, "kits", KitName);
+        return Path.Combine(AppContext.BaseDirectory, "kits");
     }
 
     public static string DefaultDataFolder()

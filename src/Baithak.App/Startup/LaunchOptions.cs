@@ -3,13 +3,14 @@ using System.Globalization;
 namespace Baithak.App.Startup;
 
 /// <summary>
-/// The launch flags: --frames N, --screenshot PATH, --screenshot-frame N, --script FILE, --headless.
+/// The launch flags: --frames N, --screenshot PATH, --screenshot-frame N, --script FILE, --headless, --check-kit FOLDER.
 /// Everything else on the command line is a setting (for example --serverBaseUrl URL or --scene NAME).
 /// </summary>
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "Usage: Baithak [--frames N] [--screenshot PATH [--screenshot-frame N]] [--script FILE] [--headless] [--scene NAME] [--<setting> VALUE ...]";
+        "Usage: Baithak [--frames N] [--screenshot PATH [--screenshot-frame N]] [--script FILE] [--headless] [--scene NAME] [--<setting> VALUE ...]\n" +
+        "       Baithak --check-kit FOLDER   (lists every problem of a kit with its file and line; exit 0 when there is none)";
 
     public int? Frames { get; private set; }
 
@@ -20,6 +21,9 @@ public sealed class LaunchOptions
     public string? ScriptPath { get; private set; }
 
     public bool Headless { get; private set; }
+
+    /// <summary>A kit folder to check instead of running a meeting.</summary>
+    public string? CheckKit { get; private set; }
 
     /// <summary>The arguments left for the settings.</summary>
     public List<string> SettingArguments { get; } = [];
@@ -59,6 +63,9 @@ public sealed class LaunchOptions
                     break;
                 case "--screenshot":
                     options.ScreenshotPath = Value() ?? Missing(name, ref error);
+                    break;
+                case "--check-kit":
+                    options.CheckKit = Value() ?? Missing(name, ref error);
                     break;
                 case "--script":
                     options.ScriptPath = Value() ?? Missing(name, ref error);

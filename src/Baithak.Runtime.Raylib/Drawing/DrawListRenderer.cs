@@ -21,9 +21,12 @@ public sealed class DrawListRenderer : IDisposable, IDrawCanvas
     private Letterbox box;
     private (int X, int Y, int W, int H)? scissor;
 
-    public DrawListRenderer(string assetFolder, TextRasteriser rasteriser, DevLog log)
+    /// <param name="asset">The full path of a picture named relative to the kit (the kit's own or its base kit's).</param>
+    /// <param name="rasteriser">Draws the texts.</param>
+    /// <param name="log">Where a missing or unreadable picture is reported.</param>
+    public DrawListRenderer(Func<string, string> asset, TextRasteriser rasteriser, DevLog log)
     {
-        pictures = new PictureCache(assetFolder, log);
+        pictures = new PictureCache(asset, log);
         texts = new TextTextureCache(rasteriser);
     }
 

@@ -4,27 +4,30 @@ using Baithak.Runtime.Files;
 
 namespace Baithak.Runtime.Raylib.Drawing;
 
-/// <summary>Textures of the kit's pictures, loaded once by path; a missing picture is reported once and drawn as nothing.</summary>
+/// <summary>
+/// Textures of the kit's pictures, loaded once per file; a missing picture is reported once and drawn as nothing.
+/// A picture is looked up by the file its name leads to now, so after a switch to another kit its own pictures show.
+/// </summary>
 public sealed class PictureCache : IDisposable
 {
-    private readonly string assetFolder;
+    private readonly Func<string, string> asset;
     private readonly DevLog log;
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
 
-    public PictureCache(string assetFolder, DevLog log)
+    public PictureCache(Func<string, string> asset, DevLog log)
     {
-        this.assetFolder = assetFolder;
+        this.asset = asset;
         this.log = log;
     }
 
     public Texture2D? Get(string path)
     {
-        if (textures.TryGetValue(path, out var cached))
+        var full = Path.IsPathRooted(path) ? path : asset(path);
+        if (textures.TryGetValue(full, out var cached))
         {
             return cached;
         }
 
-        var full = Path.IsPathRooted(path) ? path : Path.Combine(assetFolder, path);
         Texture2D? texture = null;
         if (!RegularFile.Exists(full, log))
         {
@@ -45,7 +48,7 @@ public sealed class PictureCache : IDisposable
             }
         }
 
-        textures[path] = texture;
+        textures[full] = texture;
         return texture;
     }
 

@@ -1,4 +1,5 @@
 using Baithak.Runtime.Logging;
+using Baithak.Runtime.Scenes;
 using SkiaSharp;
 using SkiaSharp.HarfBuzz;
 using Baithak.Runtime.Files;
@@ -7,7 +8,8 @@ namespace Baithak.Runtime.Raylib.Text;
 
 /// <summary>
 /// The typefaces texts are drawn with, by their authored names "regular" and "bold", each with its HarfBuzz shaper.
-/// Looks in the kit's fonts folder first, then in the system's Noto folder. The faces are read in the background
+/// Looks in the kit's fonts folder first (its base kit's, when the kit takes its fonts from one), then in the
+/// system's Noto folder. The faces are read in the background
 /// from the start (they take a good part of the start-up, and the window can open meanwhile); the first text
 /// that needs them waits for them.
 /// </summary>
@@ -126,7 +128,7 @@ public sealed class FontLibrary : IDisposable
     {
         if (!string.IsNullOrEmpty(kitFolder))
         {
-            var inKit = Path.Combine(kitFolder, "fonts", file);
+            var inKit = new KitFiles(kitFolder).Resolve("fonts/" + file);
             if (RegularFile.Exists(inKit, null))
             {
                 return inKit;

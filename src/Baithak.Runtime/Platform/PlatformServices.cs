@@ -1,4 +1,5 @@
 using Baithak.Runtime.Media;
+using Baithak.Runtime.Scenes;
 using Microsoft.Extensions.Configuration;
 
 namespace Baithak.Runtime.Platform;
@@ -7,9 +8,18 @@ namespace Baithak.Runtime.Platform;
 public sealed class PlatformServices
 {
     private readonly string? filmFolder;
+    private string assetFolder = string.Empty;
+    private KitFiles? files;
 
     /// <summary>The kit's read-only folder of packaged files, without a closing slash.</summary>
-    public required string AssetFolder { get; init; }
+    public required string AssetFolder
+    {
+        get => assetFolder;
+        init => assetFolder = value;
+    }
+
+    /// <summary>Where the kit's files are, its base kit's shared ones included.</summary>
+    public KitFiles Files => files ??= new KitFiles(assetFolder);
 
     /// <summary>The folder of the kit's films, without a closing slash; by default "films" in the asset folder.</summary>
     public string FilmFolder
@@ -35,6 +45,16 @@ public sealed class PlatformServices
 
     public IConfiguration Settings { get; init; } = new ConfigurationBuilder().Build();
 
-    /// <summary>Full path of a file in the asset folder.</summary>
-    public string Asset(string relative) => System.IO.Path.Combine(AssetFolder, relative);
+    /// <summary>Full path of a file of the kit: its own, or its base kit's shared picture, sound or font.</summary>
+    public string Asset(string relative) => Files.Resolve(relative);
+
+    /// <summary>
+    /// Makes another kit the asset folder, for a tree of that kit attached next (the language switch). A film folder
+    /// given by setting stays as it was.
+    /// </summary>
+    public void UseKit(string kitFolder)
+    {
+        assetFolder = kitFolder.TrimEnd('/', '\\');
+        files = null;
+    }
 }

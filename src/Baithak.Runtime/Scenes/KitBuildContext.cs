@@ -17,18 +17,21 @@ internal sealed class KitBuildContext
     private bool resolving;
 
     public KitBuildContext(string kitFolder, DevLog? log)
-        : this(kitFolder, log, null)
+        : this(new KitFiles(kitFolder), log, null)
     {
     }
 
-    private KitBuildContext(string kitFolder, DevLog? log, KitBuildContext? load)
+    private KitBuildContext(KitFiles files, DevLog? log, KitBuildContext? load)
     {
-        KitFolder = kitFolder;
+        Files = files;
         this.log = log;
         this.load = load;
     }
 
-    public string KitFolder { get; }
+    public string KitFolder => Files.Folder;
+
+    /// <summary>The kit's packaged files, its base kit's shared ones included.</summary>
+    public KitFiles Files { get; }
 
     /// <summary>True once the whole tree is built and references are being resolved.</summary>
     public bool IsResolving => load?.IsResolving ?? resolving;
@@ -37,7 +40,7 @@ internal sealed class KitBuildContext
     public List<string> Warnings { get; } = [];
 
     /// <summary>A context for a part of the tree built aside; its work and warnings wait for <see cref="Adopt"/>.</summary>
-    public KitBuildContext Aside() => new(KitFolder, null, load ?? this);
+    public KitBuildContext Aside() => new(Files, null, load ?? this);
 
     /// <summary>Runs the action after the whole tree is built, or at once when that time has come.</summary>
     public void AfterTree(Action action)

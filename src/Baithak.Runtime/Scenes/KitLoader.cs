@@ -36,7 +36,15 @@ public static class KitLoader
 
     /// <summary>Loads another root file of the kit's ui folder (a practice scene), with the same checks.</summary>
     /// <exception cref="KitLoadException">The kit has an authoring fault.</exception>
-    public static Node Load(string kitFolder, string uiRootFile, DevLog? log, params Assembly[] componentAssemblies)
+    public static Node Load(string kitFolder, string uiRootFile, DevLog? log, params Assembly[] componentAssemblies) =>
+        Load(kitFolder, uiRootFile, log, null, componentAssemblies);
+
+    /// <summary>
+    /// Loads a root file of the kit's ui folder; with <paramref name="details"/>, a child that a controller binds and
+    /// that is missing is listed there instead of stopping the load, and the place of every component is kept.
+    /// </summary>
+    /// <exception cref="KitLoadException">The kit has an authoring fault (other than a missing bound child with details).</exception>
+    public static Node Load(string kitFolder, string uiRootFile, DevLog? log, KitLoadDetails? details, params Assembly[] componentAssemblies)
     {
         var rootFile = "ui/" + uiRootFile;
         var context = new KitBuildContext(Path.GetFullPath(kitFolder), log);
@@ -45,9 +53,19 @@ public static class KitLoader
         var builder = new KitTreeBuilder(context, catalog, readAhead);
         var root = builder.BuildFile(uiRootFile);
         context.ResolveAll();
+        details?.Warnings.AddRange(context.Warnings);
         foreach (var (component, source) in builder.Components)
         {
-            CheckChildPaths(component, source);
+            details?.Add(component, source);
+            try
+            {
+                CheckChildPaths(component, source);
+            }
+            catch (KitLoadException missing) when (details is not null)
+            {
+                details.MissingChildren.Add(missing);
+            }
+
             if (component is Animator { Definition: null, Controller.Length: > 0 } animator)
             {
                 ReadController(animator, context.KitFolder);

@@ -3,8 +3,11 @@ using Baithak.Runtime.Files;
 
 namespace Baithak.Runtime.Scenes;
 
-/// <summary>A kit's own settings, from kit.json at the top of its folder: its name (the report's kit type) and title.</summary>
-public sealed record KitManifest(string KitName, string? Title)
+/// <summary>
+/// A kit's own settings, from kit.json at the top of its folder: its name (the report's kit type), title, the name
+/// of its language as the language switch shows it, and the base kit whose shared pictures, sounds and fonts it uses.
+/// </summary>
+public sealed record KitManifest(string KitName, string? Title, string? Language = null, string? Base = null)
 {
     public const string FileName = "kit.json";
 
@@ -33,8 +36,8 @@ public sealed record KitManifest(string KitName, string? Title)
                 throw new KitLoadException(FileName, "/", "kit.json needs a \"kitName\" text");
             }
 
-            var title = root.TryGetProperty("title", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
-            return new KitManifest(name.GetString()!.Trim(), title);
+            string? Text(string key) => root.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+            return new KitManifest(name.GetString()!.Trim(), Text("title"), Text("language"), Text("base")?.Trim());
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {

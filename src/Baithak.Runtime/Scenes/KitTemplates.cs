@@ -177,7 +177,12 @@ internal sealed partial class KitTemplates
                 }
 
                 text.Append(scalar.Text, last, scalar.Text.Length - last);
-                return scalar.WithText(text.ToString());
+
+                // A text made from one given value is told where that value was written, so a fault in it names the use.
+                var matches = Placeholder().Matches(scalar.Text);
+                return matches.Count == 1 && values[matches[0].Groups[1].Value] is KitYamlScalar only
+                    ? new KitYamlScalar(only.File, only.Line, text.ToString(), false)
+                    : scalar.WithText(text.ToString());
             case KitYamlSequence list:
                 return new KitYamlSequence(list.File, list.Line, [.. list.Items.Select(i => Substitute(i, values, template, nodePath))]);
             case KitYamlMapping map:

@@ -401,7 +401,7 @@ internal sealed class KitTreeBuilder
             return;
         }
 
-        if (!File.Exists(Path.Combine(context.KitFolder, path)))
+        if (!File.Exists(context.Files.Resolve(path)))
         {
             context.Warn($"{media.File}: {node.Path}: the file {path} is missing from the kit (line {media.Line})");
         }

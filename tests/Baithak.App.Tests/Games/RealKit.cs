@@ -40,10 +40,12 @@ internal sealed class RealKit
         current = null;
     }
 
-    public static RealKit Load(string rootFile = "UIManager.yaml")
+    /// <param name="rootFile">The root file of the kit's ui folder.</param>
+    /// <param name="kitName">A kit of the repository's kits folder; the Marathi kit when not given.</param>
+    public static RealKit Load(string rootFile = "UIManager.yaml", string? kitName = null)
     {
         CloseCurrent();
-        var kit = RepoFolders.Kit;
+        var kit = kitName is null ? RepoFolders.Kit : Path.Combine(RepoFolders.Kits, kitName);
         var log = DevLog.Silent();
         var root = rootFile == KitLoader.RootFile
             ? KitLoader.Load(kit, log, typeof(UIManager).Assembly)

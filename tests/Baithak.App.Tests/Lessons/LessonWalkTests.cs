@@ -31,10 +31,14 @@ public sealed class LessonWalkTests
         [Screen.Wallet_3] = [1, 5],
     };
 
-    [Fact]
-    public void Every_page_of_the_meeting_has_a_way_on_from_the_welcome_page_to_the_final_page()
+    /// <summary>Every kit of the repository, one per language: the same walk holds in each.</summary>
+    public static TheoryData<string> Kits() => [.. RepoFolders.KitNames];
+
+    [Theory]
+    [MemberData(nameof(Kits))]
+    public void Every_page_of_the_meeting_has_a_way_on_from_the_welcome_page_to_the_final_page(string kitName)
     {
-        var kit = RealKit.Load();
+        var kit = RealKit.Load(kitName: kitName);
         PurseTurn.In(kit.Host.Scene).modifyPurse = false;
         kit.Show(Screen.FirstScreen);
 

@@ -8,7 +8,7 @@ namespace Baithak.App.Games.Purse;
 /// The product page: six product buttons each play a film about one product (and hide Back, Home and Next),
 /// a question button without behaviour, and Next to the purse choice with its first purse open.
 /// </summary>
-public sealed class Game2Screen2 : VideoScreenController
+public sealed class Game2Screen2 : VideoScreenController, IFilmPage
 {
     private readonly string btnNext = "btnNext";
     private readonly string btn1 = "pnVideoBtn/btn1";
@@ -31,6 +31,12 @@ public sealed class Game2Screen2 : VideoScreenController
     public string? film4;
     public string? film5;
     public string? film6;
+
+    public IEnumerable<string> FilmLiterals =>
+    [
+        FilmLiteral(film1, "/Iucd V03 (1).mp4"), FilmLiteral(film2, "/Condom.mp4"), FilmLiteral(film3, "/Injectables_1.mp4"),
+        FilmLiteral(film4, "/Women Condom (1).mp4"), FilmLiteral(film5, "/Centchroman V03 (2)-1.mp4"), FilmLiteral(film6, "/COC_R03.mp4"),
+    ];
 
     /// <summary>The file literal of the product film chosen last; none before the first choice.</summary>
     public string? path;
