@@ -32,6 +32,8 @@ PATCHES = [
      "  - type: Section3VideoScreen\n",
      "  - type: Section3VideoScreen\n    film: \"PADOSI KA ANOKHA GIFT_15 (Hindi).mp4\"\n"),
 
+    # The board's words are the Hindi ones.
+    ("screens/GameScreen1.yaml", "The words are Marathi, as the group speaks them", "The words are Hindi, as the group speaks them"),
     # The services page lists the national services, with no example badge.
     ("screens/Section6DescriptionScreen.yaml",
      "# EXAMPLE: the organisation that runs the meetings puts its own nearest places, their days and its helpline\n"

@@ -1,0 +1,62 @@
+using Baithak.Testing;
+
+namespace Baithak.EndToEnd.Tests;
+
+/// <summary>
+/// The app binary's kit checker on a damaged copy of the Hindi kit: one line per fault, with its file and line, a
+/// last line that counts them, and exit 1.
+/// </summary>
+public sealed class KitCheckEndToEndTests
+{
+    /// <summary>Each damage of the copy: the file changed, the text replaced, and what the problem line says with its line.</summary>
+    private static readonly (string File, string From, string To, string Line)[] Damages =
+    [
+        ("ui/screens/Section1DescriptionScreen.yaml", "picture: pictures/mother_child.png", "picture: pictures/no_such_picture.png",
+            "ui/screens/Section1DescriptionScreen.yaml:7: /App/UIManager/Section1DescriptionScreen/pnUp/pnPicture/imgPicture: the file pictures/no_such_picture.png is missing"),
+        ("ui/practice/Game2Description1Screen.yaml", "      - node: imgLight", "      - node: imgLigth",
+            "ui/practice/Game2Description1Screen.yaml:8: /Practice/UIManager/Game2Screen2/PurseGame/Game2Description1Screen: Game2Description1Screen needs the child 'pnUp/imgLight', which does not exist"),
+        ("ui/screens/Section1DescriptionScreen.yaml", "heading: \"परिवार नियोजन के फ़ायदे\"", "heading: \"परिवार नियोजन से माँ, बच्चे और पूरे घर को होने वाले फ़ायदे\"",
+            "ui/screens/Section1DescriptionScreen.yaml:6: /App/UIManager/Section1DescriptionScreen/pnHeading/txtHeading \"परिवार नियोजन से माँ, बच्चे और पूरे घर क…\": does not fit"),
+        ("ui/screens/Section2Screen.yaml", "\"रिश्ते और बातचीत\"", "\"\"",
+            "ui/screens/Section2Screen.yaml:8: /App/UIManager/Section2Screen/pnUp/btnSec2/txtTitle: Label.text: missing here, the kit Kit4_menp0_mar has \"नाते आणि संवाद\""),
+    ];
+
+    [Fact]
+    public async Task A_damaged_copy_gets_one_line_per_fault_with_its_file_and_line_and_exit_1()
+    {
+        using var kits = new TempFolder();
+        Directory.CreateSymbolicLink(Path.Combine(kits.Path, "Kit4_menp0_mar"), RepoFolders.Kit);
+        var copy = Path.Combine(kits.Path, "Kit4_menp0_hin");
+        CopyFolder(Path.Combine(RepoFolders.Kits, "Kit4_menp0_hin"), copy, except: "tools");
+        foreach (var (file, from, to, _) in Damages)
+        {
+            var path = Path.Combine(copy, file);
+            var text = File.ReadAllText(path);
+            Assert.Contains(from, text);
+            File.WriteAllText(path, text.Replace(from, to, StringComparison.Ordinal));
+        }
+
+        var (code, output, errors) = await AppBinary.RunAsync(kits.Path, withDisplay: false, TimeSpan.FromMinutes(2), ["--check-kit", copy]);
+
+        Assert.True(code == 1, $"exit {code}\n{output}\n{errors}");
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal($"{copy}: 4 problems", lines[^1]);
+        var problems = lines[..^1];
+        Assert.Equal(Damages.Length, problems.Length);
+        Assert.All(Damages, d => Assert.Single(problems, p => p.StartsWith(d.Line, StringComparison.Ordinal)));
+    }
+
+    private static void CopyFolder(string from, string to, string except)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+
+        foreach (var sub in Directory.GetDirectories(from).Where(d => Path.GetFileName(d) != except))
+        {
+            CopyFolder(sub, Path.Combine(to, Path.GetFileName(sub)), except);
+        }
+    }
+}
