@@ -16,6 +16,7 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 KIT = os.path.dirname(HERE)
 SOURCE = os.path.join(os.path.dirname(KIT), "Kit4_menp0_mar", "ui")
 DEVANAGARI = re.compile("[\u0900-\u097F]")
+USED = set()
 QUOTED = re.compile(r'"((?:[^"\\]|\\.)*)"')
 
 # Changes of this kit beyond its texts: (file under ui/, Marathi text, Hindi text), each applied once.
@@ -31,21 +32,12 @@ PATCHES = [
     ("screens/Section3VideoScreen.yaml",
      "  - type: Section3VideoScreen\n",
      "  - type: Section3VideoScreen\n    film: \"PADOSI KA ANOKHA GIFT_15 (Hindi).mp4\"\n"),
-
     # The board's words are the Hindi ones.
     ("screens/GameScreen1.yaml", "The words are Marathi, as the group speaks them", "The words are Hindi, as the group speaks them"),
-    # The services page lists the national services, with no example badge.
-    ("screens/Section6DescriptionScreen.yaml",
-     "# EXAMPLE: the organisation that runs the meetings puts its own nearest places, their days and its helpline\n"
-     "# here (place and when of each row, at most four rows), and then removes the \"नमुना\" badge below.",
-     "# The national services, found near every village. An organisation may put its own nearest places, their days\n"
-     "# and its helpline here (place and when of each row, at most four rows)."),
 ]
 
-# Whole nodes of the Marathi kit this kit leaves out: (file, first line of the node). The services page lists the
-# national services, so it carries no example badge.
+# Whole nodes of the Marathi kit this kit leaves out: (file, first line of the node).
 DROPPED = [
-    ("screens/Section6DescriptionScreen.yaml", "  - node: txtExample"),
 ]
 
 
@@ -83,6 +75,7 @@ def drop_node(text, first):
 def translate(text, table, missing, where):
     def quoted(match):
         inner = match.group(1)
+        USED.add(inner)
         if not DEVANAGARI.search(inner):
             return match.group(0)
         if inner in table:
@@ -95,6 +88,7 @@ def translate(text, table, missing, where):
         stripped = line.strip()
         if DEVANAGARI.search(line) and '"' not in line and not stripped.startswith("#") and not re.match(r"^\s*[\w-]+:", line):
             # A line of a multi-line text.
+            USED.add(stripped)
             if stripped in table:
                 line = line[: len(line) - len(line.lstrip())] + table[stripped]
             else:
@@ -135,6 +129,8 @@ def main():
                 print(f"ui/{where}: no Hindi for \"{text}\"", file=sys.stderr)
             print(f"{len(missing)} texts lack their Hindi in tools/texts.tsv; ui/ is unchanged.", file=sys.stderr)
             return 1
+        for text in sorted(set(table) - USED):
+            print(f"tools/texts.tsv: \"{text}\" is no longer a text of the Marathi kit", file=sys.stderr)
         if not check_only:
             shutil.rmtree(os.path.join(KIT, "ui"), ignore_errors=True)
             shutil.copytree(target, os.path.join(KIT, "ui"))

@@ -89,6 +89,9 @@ public sealed class AppSettings
         return new AppSettings(SettingsLoader.Load(json, EnvironmentPrefix, [.. settingArguments], defaults));
     }
 
+    /// <summary>The default kit in the kits folder found as <see cref="FindKitsFolder"/> finds it.</summary>
+    public static string FindKitFolder() => Path.Combine(FindKitsFolder(), KitName);
+
     /// <summary>The kits folder holding the default kit, found walking up from the program's folder, then from the working folder.</summary>
     public static string FindKitsFolder()
     {

@@ -1,4 +1,5 @@
 using Baithak.App.FieldVisit;
+using Baithak.Runtime.Files;
 using Baithak.Runtime.Scenes;
 
 namespace Baithak.App.Startup;
@@ -61,7 +62,7 @@ public static class KitChoice
                 return null;
             }
 
-            var name = File.ReadAllText(path).Trim();
+            var name = (RegularFile.ReadAllText(path, null, 256) ?? string.Empty).Trim();
             return IsPlainName(name) ? name : null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
