@@ -83,5 +83,11 @@ grep -q "Baithak $version" "$work/app.err" || { cat "$work/app.err" >&2; fail "t
 # The kit came from the package, beside the program, not from this checkout.
 grep -q "kit $work/installed/opt/baithak/kits/" "$work/app.err" || { cat "$work/app.err" >&2; fail "the app did not use the packaged kit"; }
 grep -qE "Meeting report Stored: [0-9]+ records" "$work/server.log" || { cat "$work/server.log" >&2; fail "the server has no report"; }
+# Every kit of the checkout is installed, and whole where it is installed (the Hindi kit uses the Marathi kit's pictures).
+for kit in "$root"/kits/*/kit.json; do
+  name=$(basename "$(dirname "$kit")")
+  timeout 120 "${bare[@]}" "$work/installed/opt/baithak/Baithak" --check-kit "$work/installed/opt/baithak/kits/$name" >"$work/check-$name.out" 2>&1 \
+    || { cat "$work/check-$name.out" >&2; fail "the installed kit $name has problems"; }
+done
 
 echo "package check passed: the installed app $version signed in, walked to the final page and its report was stored"
