@@ -104,7 +104,7 @@ echo "  display  $shown"
 echo "  sign in  9876543210 / demo / demo1234"
 if [ $# -gt 0 ]; then echo "  app gets $*"; fi
 
-dotnet "src/Baithak.App/bin/Release/net10.0/Baithak.dll" --serverBaseUrl "$server_url" --kitFolder "$root/kits/Kit4_menp0_mar" "$@" &
+dotnet "src/Baithak.App/bin/Release/net10.0/Baithak.dll" --serverBaseUrl "$server_url" --kitsFolder "$root/kits" "$@" &
 app_pid=$!
 
 # Waiting in the background (not in the foreground) lets Ctrl+C and kill reach this script at once.

@@ -1,20 +1,28 @@
 #!/usr/bin/env bash
 # Walks a whole meeting in the window against the companion server and saves a picture of every page, as a
 # 1920x1080 screen and as a 1366x768 screen show it, into docs/screenshots/1920x1080 and docs/screenshots/1366x768.
+# `screenshots.sh KIT FOLDER` (for example `screenshots.sh Kit4_menp0_hin hi`) walks another language's kit and
+# saves each page as a 1366x768 screen shows it into docs/screenshots/FOLDER.
 # The pictures are quantised to 64 colours (flat colours and text keep well) to keep them small. Needs what run-meeting.sh needs, and ImageMagick.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=docs/screenshots
+kit=${1:-Kit4_menp0_mar}
+lang=${2:-}
 script=$(mktemp --suffix=.script)
 trap 'rm -f "$script"' EXIT
-mkdir -p "$out/1920x1080" "$out/1366x768"
+if [ -n "$lang" ]; then mkdir -p "$out/$lang"; else mkdir -p "$out/1920x1080" "$out/1366x768"; fi
 
 n=0
 shot() { # NAME: both sizes of the frame shown now
   n=$((n + 1))
   local name
   name=$(printf '%02d_%s' "$n" "$1")
-  printf 'wait 0.6\nscreenshot %s/1920x1080/%s.png\nscreenshot %s/1366x768/%s.png 1366x768\n' "$out" "$name" "$out" "$name"
+  if [ -n "$lang" ]; then
+    printf 'wait 0.6\nscreenshot %s/%s/%s.png 1366x768\n' "$out" "$lang" "$name"
+  else
+    printf 'wait 0.6\nscreenshot %s/1920x1080/%s.png\nscreenshot %s/1366x768/%s.png 1366x768\n' "$out" "$name" "$out" "$name"
+  fi
 }
 page() { # SCREEN [NAME]: wait for the screen, take it
   printf 'until UIManager/%s 10\n' "$1"
@@ -71,8 +79,9 @@ drops() { # WALLET ITEM...: drag each item into the wallet
   page FinalScreen
 } > "$script"
 
-rm -f "$out"/1920x1080/*.png "$out"/1366x768/*.png
-BAITHAK_SERVER_PORT=${BAITHAK_SERVER_PORT:-5097} BAITHAK_SERVER_DATA=$(mktemp -d) scripts/run-meeting.sh --script "$script" --silentFilms true --dataFolder "$(mktemp -d)"
+if [ -n "$lang" ]; then shots=("$out/$lang"); else shots=("$out/1920x1080" "$out/1366x768"); fi
+for d in "${shots[@]}"; do rm -f "$d"/*.png; done
+BAITHAK_SERVER_PORT=${BAITHAK_SERVER_PORT:-5097} BAITHAK_SERVER_DATA=$(mktemp -d) scripts/run-meeting.sh --script "$script" --silentFilms true --dataFolder "$(mktemp -d)" --kitFolder "$(pwd)/kits/$kit"
 # The purse game's practice scene, which the meeting does not reach: no server needed.
 if [ -z "${ALSA_CONFIG_PATH:-}" ] && ! grep -q "[0-9]" /proc/asound/cards 2>/dev/null; then export ALSA_CONFIG_PATH="$(pwd)/scripts/alsa-null.conf"; fi
 n=0
@@ -92,10 +101,12 @@ n=0
   shot Practice_info
 } | sed "s|/\([0-9][0-9]\)_|/p\1_|g" > "$script"
 xvfb-run -a -s "-screen 0 1920x1080x24" dotnet src/Baithak.App/bin/Release/net10.0/Baithak.dll \
-  --kitFolder "$(pwd)/kits/Kit4_menp0_mar" --scene PracticePurse --script "$script" --silentFilms true --dataFolder "$(mktemp -d)"
+  --kitFolder "$(pwd)/kits/$kit" --scene PracticePurse --script "$script" --silentFilms true --dataFolder "$(mktemp -d)"
 
-for f in "$out"/1920x1080/*.png "$out"/1366x768/*.png; do
-  convert "$f" -strip +dither -colors 64 "PNG8:$f"
-  if command -v optipng >/dev/null; then optipng -quiet -o1 "$f"; fi
+for d in "${shots[@]}"; do
+  for f in "$d"/*.png; do
+    convert "$f" -strip +dither -colors 64 "PNG8:$f"
+    if command -v optipng >/dev/null; then optipng -quiet -o1 "$f"; fi
+  done
 done
 du -sh "$out"
