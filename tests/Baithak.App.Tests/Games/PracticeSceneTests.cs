@@ -16,9 +16,9 @@ public sealed class PracticeSceneTests
 
     private static Node PurseScreen(RealKit kit, SoundTest.Screen screen) => Navigator(kit).dictScreen[screen];
 
-    private static RealKit OpenStage(int purse, int openedLast = 0)
+    private static RealKit OpenStage(int purse, int openedLast = 0, string? kitName = null)
     {
-        var kit = RealKit.Load("PracticePurse.yaml");
+        var kit = RealKit.Load("PracticePurse.yaml", kitName);
         if (openedLast > 0)
         {
             ShowPurseChoiceUntilOpen(kit, openedLast);
@@ -88,10 +88,14 @@ public sealed class PracticeSceneTests
         Assert.True(screen.Find("pnUp/imgLight")!.ActiveSelf);
     }
 
-    [Fact]
-    public void Stage_1_opens_Next_once_both_right_items_are_in_and_a_wrong_one_was_tried()
+    /// <summary>Every kit of the repository, one per language: the sorting stages play alike in each.</summary>
+    public static TheoryData<string> Kits() => [.. RepoFolders.KitNames];
+
+    [Theory]
+    [MemberData(nameof(Kits))]
+    public void Stage_1_opens_Next_once_both_right_items_are_in_and_a_wrong_one_was_tried(string kitName)
     {
-        var kit = OpenStage(1);
+        var kit = OpenStage(1, kitName: kitName);
         var stage = PurseScreen(kit, SoundTest.Screen.Game2Btn1Screen);
         var next = stage.Find("pnDescription/btnNext")!;
         Drop(kit, stage, 1);

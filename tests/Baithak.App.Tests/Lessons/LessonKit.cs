@@ -24,12 +24,14 @@ internal sealed class LessonKit
 
     public Screen Current => Manager.currentScreen;
 
-    public static LessonKit Load()
+    /// <param name="kitName">A kit of the repository's kits folder; the Marathi kit when not given.</param>
+    public static LessonKit Load(string? kitName = null)
     {
         var log = DevLog.Silent();
-        var root = KitLoader.Load(RepoFolders.Kit, log, typeof(UIManager).Assembly);
+        var folder = kitName is null ? RepoFolders.Kit : Path.Combine(RepoFolders.Kits, kitName);
+        var root = KitLoader.Load(folder, log, typeof(UIManager).Assembly);
         var data = Path.Combine(Path.GetTempPath(), "baithak-lesson-tests", Guid.NewGuid().ToString("N"));
-        var host = new HeadlessHost(new PlatformServices { AssetFolder = RepoFolders.Kit, DataFolder = data }, log);
+        var host = new HeadlessHost(new PlatformServices { AssetFolder = folder, DataFolder = data }, log);
         host.Load(root);
         var manager = host.Find("App/UIManager").GetComponent<UIManager>()
             ?? throw new InvalidOperationException("The kit has no screen manager.");

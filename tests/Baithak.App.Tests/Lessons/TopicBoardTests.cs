@@ -13,9 +13,9 @@ public sealed class TopicBoardTests
         "Sadhan", "Goli", "Ghar", "Dhandha", "Selfie", "Parivar", "Nokari", "Sahar", "Dukan",
     ];
 
-    private static LessonKit OpenBoard()
+    private static LessonKit OpenBoard(string? kitName = null)
     {
-        var kit = LessonKit.Load().StartAt(Screen.Section2DescriptionScreen2);
+        var kit = LessonKit.Load(kitName).StartAt(Screen.Section2DescriptionScreen2);
         kit.Press("btnNext");
         Assert.Equal(Screen.GameScreen1, kit.Current);
         return kit;
@@ -73,10 +73,14 @@ public sealed class TopicBoardTests
         Assert.Equal(0, Board(kit).count);
     }
 
-    [Fact]
-    public void Every_tile_is_pressable_and_turns_only_itself_On()
+    /// <summary>Every kit of the repository, one per language: the board plays alike in each.</summary>
+    public static TheoryData<string> Kits() => [.. RepoFolders.KitNames];
+
+    [Theory]
+    [MemberData(nameof(Kits))]
+    public void Every_tile_is_pressable_and_turns_only_itself_On(string kitName)
     {
-        var kit = OpenBoard();
+        var kit = OpenBoard(kitName);
         for (var i = 0; i < Tiles.Length; i++)
         {
             kit.Press($"pnUp/btn{Tiles[i]}");
