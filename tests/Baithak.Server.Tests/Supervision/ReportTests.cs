@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Text;
 using Baithak.Server.Supervision.Seeding;
+using Baithak.Server.Tests.Support;
 
 namespace Baithak.Server.Tests.Supervision;
 
@@ -135,6 +136,39 @@ public sealed class ReportTests
         Assert.Contains("id=\"report-problem\"", wrong.Body);
         Assert.Contains("2026-13", wrong.Body);
         Assert.Contains($"· {February}</h1>", wrong.Body);
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(AccessTests.Backend), MemberType = typeof(AccessTests))]
+    public async Task The_month_counts_meetings_and_attendance_by_kit_as_an_independent_count_does(string backend)
+    {
+        await using var district = await DistrictFixture.StartAsync(backend);
+        using (var api = new ApiClient(district.BaseUrl))
+        {
+            var token = await api.TokenAsync(DistrictSeeder.WorkerId(1), "मंगल पाटील", DistrictFixture.Password);
+            var hindi = ApiClient.ReportBody("2026-02-21T10:00:00", "2026-02-21T11:00:00", (DistrictFixture.SharedGroup, "c0000001"))
+                .Replace("Kit4_menp0_mar", "Kit4_menp0_hin", StringComparison.Ordinal);
+            Assert.Equal("success", (await api.ReportAsync(token, hindi, "hindi-1")).Member("status"));
+        }
+
+        using var office = await district.SignedInAsync(DistrictSeeder.DistrictSupervisor);
+        var html = (await office.GetAsync($"/supervise/report?month={February}")).Body;
+
+        var meetings = await district.CountAsync($"""
+            SELECT m."KitType", COUNT(*) FROM meetings m WHERE substr(m."StartDateTime", 1, 7) = '{February}' GROUP BY m."KitType"
+            """);
+        var attendance = await district.CountAsync($"""
+            SELECT m."KitType", SUM(m."Attendees") FROM meetings m WHERE substr(m."StartDateTime", 1, 7) = '{February}' GROUP BY m."KitType"
+            """);
+        Assert.Equal(["Kit4_menp0_hin", "Kit4_menp0_mar"], meetings.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(1, meetings["Kit4_menp0_hin"]);
+        var table = html[html.IndexOf("id=\"report-kits\"", StringComparison.Ordinal)..];
+        table = table[..table.IndexOf("</table>", StringComparison.Ordinal)];
+        foreach (var kit in meetings.Keys)
+        {
+            var row = $@">{kit}</a></td>\s*<td class=""num"">{meetings[kit]}</td>\s*<td class=""num"">{attendance[kit]}</td>";
+            Assert.True(System.Text.RegularExpressions.Regex.IsMatch(table, row), table);
+        }
     }
 
     private static string PerBlock(string figure, string month) => $"""

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Baithak.App.FieldVisit;
 using Baithak.App.Lessons;
 using Baithak.App.Navigation;
 using Baithak.Runtime.Controls;
@@ -9,6 +10,7 @@ using Baithak.Runtime.Nodes;
 using Baithak.Runtime.Platform;
 using Baithak.Runtime.Raylib.Text;
 using Baithak.Runtime.Scenes;
+using Microsoft.Extensions.Configuration;
 using SkiaSharp;
 
 namespace Baithak.App.Startup.KitCheck;
@@ -154,7 +156,14 @@ public static class KitChecker
             }
 
             var log = DevLog.Silent();
-            var platform = new PlatformServices { AssetFolder = kitFolder, DataFolder = dataFolder, TextMeasurer = measurer };
+            // Requests go to a port where nothing answers: they fail at once, so the screens that tell of a failed
+            // request are checked as the worker sees them, every time alike.
+            var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
+            {
+                [FieldVisitSettings.ServerBaseUrl] = "http://127.0.0.1:1",
+                [FieldVisitSettings.RequestTimeoutSeconds] = "5",
+            }).Build();
+            var platform = new PlatformServices { AssetFolder = kitFolder, DataFolder = dataFolder, TextMeasurer = measurer, Settings = settings };
             using var host = new HeadlessHost(platform, log);
             try
             {
@@ -166,6 +175,7 @@ public static class KitChecker
                     {
                         manager.ChangeScreen(screen, false);
                         host.Advance(1);
+                        Settle(host);
                         CheckTree(manager.dictScreen[screen]);
                     }
                 }
@@ -186,6 +196,19 @@ public static class KitChecker
             }
 
             return details;
+        }
+
+        /// <summary>Lets the requests a screen started end (they fail at once), then lets the screen show what they left.</summary>
+        private static void Settle(HeadlessHost host)
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (host.Scene.Scheduler.HasPendingWork && watch.Elapsed < TimeSpan.FromSeconds(2))
+            {
+                Thread.Sleep(5);
+                host.Step();
+            }
+
+            host.Advance(0.5);
         }
 
         private void CheckTree(Node screen)

@@ -56,6 +56,23 @@ public static class ReportQueries
             ? Workers(scope, block).Select(w => new WorkerKey { WorkerId = w.Id, Key = w.BlockId })
             : Workers(scope, block).Select(w => new WorkerKey { WorkerId = w.Id, Key = w.Id });
 
+    /// <summary>The period's meetings of the report's workers by the kit they were held with, and the women present.</summary>
+    public static async Task<IReadOnlyList<KitFigures>> ByKitAsync(SupervisorScope scope, ReportPeriod period, string? block, CancellationToken cancellationToken)
+    {
+        var workers = scope.Workers;
+        if (block is not null)
+            workers = block == NoBlock ? workers.Where(w => w.BlockId == null) : workers.Where(w => w.BlockId == block);
+        var (start, end) = (period.StartStamp, period.EndStamp);
+        var meetings = from m in scope.Db.Set<MeetingSummary>()
+                       where string.Compare(m.StartDateTime, start) >= 0 && string.Compare(m.StartDateTime, end) < 0
+                       join w in workers on m.WorkerId equals w.Id
+                       select new { m.KitType, m.Attendees };
+        var counts = await meetings.GroupBy(m => m.KitType)
+            .Select(g => new { Kit = g.Key, Meetings = g.Count(), Attendees = g.Sum(m => m.Attendees) })
+            .ToListAsync(cancellationToken);
+        return [.. counts.OrderBy(c => c.Kit, StringComparer.Ordinal).Select(c => new KitFigures(c.Kit, c.Meetings, c.Attendees))];
+    }
+
     /// <summary>One worker's figures for a period, counted the same way as her line of the report.</summary>
     public static async Task<ReportFigures> WorkerFiguresAsync(SupervisorScope scope, string workerId, ReportPeriod period, CancellationToken cancellationToken)
     {
