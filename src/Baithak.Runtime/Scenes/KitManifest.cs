@@ -9,6 +9,9 @@ namespace Baithak.Runtime.Scenes;
 /// </summary>
 public sealed record KitManifest(string KitName, string? Title, string? Language = null, string? Base = null)
 {
+    /// <summary>The kit's pictures that show words in its language ("picturesWithWords"): a kit built on it draws its own.</summary>
+    public IReadOnlyList<string> PicturesWithWords { get; init; } = [];
+
     public const string FileName = "kit.json";
 
     /// <summary>A kit's settings take a few lines; a bigger file is not one.</summary>
@@ -37,7 +40,10 @@ public sealed record KitManifest(string KitName, string? Title, string? Language
             }
 
             string? Text(string key) => root.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
-            return new KitManifest(name.GetString()!.Trim(), Text("title"), Text("language"), Text("base")?.Trim());
+            var worded = root.TryGetProperty("picturesWithWords", out var list) && list.ValueKind == JsonValueKind.Array
+                ? list.EnumerateArray().Where(v => v.ValueKind == JsonValueKind.String).Select(v => v.GetString()!).ToList()
+                : [];
+            return new KitManifest(name.GetString()!.Trim(), Text("title"), Text("language"), Text("base")?.Trim()) { PicturesWithWords = worded };
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {

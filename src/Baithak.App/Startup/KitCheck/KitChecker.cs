@@ -137,6 +137,23 @@ public static class KitChecker
 
         private string Ui => "ui/" + rootFile;
 
+        /// <summary>The base kit's pictures that show words in its language.</summary>
+        private IReadOnlyList<string> BaseWordedPictures => baseWorded ??= WordedPicturesOf(files.BaseFolder);
+
+        private IReadOnlyList<string>? baseWorded;
+
+        private static IReadOnlyList<string> WordedPicturesOf(string? kitFolder)
+        {
+            try
+            {
+                return kitFolder is null ? [] : KitManifest.Read(kitFolder)?.PicturesWithWords ?? [];
+            }
+            catch (KitLoadException)
+            {
+                return [];
+            }
+        }
+
         public KitLoadDetails? Run()
         {
             Node root;
@@ -276,6 +293,13 @@ public static class KitChecker
 
         private void CheckPicture(Image image, string picture, string field)
         {
+            if (picture.Length > 0 && files.FromBase(picture) && BaseWordedPictures.Contains(picture) && checkedFiles.Add("words:" + picture))
+            {
+                var (file, line) = details.Source(image, field) ?? (Ui, 0);
+                problems.Add(new KitProblem(file, line,
+                    $"{image.Node.Path}: {picture} is the base kit's picture, with words in its language; draw this kit's own under the same name"));
+            }
+
             CheckFile(image, picture, field, full =>
             {
                 using var codec = SKCodec.Create(full);
