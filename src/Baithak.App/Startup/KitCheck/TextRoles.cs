@@ -11,12 +11,13 @@ public static class TextRoles
 
     private static readonly Dictionary<string, (float MinSize, int MaxLines)> Roles = new()
     {
+        ["txtKeyMessage"] = (135, 2),
         ["txtHeading"] = (90, 1),
         ["txtBody"] = (64, 3),
         ["txtLead"] = (64, 3),
         ["txtMyth"] = (64, 2),
         ["txtFact"] = (64, 2),
-        ["txtNote"] = (SmallestSize, 2),
+        ["txtNote"] = (SmallestSize, int.MaxValue),
         ["txtInstruction"] = (SmallestSize, 1),
         ["txtInstruction2"] = (SmallestSize, 1),
         ["txtWrong"] = (SmallestSize, 1),
