@@ -12,13 +12,14 @@ public sealed class KitCheckEndToEndTests
     private static readonly (string File, string From, string To, string Line)[] Damages =
     [
         ("ui/screens/Section1DescriptionScreen.yaml", "picture: pictures/mother_child.png", "picture: pictures/no_such_picture.png",
-            "ui/screens/Section1DescriptionScreen.yaml:7: /App/UIManager/Section1DescriptionScreen/pnUp/pnPicture/imgPicture: the file pictures/no_such_picture.png is missing"),
+            "ui/screens/Section1DescriptionScreen.yaml:7: /App/UIManager/Section1DescriptionScreen/pnPicture/imgPicture: the file pictures/no_such_picture.png is missing"),
         ("ui/practice/Game2Description1Screen.yaml", "      - node: imgLight", "      - node: imgLigth",
             "ui/practice/Game2Description1Screen.yaml:8: /Practice/UIManager/Game2Screen2/PurseGame/Game2Description1Screen: Game2Description1Screen needs the child 'pnUp/imgLight', which does not exist"),
-        ("ui/screens/Section1DescriptionScreen.yaml", "heading: \"परिवार नियोजन के फ़ायदे\"", "heading: \"परिवार नियोजन से माँ, बच्चे और पूरे घर को होने वाले फ़ायदे\"",
-            "ui/screens/Section1DescriptionScreen.yaml:6: /App/UIManager/Section1DescriptionScreen/pnHeading/txtHeading \"परिवार नियोजन से माँ, बच्चे और पूरे घर क…\": does not fit"),
-        ("ui/screens/Section2Screen.yaml", "\"रिश्ते और बातचीत\"", "\"\"",
-            "ui/screens/Section2Screen.yaml:8: /App/UIManager/Section2Screen/pnUp/btnSec2/txtTitle: Label.text: missing here, the kit Kit4_menp0_mar has \"नाते आणि संवाद\""),
+        ("ui/screens/Section1DescriptionScreen.yaml", "message: \"दो बच्चों में अंतर रखें तो माँ-बच्चा स्वस्थ रहते हैं\"",
+            "message: \"दो बच्चों के बीच अंतर रखें तो माँ और बच्चा दोनों स्वस्थ रहते हैं, घर में ख़ुशी रहती है और बचत भी होती है\"",
+            "ui/screens/Section1DescriptionScreen.yaml:6: /App/UIManager/Section1DescriptionScreen/txtKeyMessage \"दो बच्चों के बीच"),
+        ("ui/screens/Section2Screen.yaml", "message: \"रिश्ते और बातचीत\"", "message: \"\"",
+            "ui/screens/Section2Screen.yaml:8: /App/UIManager/Section2Screen/txtKeyMessage: Label.text: missing here, the kit Kit4_menp0_mar has \"नाते आणि संवाद\""),
     ];
 
     [Fact]
@@ -44,6 +45,7 @@ public sealed class KitCheckEndToEndTests
         var problems = lines[..^1];
         Assert.Equal(Damages.Length, problems.Length);
         Assert.All(Damages, d => Assert.Single(problems, p => p.StartsWith(d.Line, StringComparison.Ordinal)));
+        Assert.Contains("does not fit", problems.Single(p => p.Contains("txtKeyMessage \"", StringComparison.Ordinal)), StringComparison.Ordinal);
     }
 
     private static void CopyFolder(string from, string to, string except)

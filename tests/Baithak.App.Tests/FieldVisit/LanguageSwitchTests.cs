@@ -61,7 +61,7 @@ public sealed class LanguageSwitchTests : IAsyncLifetime
         var manager = app.Find("UIManager").GetComponent<UIManager>()!;
         var rows = RealKitApp.TickFirstGroup(app);
         Assert.Equal(Screen.Form, manager.currentScreen);
-        Assert.Equal("समूह और मौजूद लाभार्थी चुनें", Text(app, "UIManager/Form/imgBand/txtHeading"));
+        Assert.Equal("समूह और मौजूद महिलाएँ चुनें", Text(app, "UIManager/Form/imgBand/txtHeading"));
         app.Click(rows[0]);
         app.Click("UIManager/Form/btnNext");
         Assert.Equal(Screen.FirstScreen, manager.currentScreen);
