@@ -39,7 +39,7 @@ done
 
 out=$outdir/review-$lang.html
 python3 - "$kit" "$work" "$out" "$lang" <<'EOF'
-import base64, html, os, re, sys, yaml
+import base64, html, json, os, re, sys, yaml
 
 kit, work, out, lang = sys.argv[1:5]
 ui = os.path.join(kit, 'ui')
@@ -98,8 +98,13 @@ def page_texts(path):
     return message, note, rest
 
 # Each fact's source, from the officer's table of ASSETS.md: | `Page` | what it says | source |.
+# A kit built on a base kit (kit.json "base") says the base kit's facts in its own language: the base kit's table
+# gives the sources its own table does not.
 sources = {}
 assets = open(os.path.join(kit, 'ASSETS.md'), encoding='utf-8').read()
+base = json.load(open(os.path.join(kit, 'kit.json'), encoding='utf-8')).get('base') if os.path.exists(os.path.join(kit, 'kit.json')) else None
+if base and os.path.exists(os.path.join(os.path.dirname(kit), base, 'ASSETS.md')):
+    assets += '\n' + open(os.path.join(os.path.dirname(kit), base, 'ASSETS.md'), encoding='utf-8').read()
 for line in assets.splitlines():
     m = re.match(r'\|\s*`?([A-Za-z0-9_]+)`?\s*\|(.*)\|(.*)\|\s*$', line)
     if m and m.group(1) not in ('Page', 'What', 'File', 'Script'):
