@@ -26,6 +26,7 @@ public sealed class VlcVideoDecoder : IVideoDecoder
     private MediaPlayer? player;
     private RenderTarget? target;
     private byte[] frame = [];
+    private double filmAspect;
     private GCHandle frameHandle;
     private bool disposed;
 
@@ -88,6 +89,27 @@ public sealed class VlcVideoDecoder : IVideoDecoder
                 }
 
                 return lengthMs / 1000.0;
+            }
+        }
+    }
+
+    /// <summary>The film's own shape, from LibVLC once it knows the video's size; asked on the UI thread, never in a callback.</summary>
+    public double FilmAspect
+    {
+        get
+        {
+            lock (control)
+            {
+                if (filmAspect <= 0 && player is not null && !disposed)
+                {
+                    uint width = 0, height = 0;
+                    if (player.Size(0, ref width, ref height) && width > 0 && height > 0)
+                    {
+                        filmAspect = width / (double)height;
+                    }
+                }
+
+                return filmAspect;
             }
         }
     }

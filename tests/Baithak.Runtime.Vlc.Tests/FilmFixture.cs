@@ -26,6 +26,9 @@ internal static class FilmFixture
 
     public static string TestFilm => Path.Combine(RepoRoot, "tests", "fixtures", "test_film.mp4");
 
+    /// <summary>A 4:3 film, for a player whose picture is 16:9.</summary>
+    public static string SquarerFilm => Path.Combine(RepoRoot, "tests", "fixtures", "test_film_4x3.mp4");
+
     /// <summary>Runs <paramref name="step"/> every 10 ms until <paramref name="condition"/> holds or the time is up.</summary>
     public static bool WaitUntil(Func<bool> condition, double seconds, Action? step = null)
     {

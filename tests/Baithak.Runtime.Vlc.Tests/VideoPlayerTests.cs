@@ -37,6 +37,30 @@ public sealed class VideoPlayerTests : IDisposable
         service.Dispose();
     }
 
+    [Theory]
+    [InlineData("test_film_4x3.mp4", 4f / 3)]
+    [InlineData("test_film.mp4", 0f)]
+    public void A_film_of_another_shape_than_the_picture_is_drawn_at_its_own_aspect(string film, float drawnAspect)
+    {
+        // The render target is 16:9: a 4:3 film is scaled into it, and the raw picture draws it back at 4:3,
+        // letterboxed in its rect; a 16:9 film keeps the target's own shape.
+        player.Url = film == "test_film.mp4" ? FilmFixture.TestFilm : FilmFixture.SquarerFilm;
+        player.Play();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (player.Time < 0.5 && watch.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            host.Step();
+            Thread.Sleep(10);
+        }
+
+        host.Step();
+        Assert.True(player.Time >= 0.5, "the film did not play");
+        Assert.Equal(drawnAspect, picture.Aspect, 2);
+        var drawn = Assert.Single(host.Scene.DrawList.Commands, c => c.Kind == DrawKind.RenderTarget);
+        Assert.Equal(drawnAspect, drawn.Aspect, 2);
+        Assert.True(drawn.PreserveAspect);
+    }
+
     [Fact]
     public void Shows_its_render_target_through_the_raw_picture_on_its_node()
     {

@@ -52,7 +52,7 @@ public sealed class DrawListRenderer : IDisposable, IDrawCanvas
                     break;
                 case DrawKind.RenderTarget when command.Target is not null:
                     var texture = targets.Get(command.Target);
-                    DrawFitted(texture, command.Rect, command.PreserveAspect, command.Color);
+                    DrawFitted(texture, command.Rect, command.PreserveAspect, command.Color, command.Aspect);
                     break;
                 case DrawKind.Painted when command.Painter is not null:
                     command.Painter.Paint(this, command);
@@ -103,14 +103,16 @@ public sealed class DrawListRenderer : IDisposable, IDrawCanvas
         DrawFitted(texture, command.Rect, command.PreserveAspect, command.Color);
     }
 
-    private void DrawFitted(Texture2D texture, WorldRect rect, bool preserveAspect, Rgba color)
+    private void DrawFitted(Texture2D texture, WorldRect rect, bool preserveAspect, Rgba color, float aspect = 0)
     {
         var min = rect.Min;
         var size = rect.Size;
         if (preserveAspect && texture.Width > 0 && texture.Height > 0)
         {
-            var fit = Math.Min(size.X / texture.Width, size.Y / texture.Height);
-            var fitted = new Vector2(texture.Width, texture.Height) * fit;
+            // The shape kept: the picture's own, or the one given (a film scaled into a render target of another shape).
+            var shape = aspect > 0 ? new Vector2(aspect * texture.Height, texture.Height) : new Vector2(texture.Width, texture.Height);
+            var fit = Math.Min(size.X / shape.X, size.Y / shape.Y);
+            var fitted = shape * fit;
             min += (size - fitted) / 2;
             size = fitted;
         }

@@ -22,6 +22,12 @@ public interface IVideoDecoder : IDisposable
     /// <summary>Length in seconds, 0 until known.</summary>
     double Length { get; }
 
+    /// <summary>
+    /// The film's own width divided by its height, 0 until known. The render target has a fixed size: a film of
+    /// another shape is scaled into it and drawn back at this aspect.
+    /// </summary>
+    double FilmAspect => 0;
+
     event Action? EndReached;
 
     event Action<string>? Failed;

@@ -128,6 +128,7 @@ public sealed class VideoPlayer : Component, IBusySource
         if (HasNewPicture())
         {
             MarkChanged();
+            ShowAtFilmAspect();
         }
 
         if (endPending)
@@ -143,6 +144,19 @@ public sealed class VideoPlayer : Component, IBusySource
 
             MarkChanged();
         }
+    }
+
+    // The render target has a fixed shape; a film of another one is drawn back at its own, letterboxed.
+    private void ShowAtFilmAspect()
+    {
+        if (decoder is null || Node.GetComponent<RawImage>() is not { } screen)
+        {
+            return;
+        }
+
+        var aspect = (float)decoder.FilmAspect;
+        var targetAspect = TargetTexture.Width / (float)TargetTexture.Height;
+        screen.Aspect = aspect > 0 && Math.Abs(aspect - targetAspect) > 0.01f * targetAspect ? aspect : 0;
     }
 
     /// <summary>Counts the pictures drawn into the render target; what follows the film (a slider) moves when it moves.</summary>

@@ -29,6 +29,9 @@ public sealed record DrawCommand(DrawKind Kind, Node Node, WorldRect Rect, Rgba 
 
     public bool PreserveAspect { get; init; }
 
+    /// <summary>The width to height to keep when <see cref="PreserveAspect"/> is set; 0 keeps the picture's own.</summary>
+    public float Aspect { get; init; }
+
     /// <summary>Border widths in picture pixels for nine-slice stretching (left, bottom, right, top), or null.</summary>
     public (float L, float B, float R, float T)? Slice { get; init; }
 
