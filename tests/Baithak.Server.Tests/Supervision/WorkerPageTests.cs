@@ -24,6 +24,8 @@ public sealed class WorkerPageTests
         Assert.Contains("2026-03", body);
         Assert.Contains("2026-02", body);
         Assert.Contains("id=\"last-meeting\"", body);
+        var lastMeeting = body[body.IndexOf("id=\"last-meeting\"", StringComparison.Ordinal)..];
+        Assert.Contains($"<code>{Baithak.Server.Storage.ReceiptCode.For(long.Parse(System.Text.RegularExpressions.Regex.Match(lastMeeting, "/supervise/meetings/(\\d+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))}</code>", lastMeeting);
         Assert.Contains("worker=" + worker + "&amp;from=2026-02-01&amp;to=2026-02-28", body);
 
         // Every list that names her links here.

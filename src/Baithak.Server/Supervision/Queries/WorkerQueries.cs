@@ -19,10 +19,14 @@ public static class WorkerQueries
         var meetings = db.Set<MeetingSummary>();
         var last = await (from m in meetings.Where(m => m.WorkerId == workerId)
                           orderby m.StartDateTime descending, m.ReportId descending
+                          join r in db.Reports on m.ReportId equals r.Id
                           join g in db.Groups on m.GroupId equals g.Id into groups
                           from g in groups.DefaultIfEmpty()
-                          select new WorkerMeeting(m.ReportId, m.StartDateTime, g.Name, m.Attendees, null))
+                          select new WorkerMeeting(m.ReportId, m.StartDateTime, g.Name, m.Attendees, r.Receipt))
             .FirstOrDefaultAsync(cancellationToken);
+        // A report stored before codes were given has its code made from its id, as the meeting page shows it.
+        if (last is { ReceiptCode: null })
+            last = last with { ReceiptCode = Baithak.Server.Storage.ReceiptCode.For(last.ReportId) };
         var groupRows = await db.Groups.Where(g => g.WorkerId == workerId)
             .OrderBy(g => g.SortOrder).ThenBy(g => g.Id)
             .Select(g => new WorkerGroup(g.Id, g.Name, db.GroupMembers.Count(m => m.GroupId == g.Id), meetings.Where(m => m.GroupId == g.Id).Max(m => (string?)m.StartDateTime)))
