@@ -13,6 +13,7 @@ internal sealed class AppCases : IDisposable
     private readonly BenchOptions options;
     private readonly string root;
     private readonly string appProgram;
+    private readonly string appFolder;
     private readonly string[] appPrefix;
     private readonly string dataFolder;
     private readonly List<string> folders = [];
@@ -22,6 +23,7 @@ internal sealed class AppCases : IDisposable
         this.options = options;
         root = RepositoryRoot();
         var folder = options.AppFolder ?? Path.Combine(root, "src", "Baithak.App", "bin", "Release", "net10.0");
+        appFolder = folder;
         (appProgram, appPrefix) = Launcher(folder);
         AppDescription = string.Join(' ', [appProgram, .. appPrefix]);
 
@@ -70,6 +72,9 @@ internal sealed class AppCases : IDisposable
                 break;
             case "hub":
                 Hub();
+                break;
+            case "size":
+                Size();
                 break;
             default:
                 throw new ArgumentException($"Unknown case {name}; the cases are {string.Join(", ", BenchOptions.AllCases)}.");
@@ -181,6 +186,23 @@ internal sealed class AppCases : IDisposable
             Ratio(sides, pss, i, apps.Count, "PSS");
         }
     }
+
+    /// <summary>What the app folder holds on disk (an unpacked release: as installed), with its kits apart.</summary>
+    private void Size()
+    {
+        Console.WriteLine("Installed size, MiB (file sizes, symbolic links not followed)");
+        foreach (var folder in new[] { appFolder }.Concat(options.OtherAppFolders))
+        {
+            var kits = Path.Combine(folder, "kits");
+            var all = FolderBytes(folder);
+            var kitBytes = Directory.Exists(kits) ? FolderBytes(kits) : 0;
+            Console.WriteLine($"  {folder,-48} {all / 1048576.0,8:0.0}  (kits {kitBytes / 1048576.0:0.0}, program and libraries {(all - kitBytes) / 1048576.0:0.0})");
+        }
+    }
+
+    private static long FolderBytes(string folder) =>
+        new DirectoryInfo(folder).EnumerateFiles("*", new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint })
+            .Sum(f => f.Length);
 
     private void Hub()
     {

@@ -5,7 +5,7 @@ namespace Baithak.Bench.AppBench;
 /// <summary>The bench's command line.</summary>
 internal sealed record BenchOptions(string? AppFolder, IReadOnlyList<string> OtherAppFolders, int Rounds, double Seconds, IReadOnlyList<string> Cases)
 {
-    public static readonly string[] AllCases = ["startup", "hub", "still", "focused", "film"];
+    public static readonly string[] AllCases = ["size", "startup", "hub", "still", "focused", "film"];
 
     public static BenchOptions Parse(string[] args)
     {

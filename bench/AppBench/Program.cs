@@ -7,7 +7,7 @@ using Baithak.Bench.AppBench;
 // against VLC's own player (GL and X11 outputs). The sides of a comparison run in turn (A B A B ...), each in
 // a process of its own, and every figure is the median over the rounds with its range.
 //   dotnet build -c Release && xvfb-run -a -s "-screen 0 1920x1080x24" \
-//     dotnet bench/AppBench/bin/Release/net10.0/AppBench.dll [--app FOLDER] [--also-app FOLDER ...] [--rounds N] [--seconds S] [--cases startup,hub,still,focused,film]
+//     dotnet bench/AppBench/bin/Release/net10.0/AppBench.dll [--app FOLDER] [--also-app FOLDER ...] [--rounds N] [--seconds S] [--cases size,startup,hub,still,focused,film]
 if (args is ["--bare", var mode, var width, var height, ..])
 {
     return BareWindow.Run(mode, int.Parse(width, CultureInfo.InvariantCulture), int.Parse(height, CultureInfo.InvariantCulture), args.Length > 4 ? args[4] : null);
