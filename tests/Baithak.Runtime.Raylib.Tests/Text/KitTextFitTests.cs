@@ -75,8 +75,8 @@ public sealed class KitTextFitTests : IDisposable
     }
 
     /// <summary>
-    /// The pages the group looks at, made like a flipchart's cards; the hub, the games and the final page are
-    /// controls to play or press, checked with every text above.
+    /// The pages the group looks at, made like a flipchart's cards; the hub and the games are controls to play
+    /// or press, checked with every text above.
     /// </summary>
     private static readonly Screen[] GroupPages =
     [
@@ -85,6 +85,7 @@ public sealed class KitTextFitTests : IDisposable
             .Select(i => (Screen)i)
             .Where(s => s is not (Screen.GameScreen1 or Screen.Game2Screen1 or Screen.Game2Screen2 or Screen.Game2Screen3
                 or Screen.Wallet_1 or Screen.Wallet_2 or Screen.Wallet_3)),
+        Screen.FinalScreen,
     ];
 
     [Fact]
