@@ -16,7 +16,7 @@ pages=(FirstScreen Section1Screen Section1DescriptionScreen Section2Screen Secti
   Section3DescriptionScreen Section3DescriptionScreen2 Section3VideoScreen Section3DescriptionScreen3
   Section3DescriptionScreen4 Section4Screen Section4DescriptionScreen Section4DescriptionScreen2
   Section4DescriptionScreen3 Section4DescriptionScreen4 Section4DescriptionScreen5 Section5Screen
-  Section5DescriptionScreen Section5DescriptionScreen2 Section6Screen Section6DescriptionScreen)
+  Section5DescriptionScreen Section5DescriptionScreen2 Section6Screen Section6DescriptionScreen FinalScreen)
 region="60 22 1800 318"   # x y w h, logical
 fail=0
 printf '| page | headline to baseline (px) |\n|---|---|\n'
