@@ -102,6 +102,12 @@ internal readonly struct DragIconParts(Node item)
             node.KillTweens();
             Picture(node).Opacity = 1f;
         }
+
+        foreach (var inner in IconContent)
+        {
+            inner.Node.KillTweens();
+            inner.Opacity = 1f;
+        }
     }
 
     /// <summary>Fades the item's own picture, the placed picture and the icon, each with the default easing.</summary>
@@ -110,7 +116,16 @@ internal readonly struct DragIconParts(Node item)
         Picture(item).TweenOpacity(own, seconds);
         Picture(PlacedPicture).TweenOpacity(placed, seconds);
         Picture(Icon).TweenOpacity(icon, seconds);
+
+        // What the card shows on it (the method's picture and name) fades with it, so a tried card looks done.
+        foreach (var inner in IconContent)
+        {
+            inner.TweenOpacity(icon, seconds);
+        }
     }
+
+    /// <summary>The pictures and texts drawn on the icon's card, below the icon itself.</summary>
+    private IEnumerable<Graphic> IconContent => Icon.Children.SelectMany(c => c.GetComponentsInChildren<Graphic>());
 
     private static Graphic Picture(Node node) =>
         node.GetComponent<Graphic>() ?? throw new InvalidOperationException($"{node.Path} has no picture.");

@@ -143,6 +143,10 @@ public sealed class StageGuidanceTests
         s.Kit.Host.Advance(5.5);
         Assert.False(panel.ActiveInHierarchy);
 
+        // A tried card looks done: what it shows, the method's picture and name, has faded with it.
+        Graphic[] CardContent(int k) => [.. s.Item(k).Children[1].Children.SelectMany(c => c.GetComponentsInChildren<Graphic>())];
+        Assert.All(s.Wrong, k => Assert.All(CardContent(k), g => Assert.Equal(0.3f, g.Opacity, 2)));
+
         foreach (var k in s.Right)
         {
             s.Drop(k);
@@ -181,5 +185,7 @@ public sealed class StageGuidanceTests
         s.Stage.SetActive(false);
         s.Stage.SetActive(true);
         Assert.False(done.ActiveInHierarchy);
+        Begin(s);
+        Assert.All(s.Item(s.Wrong[0]).Children[1].Children.SelectMany(c => c.GetComponentsInChildren<Graphic>()), g => Assert.Equal(1f, g.Opacity));
     }
 }
