@@ -10,7 +10,7 @@ namespace Baithak.App.Games.Purse;
 /// A drag item that drags a copy of a template over a copy of a backdrop, both made beside the item. After a
 /// wrong drop it is reported 1 s later and can be tried again, any number of times.
 /// </summary>
-public sealed class ImageDragScript : Component
+public sealed class ImageDragScript : DragItem
 {
     public UiEvent onDragComplete = new();
 
@@ -22,15 +22,12 @@ public sealed class ImageDragScript : Component
 
     private Node? instanceDuplicate;
 
-    public Node? target;
-
     public float distanceToDetect = 100f;
 
-    private bool falg;
+    protected override float DropRadius => distanceToDetect;
 
-    public bool isCorrectAns;
-
-    private bool isDragComplete;
+    /// <summary>A press starts a drag even after a right drop: only a wrong drop's wait makes the item ready again.</summary>
+    protected override bool PressStartsDrag => true;
 
     private Graphic OwnImage => Node.GetComponent<Graphic>()
         ?? throw new InvalidOperationException($"{Node.Path} has no picture.");
@@ -47,25 +44,14 @@ public sealed class ImageDragScript : Component
 
     protected override void OnEnable() => OwnImage.Drawn = true;
 
-    public void PointerDown() => falg = true;
-
-    public void PointerUp()
+    protected override void PutBack()
     {
-        if (!isDragComplete)
-        {
-            falg = false;
-            OwnImage.Drawn = true;
-            RemoveCopies(0);
-        }
+        OwnImage.Drawn = true;
+        RemoveCopies(0);
     }
 
-    protected override void Update()
+    protected override float FollowPointer(Vector2 pointer)
     {
-        if (!falg)
-        {
-            return;
-        }
-
         if (instanceDuplicate is null || instanceDuplicate.IsDestroyed)
         {
             OwnImage.Drawn = false;
@@ -74,15 +60,14 @@ public sealed class ImageDragScript : Component
             instanceDuplicate = MakeCopy(duplicate!, parent);
         }
 
-        instanceDuplicate.WorldPosition = Scene.Pointer.Position;
+        instanceDuplicate.WorldPosition = pointer;
         var here = instanceDuplicate.WorldPosition;
         var there = target!.WorldPosition;
-        var distance = Vector3.Distance(new Vector3(here, 0), new Vector3(there, 0));
-        if (!DragIconParts.Within(distance, distanceToDetect))
-        {
-            return;
-        }
+        return Vector3.Distance(new Vector3(here, 0), new Vector3(there, 0));
+    }
 
+    protected override void TakeDrop()
+    {
         Log.Info("Drag Completed");
         if (isCorrectAns)
         {
@@ -91,20 +76,16 @@ public sealed class ImageDragScript : Component
         else
         {
             // The copy bounces back from where it was dropped, so it keeps its place on the screen as it changes parent.
-            var droppedAt = instanceDuplicate.WorldPosition;
+            var droppedAt = instanceDuplicate!.WorldPosition;
             instanceDuplicate.SetParent(Node);
             instanceDuplicate.WorldPosition = droppedAt;
             instanceDuplicate.TweenAnchoredPosition(Vector2.Zero, 1f).SetEase(Ease.OutBounce);
             Log.Info("Tweening");
         }
-
-        DragComplete();
     }
 
-    private void DragComplete()
+    protected override void DragComplete()
     {
-        falg = false;
-        isDragComplete = true;
         OwnImage.Drawn = false;
         if (isCorrectAns)
         {

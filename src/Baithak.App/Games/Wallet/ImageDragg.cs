@@ -1,10 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Baithak.App.Navigation;
-using Baithak.Runtime.Controls;
 using Baithak.Runtime.Input;
-using Baithak.Runtime.Nodes;
-using Baithak.Runtime.Tweening;
 
 namespace Baithak.App.Games.Wallet;
 
@@ -14,7 +11,7 @@ namespace Baithak.App.Games.Wallet;
 /// 250 px of the target the drop is taken; right drops are reported at once, wrong ones bounce home, sound the
 /// wrong-answer signal and are reported 1 s later.
 /// </summary>
-public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandler
+public sealed class ImageDragg : IconDragItem, IPointerDownHandler, IPointerUpHandler
 {
     public delegate void OnDragComplete(bool isCorrectItem, string walletName);
 
@@ -22,33 +19,15 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
     public delegate void wrongaudio();
 #pragma warning restore CS8981
 
-    public Node? target;
-
-    private float distanceToDetect = 250f;
-
-    public bool falg;
-
-    public bool isCorrectAns;
-
-    /// <summary>Raised at the moment of a right drop of this item: the UI tree shows that it was right.</summary>
-    public UiEvent onRightDrop = new();
-
-    /// <summary>Raised at the moment of a wrong drop of this item: the UI tree says why it does not belong.</summary>
-    public UiEvent onWrongDrop = new();
-
-    private bool isDragComplete;
-
     private Vector2 _dragIconPosition;
 
     private Vector2 _initialPosition;
 
     private Vector2 _initialPosition2;
 
-    private Tween? glide;
-
-    private DragIconParts Parts => new(Node);
-
     private string WalletName => Node.Parent?.Name ?? string.Empty;
+
+    protected override Vector2 IconHome => _dragIconPosition;
 
     protected override void Awake()
     {
@@ -68,27 +47,6 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
 
     public void OnPointerUp(PointerEventData data) => PointerUp();
 
-    public void PointerDown()
-    {
-        if (!isDragComplete)
-        {
-            // A glide home that is still running would pull the icon away from the finger.
-            glide?.Kill();
-            Parts.Hold();
-            falg = true;
-        }
-    }
-
-    public void PointerUp()
-    {
-        if (!isDragComplete)
-        {
-            falg = false;
-            Parts.LetGo();
-            glide = Parts.GlideHome(_dragIconPosition);
-        }
-    }
-
     /// <summary>Puts the item back to its authored place and full opacity, ready to be dragged.</summary>
     public void ResetUI()
     {
@@ -99,20 +57,15 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
         falg = false;
     }
 
-    protected override void Update()
+    protected override float FollowPointer(Vector2 pointer)
     {
-        if (!falg)
-        {
-            return;
-        }
-
-        var distance = Parts.FollowPointer(Scene.Pointer.Position, target!);
+        var distance = base.FollowPointer(pointer);
         Log.Info(distance.ToString(CultureInfo.InvariantCulture));
-        if (!DragIconParts.Within(distance, distanceToDetect))
-        {
-            return;
-        }
+        return distance;
+    }
 
+    protected override void TakeDrop()
+    {
         var drops = WalletDrops.In(Scene);
         if (!drops.IsHeard)
         {
@@ -125,26 +78,17 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
         }
         else
         {
-            Parts.BounceHome(_dragIconPosition);
+            BounceHome();
             drops.Wrong();
         }
-
-        DragComplete();
     }
 
-    private void DragComplete()
+    protected override void DragComplete()
     {
-        isDragComplete = true;
-        falg = false;
-        Parts.LetGo();
-        if (isCorrectAns)
+        if (SettleDrop())
         {
-            Parts.ShowPlaced();
-            onRightDrop.Invoke();
             return;
         }
-
-        onWrongDrop.Invoke();
 
         StartFrameTask(async ctx =>
         {
@@ -156,6 +100,4 @@ public sealed class ImageDragg : Component, IPointerDownHandler, IPointerUpHandl
             Parts.Fade(own: 0.3f, placed: 0.3f, icon: 0.3f, seconds: 1f);
         });
     }
-
-    protected override void ResetCloneState() => glide = null;
 }
