@@ -17,9 +17,7 @@ public sealed class VideoController : Component
     private VideoPlayer videoPlayer = null!;
     private int followedPicture = -1;
 
-    protected override void Start() =>
-        videoPlayer = Node.GetComponent<VideoPlayer>()
-            ?? throw new InvalidOperationException($"{Node.Path} has no video player for its seek slider.");
+    protected override void Start() => videoPlayer = FilmPlayer.On(Node);
 
     protected override void Update()
     {

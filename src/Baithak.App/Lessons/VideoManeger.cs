@@ -20,8 +20,7 @@ public sealed class VideoManeger : Component
             videoPlayer.LoopPointReached -= EndReached;
         }
 
-        videoPlayer = Node.GetComponent<VideoPlayer>()
-            ?? throw new InvalidOperationException($"{Node.Path} has no video player.");
+        videoPlayer = FilmPlayer.On(Node);
         videoPlayer.LoopPointReached += EndReached;
     }
 

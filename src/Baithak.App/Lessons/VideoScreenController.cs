@@ -24,8 +24,7 @@ public abstract class VideoScreenController : ScreenController
         var screenNode = Child(imgVideo);
         videoScreen = screenNode.GetComponent<RawImage>()
             ?? throw new InvalidOperationException($"{Node.Path}/{imgVideo} has no raw picture.");
-        videoPlayer = screenNode.GetComponent<VideoPlayer>()
-            ?? throw new InvalidOperationException($"{Node.Path}/{imgVideo} has no video player.");
+        videoPlayer = FilmPlayer.On(screenNode);
     }
 
     /// <summary>
