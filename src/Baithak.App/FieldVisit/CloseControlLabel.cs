@@ -4,12 +4,10 @@ namespace Baithak.App.FieldVisit;
 /// The words of the final page's close control: it warns that closing sends no report while the report is neither
 /// with the server nor on the device, and is a plain "close" once it is.
 /// </summary>
-public sealed class CloseControlLabel : LiveLine
+public sealed class CloseControlLabel : ServerClientLine
 {
-    public APIManager? aPIManager;
-
     public string withoutReport = "Close (without the report)";
     public string close = "Close";
 
-    protected override string? Line() => aPIManager is null ? null : aPIManager.Meeting.ReportIsSafe ? close : withoutReport;
+    protected override string Line(APIManager client) => client.Meeting.ReportIsSafe ? close : withoutReport;
 }

@@ -6,10 +6,8 @@ namespace Baithak.App.FieldVisit;
 /// it. It reads the meeting's state each frame, so it never says "sent" before a real acceptance nor "saved"
 /// before the report is on the disk.
 /// </summary>
-public sealed class MeetingReportStatus : LiveLine
+public sealed class MeetingReportStatus : ServerClientLine
 {
-    public APIManager? aPIManager;
-
     public string kept = "The report did not go now. It is saved; press send again, or it goes by itself after the next sign-in.";
     public string notSaved = "The report is NOT saved and did not go. Press send again.";
     public string refused = "The server refused this report. It is kept on this device; tell your supervisor.";
@@ -24,5 +22,5 @@ public sealed class MeetingReportStatus : LiveLine
         _ => string.Empty,
     };
 
-    protected override string? Line() => aPIManager is null ? null : TextFor(aPIManager.Meeting.Report);
+    protected override string Line(APIManager client) => TextFor(client.Meeting.Report);
 }

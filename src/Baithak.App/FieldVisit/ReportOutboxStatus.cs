@@ -5,10 +5,8 @@ namespace Baithak.App.FieldVisit;
 /// were sent once the server has taken them, and, before all else, that the server refused some; empty when there
 /// is nothing to tell. It reads the server client each frame, so it never says "sent" before the server's answer is in.
 /// </summary>
-public sealed class ReportOutboxStatus : LiveLine
+public sealed class ReportOutboxStatus : ServerClientLine
 {
-    public APIManager? aPIManager;
-
     /// <summary>Texts of the kit; "{count}" stands for the number, written with <see cref="digits"/>.</summary>
     public string pendingOne = "1 report not yet sent";
     public string pendingMany = "{count} reports not yet sent";
@@ -27,8 +25,8 @@ public sealed class ReportOutboxStatus : LiveLine
         : sent > 0 ? Counted(sent == 1 ? sentOne : sentMany, sent)
         : string.Empty;
 
-    protected override string? Line() =>
-        aPIManager is null ? null : TextFor(aPIManager.ReportsNotYetSent, aPIManager.LeftReportsSent, aPIManager.LeftReportsRefused);
+    protected override string Line(APIManager client) =>
+        TextFor(client.ReportsNotYetSent, client.LeftReportsSent, client.LeftReportsRefused);
 
     private string Counted(string text, int count) => LocalDigits.Counted(text, count, digits);
 
