@@ -46,19 +46,15 @@ public sealed class APIJsonBuilder : Component
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, JsonText.Indented))
         {
-            writer.WriteStartArray();
-            foreach (var record in records)
-            {
-                writer.WriteStartObject();
-                writer.WriteString("cusGroupId", record.cusGroupId);
-                writer.WriteString("customerId", record.customerId);
-                writer.WriteString("kitType", record.kitType);
-                writer.WriteString("startDateTime", record.startDateTime);
-                writer.WriteString("endDateTime", record.endDateTime);
-                writer.WriteEndObject();
-            }
-
-            writer.WriteEndArray();
+            JsonText.WriteTextObjects(
+                writer,
+                null,
+                records,
+                ("cusGroupId", r => r.cusGroupId),
+                ("customerId", r => r.customerId),
+                ("kitType", r => r.kitType),
+                ("startDateTime", r => r.startDateTime),
+                ("endDateTime", r => r.endDateTime));
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());

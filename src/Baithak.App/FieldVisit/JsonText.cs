@@ -19,6 +19,35 @@ public static class JsonText
         NewLine = "\n",
     };
 
+    /// <summary>
+    /// Writes an array of flat objects, one per item, each with the given text members in the given order; a
+    /// member of the enclosing object named <paramref name="name"/>, or a bare value when it is null.
+    /// </summary>
+    public static void WriteTextObjects<T>(Utf8JsonWriter writer, string? name, IEnumerable<T> items, params (string Name, Func<T, string> Value)[] members)
+    {
+        if (name is null)
+        {
+            writer.WriteStartArray();
+        }
+        else
+        {
+            writer.WriteStartArray(name);
+        }
+
+        foreach (var item in items)
+        {
+            writer.WriteStartObject();
+            foreach (var (memberName, value) in members)
+            {
+                writer.WriteString(memberName, value(item));
+            }
+
+            writer.WriteEndObject();
+        }
+
+        writer.WriteEndArray();
+    }
+
     /// <summary>The first member of the name; null when there is none.</summary>
     public static JsonElement? Member(JsonElement obj, string name)
     {

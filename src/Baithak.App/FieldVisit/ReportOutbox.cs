@@ -125,18 +125,14 @@ public sealed class ReportOutbox
         using var writer = new Utf8JsonWriter(stream, JsonText.Indented);
         writer.WriteStartObject();
         writer.WriteNumber("version", Version);
-        writer.WriteStartArray("reports");
-        foreach (var entry in entries)
-        {
-            writer.WriteStartObject();
-            writer.WriteString("meetingId", entry.MeetingId);
-            writer.WriteString("workerId", entry.WorkerId);
-            writer.WriteString("endDateTime", entry.EndDateTime);
-            writer.WriteString("body", entry.Body);
-            writer.WriteEndObject();
-        }
-
-        writer.WriteEndArray();
+        JsonText.WriteTextObjects(
+            writer,
+            "reports",
+            entries,
+            ("meetingId", e => e.MeetingId),
+            ("workerId", e => e.WorkerId),
+            ("endDateTime", e => e.EndDateTime),
+            ("body", e => e.Body));
         writer.WriteEndObject();
     }
 
