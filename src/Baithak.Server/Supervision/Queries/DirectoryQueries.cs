@@ -37,25 +37,20 @@ public static class DirectoryQueries
     public static async Task<Paged<WorkerRow>> WorkersAsync(SupervisorScope scope, DirectoryFilter filter, ListSort sort, int page, int pageSize, CancellationToken cancellationToken)
     {
         var rows = Workers(scope, filter);
-        var total = await rows.CountAsync(cancellationToken);
-        page = Paging.Clamp(page, pageSize, total);
-        var list = await Sorted(rows, sort).Skip((page - 1) * pageSize).Take(pageSize).ToListAsync(cancellationToken);
-        return new Paged<WorkerRow>(list, page, pageSize, total);
+        return await Paging.PageAsync(Sorted(rows, sort), await rows.CountAsync(cancellationToken), page, pageSize, cancellationToken);
     }
 
     public static IQueryable<WorkerRow> Sorted(IQueryable<WorkerRow> rows, ListSort sort)
     {
-        var d = sort.Descending;
         var ordered = sort.Column switch
         {
-            "mobile" => d ? rows.OrderByDescending(r => r.Id) : rows.OrderBy(r => r.Id),
-            // None counts as the least on both back ends (PostgreSQL by itself puts nulls last when ascending).
-            "block" => d ? rows.OrderBy(r => r.BlockId == null).ThenByDescending(r => r.BlockId) : rows.OrderByDescending(r => r.BlockId == null).ThenBy(r => r.BlockId),
-            "signin" => d ? rows.OrderBy(r => r.LastSignIn == null).ThenByDescending(r => r.LastSignIn) : rows.OrderByDescending(r => r.LastSignIn == null).ThenBy(r => r.LastSignIn),
-            "lastmeeting" => d ? rows.OrderBy(r => r.LastMeeting == null).ThenByDescending(r => r.LastMeeting) : rows.OrderByDescending(r => r.LastMeeting == null).ThenBy(r => r.LastMeeting),
-            "reports" => d ? rows.OrderByDescending(r => r.Reports) : rows.OrderBy(r => r.Reports),
-            "groups" => d ? rows.OrderByDescending(r => r.Groups) : rows.OrderBy(r => r.Groups),
-            _ => d ? rows.OrderByDescending(r => r.Name) : rows.OrderBy(r => r.Name),
+            "mobile" => sort.Apply(rows, r => r.Id),
+            "block" => sort.NoneLeast(rows, r => r.BlockId),
+            "signin" => sort.NoneLeast(rows, r => r.LastSignIn),
+            "lastmeeting" => sort.NoneLeast(rows, r => r.LastMeeting),
+            "reports" => sort.Apply(rows, r => r.Reports),
+            "groups" => sort.Apply(rows, r => r.Groups),
+            _ => sort.Apply(rows, r => r.Name),
         };
         return ordered.ThenBy(r => r.Name).ThenBy(r => r.Id);
     }
@@ -92,21 +87,17 @@ public static class DirectoryQueries
     public static async Task<Paged<GroupRow>> GroupsAsync(SupervisorScope scope, DirectoryFilter filter, ListSort sort, int page, int pageSize, CancellationToken cancellationToken)
     {
         var rows = Groups(scope, filter);
-        var total = await rows.CountAsync(cancellationToken);
-        page = Paging.Clamp(page, pageSize, total);
-        var list = await Sorted(rows, sort).Skip((page - 1) * pageSize).Take(pageSize).ToListAsync(cancellationToken);
-        return new Paged<GroupRow>(list, page, pageSize, total);
+        return await Paging.PageAsync(Sorted(rows, sort), await rows.CountAsync(cancellationToken), page, pageSize, cancellationToken);
     }
 
     public static IQueryable<GroupRow> Sorted(IQueryable<GroupRow> rows, ListSort sort)
     {
-        var d = sort.Descending;
         var ordered = sort.Column switch
         {
-            "name" => d ? rows.OrderByDescending(r => r.Name) : rows.OrderBy(r => r.Name),
-            "members" => d ? rows.OrderByDescending(r => r.Members) : rows.OrderBy(r => r.Members),
-            "lastmeeting" => d ? rows.OrderBy(r => r.LastMeeting == null).ThenByDescending(r => r.LastMeeting) : rows.OrderByDescending(r => r.LastMeeting == null).ThenBy(r => r.LastMeeting),
-            _ => d ? rows.OrderByDescending(r => r.WorkerName).ThenByDescending(r => r.WorkerId) : rows.OrderBy(r => r.WorkerName).ThenBy(r => r.WorkerId),
+            "name" => sort.Apply(rows, r => r.Name),
+            "members" => sort.Apply(rows, r => r.Members),
+            "lastmeeting" => sort.NoneLeast(rows, r => r.LastMeeting),
+            _ => sort.Then(sort.Apply(rows, r => r.WorkerName), r => r.WorkerId),
         };
         return ordered.ThenBy(r => r.WorkerId).ThenBy(r => r.Id);
     }

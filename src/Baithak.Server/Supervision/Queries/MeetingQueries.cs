@@ -15,22 +15,17 @@ public static class MeetingQueries
     {
         var meetings = filter.Apply(scope.Meetings, scope.Workers);
         var total = await meetings.CountAsync(cancellationToken);
-        page = Paging.Clamp(page, pageSize, total);
         var rows = Rows(scope.Db, meetings);
-        var d = sort.Descending;
         var ordered = sort.Column switch
         {
-            "worker" => d ? rows.OrderByDescending(r => r.WorkerName).ThenByDescending(r => r.WorkerId) : rows.OrderBy(r => r.WorkerName).ThenBy(r => r.WorkerId),
-            "group" => d ? rows.OrderBy(r => r.GroupName == null).ThenByDescending(r => r.GroupName) : rows.OrderByDescending(r => r.GroupName == null).ThenBy(r => r.GroupName),
-            "kit" => d ? rows.OrderByDescending(r => r.KitType) : rows.OrderBy(r => r.KitType),
-            "present" => d ? rows.OrderByDescending(r => r.Attendees) : rows.OrderBy(r => r.Attendees),
-            _ => d ? rows.OrderByDescending(r => r.StartDateTime) : rows.OrderBy(r => r.StartDateTime),
+            "worker" => sort.Then(sort.Apply(rows, r => r.WorkerName), r => r.WorkerId),
+            "group" => sort.NoneLeast(rows, r => r.GroupName),
+            "kit" => sort.Apply(rows, r => r.KitType),
+            "present" => sort.Apply(rows, r => r.Attendees),
+            _ => sort.Apply(rows, r => r.StartDateTime),
         };
         // Equal keys keep one order, so no meeting shows on two pages.
-        var list = await (d ? ordered.ThenByDescending(r => r.StartDateTime).ThenByDescending(r => r.ReportId) : ordered.ThenBy(r => r.StartDateTime).ThenBy(r => r.ReportId))
-            .Skip((page - 1) * pageSize).Take(pageSize)
-            .ToListAsync(cancellationToken);
-        return new Paged<MeetingRow>(list, page, pageSize, total);
+        return await Paging.PageAsync(sort.Then(sort.Then(ordered, r => r.StartDateTime), r => r.ReportId), total, page, pageSize, cancellationToken);
     }
 
     public static async Task<MeetingDetail?> DetailAsync(SupervisorScope scope, long reportId, CancellationToken cancellationToken)
