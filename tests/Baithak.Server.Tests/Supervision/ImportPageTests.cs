@@ -60,7 +60,7 @@ public sealed class ImportPageTests
         // The same confirmation again finds nothing to import.
         var again = await office.PostFormAsync("/supervise/import?handler=Confirm", SupervisorClient.TokenOf(confirm.Body), new() { ["token"] = token });
         Assert.Equal(HttpStatusCode.BadRequest, again.Status);
-        Assert.Contains(ImportModel.ExpiredMessage, WebUtility.HtmlDecode(again.Body));
+        Assert.Contains(ImportModel.ExpiredMessage, SupervisorClient.TextOf(again.Body));
     }
 
     [Fact]

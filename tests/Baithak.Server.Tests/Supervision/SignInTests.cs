@@ -17,7 +17,7 @@ public sealed class SignInTests
         {
             var wrong = await client.SignInAsync(SupervisionFixture.BlockA, "not-the-password");
             Assert.Equal(HttpStatusCode.Unauthorized, wrong.Status);
-            Assert.Contains(SignInModel.WrongMessage, System.Net.WebUtility.HtmlDecode(wrong.Body));
+            Assert.Contains(SignInModel.WrongMessage, SupervisorClient.TextOf(wrong.Body));
         }
         // Even the right password waits now, and says for how long.
         var throttled = await client.SignInAsync(SupervisionFixture.BlockA, SupervisionFixture.Password);

@@ -70,6 +70,9 @@ public sealed partial class SupervisorClient : IDisposable
         return await PostFormAsync("/supervise/signout", TokenOf(page.Body), []);
     }
 
+    /// <summary>A page's text as the browser shows it: without its tags (the English half of a message is marked as English), entities decoded.</summary>
+    public static string TextOf(string html) => WebUtility.HtmlDecode(Regex.Replace(html, "<[^>]+>", ""));
+
     /// <summary>The anti-forgery token of the first form on a page.</summary>
     public static string TokenOf(string html)
     {
