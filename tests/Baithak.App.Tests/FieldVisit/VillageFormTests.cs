@@ -4,6 +4,7 @@ using Baithak.App.Tests.Support;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Hosting;
 using Baithak.Runtime.Nodes;
+using Xunit.Abstractions;
 
 namespace Baithak.App.Tests.FieldVisit;
 
@@ -12,7 +13,7 @@ namespace Baithak.App.Tests.FieldVisit;
 /// group's heading with a bar that shows where the list stands, counted per group and in all, driven through the
 /// virtual pointer and keyboard of the real kit.
 /// </summary>
-public sealed class VillageFormTests : IDisposable
+public sealed class VillageFormTests(ITestOutputHelper output) : IDisposable
 {
     private const string Form = "UIManager/Form/";
 
@@ -146,6 +147,7 @@ public sealed class VillageFormTests : IDisposable
             hands.Press(WomanRow(app, 7, i), List(app, "pnCustomers/lstCustomers"));
         }
 
+        output.WriteLine($"{hands.Presses} presses and {hands.Letters} letters");
         Assert.True(hands.Presses + hands.Letters <= 20, $"{hands.Presses} presses and {hands.Letters} letters");
         var form = app.Find("Services").GetComponent<FormUIManager>()!;
         Assert.Equal(present.Select(i => $"c7-{i}"), form.CustomerList.Where(r => r.IsPresent).Select(r => r.CustomerID));
