@@ -53,8 +53,7 @@ drops() { # WALLET ITEM...: drag each item into the wallet
   shot GameScreen1_pressed; next GameScreen1
   for s in Section2DescriptionScreen3 Section2DescriptionScreen4; do page "$s"; next "$s"; done
   page Section2VideoScreen
-  # The shot and the close come before the player's controls fade (3 s without the pointer moving).
-  echo "press UIManager/Section2VideoScreen/pnUp/btnPlay"; echo "wait 2"
+  echo "press UIManager/Section2VideoScreen/pnUp/btnPlay"; echo "wait 4"
   shot Section2VideoScreen_playing
   # The controls have faded while the film plays: the first press brings them back, the second closes.
   echo "press UIManager/Section2VideoScreen/Video/pnControls/btnClose"; echo "wait 0.5"

@@ -10,16 +10,29 @@ namespace Baithak.EndToEnd.Tests;
 /// </summary>
 public sealed partial class ReviewSheetTests
 {
-    [SkippableFact]
-    public void The_sheet_shows_every_page_in_order_with_its_picture_message_and_sources()
+    /// <summary>
+    /// Each kit, with its screenshots, its language's sheet, and what its emergency pill page and a film say: the
+    /// Hindi kit's sources come from its base kit's table.
+    /// </summary>
+    public static TheoryData<string, string?, string, string, string, string> Kits() => new()
+    {
+        { "Kit4_menp0_mar", null, "mr", "आपत्कालीन गोळी: लवकरात लवकर, ५ दिवसांच्या आत", "कार्यकर्तीसाठी: साधन न वापरता संबंध आला", "तारीख लक्षात ठेवा" },
+        { "Kit4_menp0_hin", "docs/screenshots/hi", "hi", "इमरजेंसी गोली: जल्द से जल्द, 5 दिन के अंदर", "कार्यकर्ता के लिए: बिना साधन के संबंध हुआ", "अगला इंजेक्शन लगवाएँ" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Kits))]
+    public void The_sheet_shows_every_page_in_order_with_its_picture_message_and_sources(
+        string kitName, string? screenshots, string language, string message, string note, string filmCaption)
     {
         NeedTools();
         using var folder = new TempFolder();
-        var (code, output) = Run(RepoFolders.Kit, folder);
+        var kit = Path.Combine(RepoFolders.Kits, kitName);
+        var (code, output) = Run(kit, folder, screenshots is null ? null : Path.Combine(RepoFolders.Root, screenshots));
         Assert.True(code == 0, output);
 
-        var sheet = File.ReadAllText(Path.Combine(folder, "review-mr.html"));
-        var order = File.ReadAllLines(Path.Combine(RepoFolders.Kit, "ui", "UIManager.yaml"))
+        var sheet = File.ReadAllText(Path.Combine(folder, $"review-{language}.html"));
+        var order = File.ReadAllLines(Path.Combine(kit, "ui", "UIManager.yaml"))
             .Select(l => Include().Match(l))
             .Where(m => m.Success)
             .Select(m => m.Groups[1].Value)
@@ -29,12 +42,12 @@ public sealed partial class ReviewSheetTests
         Assert.All(sections, s => Assert.Contains("<img src=\"data:image/jpeg;base64,", s.Body, StringComparison.Ordinal));
 
         var emergencyPill = sections.Single(s => s.Screen == "Section4DescriptionScreen5").Body;
-        Assert.Contains("आपत्कालीन गोळी: लवकरात लवकर, ५ दिवसांच्या आत", emergencyPill, StringComparison.Ordinal);
-        Assert.Contains("कार्यकर्तीसाठी: साधन न वापरता संबंध आला", emergencyPill, StringComparison.Ordinal);
+        Assert.Contains(message, emergencyPill, StringComparison.Ordinal);
+        Assert.Contains(note, emergencyPill, StringComparison.Ordinal);
         Assert.Contains("WHO handbook, &quot;Emergency Contraceptive Pills&quot;", emergencyPill, StringComparison.Ordinal);
 
-        Assert.Equal(Directory.GetFiles(Path.Combine(RepoFolders.Kit, "films"), "*.mp4").Length, Regex.Count(sheet, "<h2>[^<]*\\.mp4</h2>"));
-        Assert.Contains("तारीख लक्षात ठेवा", sheet, StringComparison.Ordinal);
+        Assert.Equal(Directory.GetFiles(Path.Combine(kit, "films"), "*.mp4").Length, Regex.Count(sheet, "<h2>[^<]*\\.mp4</h2>"));
+        Assert.Contains(filmCaption, sheet, StringComparison.Ordinal);
     }
 
     [SkippableFact]
@@ -56,8 +69,8 @@ public sealed partial class ReviewSheetTests
 
     private static bool Has(string check) => Run("bash", ["-c", check], null).Code == 0;
 
-    private static (int Code, string Output) Run(string kit, string outFolder) =>
-        Run("bash", [Path.Combine(RepoFolders.Root, "scripts", "review-sheet.sh"), kit], outFolder);
+    private static (int Code, string Output) Run(string kit, string outFolder, string? screenshots = null) =>
+        Run("bash", [Path.Combine(RepoFolders.Root, "scripts", "review-sheet.sh"), kit, .. screenshots is null ? Array.Empty<string>() : [screenshots]], outFolder);
 
     private static (int Code, string Output) Run(string file, string[] args, string? outFolder)
     {
