@@ -60,7 +60,9 @@ pages = [p for p in includes(root) if p.startswith('screens/')]
 
 # What a page shows: its one message, the worker's note, and every other text, from the page and the
 # templates it uses (navigation labels left out: they are the same on every page).
-NAV = {'मागे', 'मुख्य पान', 'पुढे'}
+NAV = {'मागे', 'मुख्य पान', 'पुढे', 'पीछे', 'मुख्य पेज', 'आगे'}
+# The worker's note's label in the sheet's language.
+NOTE_LABEL = {'mr': 'कार्यकर्तीसाठी', 'hi': 'कार्यकर्ता के लिए'}
 SKIP_KEYS = {'name', 'pos', 'size', 'picture', 'icon', 'product', 'button', 'bar', 'color', 'iconAnchor', 'iconPos', 'labelPos', 'screen'}
 def texts(node, found):
     if isinstance(node, dict):
@@ -147,7 +149,7 @@ for number, path in enumerate(pages, 1):
     for m in message:
         parts.append(f'<p class="message">{e(m)}</p>')
     for n in note:
-        parts.append(f'<p class="note">कार्यकर्तीसाठी: {e(n)}</p>')
+        parts.append(f'<p class="note">{NOTE_LABEL.get(lang, "For the worker")}: {e(n)}</p>')
     if rest:
         parts.append('<table><tr><th>Text</th></tr>' + ''.join(f'<tr><td>{e(v)}</td></tr>' for _, v in rest) + '</table>')
     if screen in sources:

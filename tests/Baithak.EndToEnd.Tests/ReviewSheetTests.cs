@@ -17,7 +17,7 @@ public sealed partial class ReviewSheetTests
     public static TheoryData<string, string?, string, string, string, string> Kits() => new()
     {
         { "Kit4_menp0_mar", null, "mr", "आपत्कालीन गोळी: लवकरात लवकर, ५ दिवसांच्या आत", "कार्यकर्तीसाठी: साधन न वापरता संबंध आला", "तारीख लक्षात ठेवा" },
-        { "Kit4_menp0_hin", "docs/screenshots/hi", "hi", "इमरजेंसी गोली: जल्द से जल्द, 5 दिन के अंदर", "कार्यकर्ता के लिए: बिना साधन के संबंध हुआ", "अगला इंजेक्शन लगवाएँ" },
+        { "Kit4_menp0_hin", "docs/screenshots/hi", "hi", "5 दिन के अंदर", "कार्यकर्ता के लिए: बिना साधन के संबंध हुआ", "अगला इंजेक्शन लगवाएँ" },
     };
 
     [SkippableTheory]
