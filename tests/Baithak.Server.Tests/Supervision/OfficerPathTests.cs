@@ -109,6 +109,27 @@ public sealed class OfficerPathTests
             await CheckAxeAsync(page, $"import preview ({size})");
             Assert.True(problems.Count == 0, string.Join("\n", problems));
         }
+        // A file far over the limit is not even read as a form: the browser still gets a page that names the limit.
+        var (officePage, _) = await OpenAsync(browser, district, 1280, 900);
+        var huge = Path.Combine(Path.GetTempPath(), $"baithak-huge-{Guid.NewGuid():N}.csv");
+        try
+        {
+            await using (var file = File.Create(huge))
+                file.SetLength(Baithak.Server.Supervision.Pages.ImportModel.MaxRequestBytes + 1024 * 1024);
+            await officePage.GotoAsync("/supervise/import");
+            await officePage.SetInputFilesAsync("input[name=customers]", huge);
+            var answer = await officePage.RunAndWaitForResponseAsync(
+                () => officePage.ClickAsync("#import-preview-button"),
+                r => r.Request.Method == "POST" && r.Url.Contains("/supervise/import", StringComparison.Ordinal));
+            Assert.Equal(413, answer.Status);
+            await officePage.WaitForSelectorAsync("#error-page");
+            Assert.Contains("A file may hold at most 20.0 MB", await officePage.TextContentAsync("#error-page"));
+            await CheckAxeAsync(officePage, "file too large");
+        }
+        finally
+        {
+            File.Delete(huge);
+        }
         var (blockPage, _) = await OpenAsync(browser, district, 390, 844, DistrictSeeder.BlockId(0));
         await CheckAxeAsync(blockPage, "a block supervisor's overview (phone)");
         await blockPage.GotoAsync("/supervise/import");

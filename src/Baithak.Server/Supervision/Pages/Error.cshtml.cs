@@ -20,6 +20,11 @@ public sealed class ErrorModel(ILogger<ErrorModel> log) : PageModel
         Code = code ?? (Response.StatusCode >= 400 ? Response.StatusCode : StatusCodes.Status500InternalServerError);
         if (Code is < 400 or > 599)
             Code = StatusCodes.Status404NotFound;
+        // An upload far over the limit is refused while its form is read, as a request that could not be read: say what it was.
+        if (Code == StatusCodes.Status400BadRequest
+            && HttpContext.Features.Get<IStatusCodeReExecuteFeature>()?.OriginalPath == "/supervise/import"
+            && Request.ContentLength > ImportModel.MaxRequestBytes)
+            Code = StatusCodes.Status413PayloadTooLarge;
         Response.StatusCode = Code;
         if (HttpContext.Features.Get<IExceptionHandlerFeature>()?.Error is { } error && Code >= 500)
             log.LogError(error, "A supervisor page failed: {Path}", HttpContext.Features.Get<IExceptionHandlerFeature>()?.Path);
