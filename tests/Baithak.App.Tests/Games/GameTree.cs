@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Baithak.App.Navigation;
 using Baithak.App.Tests.Support;
 using Baithak.Runtime.Controls;
@@ -77,14 +76,6 @@ internal sealed class GameTree
         icon.AddComponent(new DrawLayer { Order = 1 });
         icon.AddComponent(new Image());
         return item;
-    }
-
-    public static void SetField(object target, string name, object? value)
-    {
-        var field = target.GetType().GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-            ?? target.GetType().BaseType!.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-            ?? throw new InvalidOperationException($"No field {name}.");
-        field.SetValue(target, value);
     }
 
     /// <summary>Presses at a point, moves there over a few frames and keeps the pointer down.</summary>

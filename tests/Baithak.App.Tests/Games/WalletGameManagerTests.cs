@@ -29,9 +29,7 @@ public sealed class WalletGameManagerTests
             var finalNext = GameTree.AddButton(game, "btnFinalNext", new Vector2(1700, 100)).Node;
             var video = ScreenTree.Fill(game.AddChild(new Node("pnVideo")));
             video.SetActive(false);
-            var manager = new WalletGameManager { FinalNextButton = finalNext, VideoPlayer = video };
-            GameTree.SetField(manager, "_gameScreens", screens.ToList());
-            GameTree.SetField(manager, "_wallets", wallets.ToList());
+            var manager = new WalletGameManager { FinalNextButton = finalNext, VideoPlayer = video, _gameScreens = [.. screens], _wallets = [.. wallets] };
             game.AddComponent(manager);
             layout = new Layout(null!, manager, screens, wallets, finalNext, video);
         });

@@ -10,11 +10,12 @@ namespace Baithak.App.Games.Wallet;
 /// </summary>
 public sealed class WalletGameManager : Component
 {
+    // Authored in the UI tree; internal so the app's tests give them as the tree would, without reflection.
     [Authored]
-    private List<Node> _gameScreens = [];
+    internal List<Node> _gameScreens = [];
 
     [Authored]
-    private List<Button> _wallets = [];
+    internal List<Button> _wallets = [];
 
     public Node? FinalNextButton;
 
