@@ -97,13 +97,8 @@ internal sealed class KitTreeBuilder
             return BuildUse(entry, parent, name);
         }
 
-        var nameNode = entry.Get("node");
-        var ownName = nameNode switch
-        {
-            null => throw new KitLoadException(entry.File, parent?.Path ?? string.Empty, "each entry needs 'node: name', 'include: file' or 'use: template'", entry.Line),
-            KitYamlScalar { IsNull: false } s when s.Text.Length > 0 && !s.Text.Contains('/', StringComparison.Ordinal) => s.Text,
-            _ => throw new KitLoadException(entry.File, parent?.Path ?? string.Empty, "a node's name must be a text without '/'", nameNode.Line),
-        };
+        var ownName = OverrideName(entry, parent)
+            ?? throw new KitLoadException(entry.File, parent?.Path ?? string.Empty, "each entry needs 'node: name', 'include: file' or 'use: template'", entry.Line);
         var node = new Node(name ?? ownName);
         if (parent is not null)
         {
@@ -189,6 +184,7 @@ internal sealed class KitTreeBuilder
         return node;
     }
 
+    /// <summary>The entry's node name, checked; null when it names none.</summary>
     private static string? OverrideName(KitYamlMapping entry, Node? parent) => entry.Get("node") switch
     {
         null => null,

@@ -104,6 +104,24 @@ public sealed class KitLoaderFaultTests
             "/App/Page", "needs the child 'pnUp/btnTap'"
         },
         {
+            "node name with a slash",
+            """
+            node: Page
+            children:
+              - node: pnUp/btnTap
+            """,
+            "/App/Page", "a node's name must be a text without '/'"
+        },
+        {
+            "entry that is neither a node, an include nor a template use",
+            """
+            node: Page
+            children:
+              - active: false
+            """,
+            "/App/Page", "each entry needs 'node: name', 'include: file' or 'use: template'"
+        },
+        {
             "field of the wrong type",
             """
             node: Page
