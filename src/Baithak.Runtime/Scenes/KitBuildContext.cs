@@ -98,14 +98,18 @@ internal sealed class KitBuildContext
     }
 
     /// <summary>The node an authored <see cref="NodePath"/> leads to from <paramref name="from"/>, or the load fault at <paramref name="at"/>.</summary>
-    public static Node ResolvePath(KitYamlNode at, Node from, string path)
+    public static Node ResolvePath(KitYamlNode at, Node from, string path) =>
+        ResolvePath(at, from, path, error => error, $"the path '{path}' leads to no node");
+
+    /// <summary>As <see cref="ResolvePath(KitYamlNode, Node, string)"/>, with the two faults worded by the caller.</summary>
+    public static Node ResolvePath(KitYamlNode at, Node from, string path, Func<string, string> malformed, string leadsNowhere)
     {
         if (!NodePath.TryParse(path, out var parsed, out var error))
         {
-            throw Fault(at, from, error);
+            throw Fault(at, from, malformed(error));
         }
 
-        return parsed.Resolve(from) ?? throw Fault(at, from, $"the path '{path}' leads to no node");
+        return parsed.Resolve(from) ?? throw Fault(at, from, leadsNowhere);
     }
 
     public static KitLoadException Fault(KitYamlNode at, Node node, string problem) =>

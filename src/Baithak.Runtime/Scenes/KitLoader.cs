@@ -114,17 +114,10 @@ public static class KitLoader
             throw new KitLoadException(source.File, node.Path, $"{component.GetType().Name} could not list its child paths: {ex.Message}", source.Line, ex);
         }
 
+        var type = component.GetType().Name;
         foreach (var path in paths)
         {
-            if (!NodePath.TryParse(path, out var parsed, out var error))
-            {
-                throw new KitLoadException(source.File, node.Path, $"{component.GetType().Name} names a child: {error}", source.Line);
-            }
-
-            if (parsed.Resolve(node) is null)
-            {
-                throw new KitLoadException(source.File, node.Path, $"{component.GetType().Name} needs the child '{path}', which does not exist", source.Line);
-            }
+            KitBuildContext.ResolvePath(source, node, path, error => $"{type} names a child: {error}", $"{type} needs the child '{path}', which does not exist");
         }
     }
 }
