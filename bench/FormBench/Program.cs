@@ -43,13 +43,17 @@ var host = new HeadlessHost(
     log);
 var memoryBefore = GC.GetTotalMemory(forceFullCollection: true);
 
-// The form builds its group rows in its handler of the class-wide UpdateUI event; handlers added before and
-// after the kit's own time it.
+// The form builds its group rows in its handler of the server client's UpdateUI event; handlers put before and
+// after the form's own time it.
 var buildWatch = new Stopwatch();
 var rowsBuilt = false;
-APIManager.UpdateUI += (_, _) => buildWatch.Restart();
 host.Load(KitLoader.Load(settings.KitFolder, log, typeof(Baithak.App.Program).Assembly));
-APIManager.UpdateUI += (_, _) =>
+var client = host.Find("Services").GetComponent<APIManager>()!;
+var formLogic = client.Node.GetComponent<FormUIManager>()!;
+client.UpdateUI -= formLogic.UpdateUI;
+client.UpdateUI += (_, _) => buildWatch.Restart();
+client.UpdateUI += formLogic.UpdateUI;
+client.UpdateUI += (_, _) =>
 {
     buildWatch.Stop();
     rowsBuilt = true;

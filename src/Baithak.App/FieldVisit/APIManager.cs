@@ -35,7 +35,7 @@ public sealed class APIManager : Component
     public Node? SendingIndicator { get; set; }
 
     /// <summary>Raised once per customers answer read whole, with the client's own maps.</summary>
-    public static event updateUI? UpdateUI;
+    public event updateUI? UpdateUI;
 
     public string id = string.Empty;
     public string name = string.Empty;
@@ -350,14 +350,8 @@ public sealed class APIManager : Component
         }
     }
 
-    /// <summary>Hands the maps to the form's handlers of this scene.</summary>
-    private void ShowGroups()
-    {
-        foreach (var handler in SceneHandlers.In(UpdateUI, Scene))
-        {
-            handler(GroupDetails, CustomerDetails);
-        }
-    }
+    /// <summary>Hands the maps to the form.</summary>
+    private void ShowGroups() => UpdateUI?.Invoke(GroupDetails, CustomerDetails);
 
     private void ShowSignInFailure(FailureKind kind)
     {

@@ -1,11 +1,10 @@
-using Baithak.App.Navigation;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Nodes;
 using Baithak.Runtime.Scenes;
 
 namespace Baithak.App.FieldVisit;
 
-/// <summary>One customer row of the form; all rows share the count of ticked boxes that gates Next.</summary>
+/// <summary>One customer row of the form; the rows of a scene share the count of ticked boxes that gates Next (<see cref="FormTicks"/>).</summary>
 public sealed class CustomerItem : Component
 {
     public CheckBox? CheckBox;
@@ -16,11 +15,6 @@ public sealed class CustomerItem : Component
     private string _groupId = string.Empty;
     private bool counted;
 
-    /// <summary>Ticks minus unticks of customer boxes since start.</summary>
-    public static int customerCount;
-
-    public static event toggleNextButton? ToggleNextButton;
-
     public string CustomerID => _customerId;
 
     public string GroupID => _groupId;
@@ -30,7 +24,7 @@ public sealed class CustomerItem : Component
     /// <summary>Whether the customer's box is ticked: she was there.</summary>
     internal bool IsPresent => CheckBox?.IsOn == true;
 
-    /// <summary>Whether this row's tick is in <see cref="customerCount"/>.</summary>
+    /// <summary>Whether this row's tick is in the scene's count of ticks.</summary>
     internal bool IsCounted => counted;
 
     public void SetChechBoxValues(string name, string customerid, string groupId)
@@ -54,16 +48,8 @@ public sealed class CustomerItem : Component
         }
 
         counted = false;
-        customerCount--;
+        FormTicks.In(Scene).customerCount--;
         return true;
-    }
-
-    internal static void RaiseToggleNextButton(Scene? from)
-    {
-        foreach (var handler in SceneHandlers.In(ToggleNextButton, from))
-        {
-            handler(customerCount > 0);
-        }
     }
 
     /// <summary>The row's box is the one on the row itself unless another is authored.</summary>
@@ -84,8 +70,9 @@ public sealed class CustomerItem : Component
 
     private void OnChanged(bool isOn)
     {
-        customerCount += isOn ? 1 : -1;
+        var ticks = FormTicks.In(Scene);
+        ticks.customerCount += isOn ? 1 : -1;
         counted = isOn;
-        RaiseToggleNextButton(Node.Scene);
+        ticks.RaiseToggleNextButton();
     }
 }

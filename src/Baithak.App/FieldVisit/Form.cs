@@ -21,9 +21,9 @@ public sealed class Form : ScreenController
 
     protected override void WhenShown()
     {
-        CustomerItem.ToggleNextButton += ToggleButton;
+        FormTicks.In(Scene).ToggleNextButton += ToggleButton;
         uIManager = Node.GetComponentInParent<UIManager>() ?? uIManager;
-        ToggleButton(CustomerItem.customerCount > 0);
+        ToggleButton(FormTicks.In(Scene).customerCount > 0);
         if (aPIManager is null)
         {
             Log.Error($"{Node.Path} has no server client to fetch the groups with.");
@@ -46,7 +46,7 @@ public sealed class Form : ScreenController
         aPIManager.FormLoad();
     }
 
-    protected override void WhenHidden() => CustomerItem.ToggleNextButton -= ToggleButton;
+    protected override void WhenHidden() => FormTicks.In(Scene).ToggleNextButton -= ToggleButton;
 
     public void Nextbtn() => Go(Screen.FirstScreen);
 

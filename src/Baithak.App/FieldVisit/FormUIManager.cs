@@ -58,6 +58,9 @@ public sealed class FormUIManager : Component
         set => _groupItemTemplet = value;
     }
 
+    private APIManager? client;
+    private FormTicks? ticks;
+
     internal Node? CustomerItemTemplet
     {
         get => _customerItemTemplet;
@@ -66,16 +69,30 @@ public sealed class FormUIManager : Component
 
     protected override void OnEnable()
     {
-        APIManager.UpdateUI += UpdateUI;
-        GroupItem.CheckBoxChecked += AddCustomers;
-        GroupItem.CheckBoxUnchecked += RemoveCustomer;
+        // The server client beside it hands over the groups; the scene's rows report their ticks.
+        client = Node.GetComponent<APIManager>();
+        if (client is not null)
+        {
+            client.UpdateUI += UpdateUI;
+        }
+
+        ticks = FormTicks.In(Scene);
+        ticks.CheckBoxChecked += AddCustomers;
+        ticks.CheckBoxUnchecked += RemoveCustomer;
     }
 
     protected override void OnDisable()
     {
-        APIManager.UpdateUI -= UpdateUI;
-        GroupItem.CheckBoxChecked -= AddCustomers;
-        GroupItem.CheckBoxUnchecked -= RemoveCustomer;
+        if (client is not null)
+        {
+            client.UpdateUI -= UpdateUI;
+        }
+
+        if (ticks is not null)
+        {
+            ticks.CheckBoxChecked -= AddCustomers;
+            ticks.CheckBoxUnchecked -= RemoveCustomer;
+        }
     }
 
     public void UpdateUI(OrderedDictionary<string, string> groups, OrderedDictionary<string, string> customers)
@@ -206,7 +223,7 @@ public sealed class FormUIManager : Component
         CustomerList.RemoveAll(leaving.Contains);
         if (withdrew)
         {
-            CustomerItem.RaiseToggleNextButton(Node.Scene);
+            FormTicks.In(Scene).RaiseToggleNextButton();
         }
     }
 

@@ -1,4 +1,3 @@
-using Baithak.App.Navigation;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Nodes;
 
@@ -12,10 +11,6 @@ public sealed class GroupItem : Component
 
     private string _groupName = string.Empty;
     private string _id = string.Empty;
-
-    public static event checkboxChanged? CheckBoxChecked;
-
-    public static event checkboxChanged? CheckBoxUnchecked;
 
     internal string GroupName => _groupName;
 
@@ -50,21 +45,7 @@ public sealed class GroupItem : Component
 
     private void OnChanged(bool isOn)
     {
-        if (isOn)
-        {
-            foreach (var handler in SceneHandlers.In(CheckBoxChecked, Node.Scene))
-            {
-                handler(_groupName, _id);
-            }
-            Log.Info("Check");
-        }
-        else
-        {
-            foreach (var handler in SceneHandlers.In(CheckBoxUnchecked, Node.Scene))
-            {
-                handler(_groupName, _id);
-            }
-            Log.Info("UnCheck");
-        }
+        FormTicks.In(Scene).RaiseGroup(isOn, _groupName, _id);
+        Log.Info(isOn ? "Check" : "UnCheck");
     }
 }

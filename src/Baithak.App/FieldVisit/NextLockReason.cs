@@ -12,7 +12,7 @@ public sealed class NextLockReason : LiveLine
     public string noCustomerText = "Tick the customers who came";
 
     protected override string? Line() =>
-        CustomerItem.customerCount > 0 ? string.Empty
+        FormTicks.In(Scene).customerCount > 0 ? string.Empty
         : form is { AnyGroupListed: true } ? noCustomerText
         : noGroupText;
 }

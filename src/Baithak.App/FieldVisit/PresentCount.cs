@@ -10,5 +10,5 @@ public sealed class PresentCount : LiveLine
     public string digits = string.Empty;
 
     protected override string? Line() =>
-        LocalDigits.Counted(text, Math.Max(CustomerItem.customerCount, 0), digits);
+        LocalDigits.Counted(text, Math.Max(FormTicks.In(Scene).customerCount, 0), digits);
 }

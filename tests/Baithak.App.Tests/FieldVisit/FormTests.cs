@@ -26,7 +26,7 @@ public class FormTests
         using var server = new ScriptedServer(_ => ScriptedReply.Json(Groups));
         using var rig = OpenForm(server);
         var raised = 0;
-        APIManager.UpdateUI += Count;
+        rig.Api.UpdateUI += Count;
         try
         {
             Assert.Equal(["g1", "g2", "g3"], rig.Api.GroupDetails.Keys);
@@ -52,7 +52,7 @@ public class FormTests
         }
         finally
         {
-            APIManager.UpdateUI -= Count;
+            rig.Api.UpdateUI -= Count;
         }
 
         void Count(OrderedDictionary<string, string> g, OrderedDictionary<string, string> c) => raised++;
@@ -202,7 +202,7 @@ public class FormTests
 
         // Group A's ticked row leaves with its group; the count follows and Next closes.
         rig.Tick(rig.GroupRows[0], false);
-        Assert.Equal(0, CustomerItem.customerCount);
+        Assert.Equal(0, FormTicks.In(rig.Host.Scene).customerCount);
         Assert.False(rig.Next.Interactable);
 
         rig.Tick(rig.CustomerRows[0], true);

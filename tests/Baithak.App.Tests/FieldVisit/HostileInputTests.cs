@@ -32,7 +32,7 @@ public class HostileInputTests
     public void AHostileCustomersAnswerIsLoggedAndTheFormHoldsTogether(string hostile, string logged, int rows)
     {
         using var server = new ScriptedServer(r => r.Path == APIManager.DetailsPath ? Reply(hostile) : ScriptedReply.Json("{}"));
-        using var rig = new FieldVisitRig(server.BaseUrl, timeoutSeconds: 1);
+        using var rig = new FieldVisitRig(server.BaseUrl, timeoutSeconds: TimeLimitFor(hostile));
         rig.Screens.ChangeScreen(Screen.Form, false);
         rig.Settle(15);
 
@@ -52,7 +52,7 @@ public class HostileInputTests
     public void AHostileSignInAnswerLeavesTheSignInScreenAndTheToken(string hostile, string logged)
     {
         using var server = new ScriptedServer(_ => Reply(hostile));
-        using var rig = new FieldVisitRig(server.BaseUrl, timeoutSeconds: 1);
+        using var rig = new FieldVisitRig(server.BaseUrl, timeoutSeconds: TimeLimitFor(hostile));
         rig.SignIn("9876543210", "demo", "demo1234");
         rig.Settle(15);
 
@@ -176,6 +176,9 @@ public class HostileInputTests
             Assert.Contains(rig.Log(DevLogLevel.Error), l => l.StartsWith("The remembered sign-in could not be read", StringComparison.Ordinal));
         }
     }
+
+    /// <summary>One second where the case is a trickle the time limit must cut; otherwise room for a busy machine.</summary>
+    private static double TimeLimitFor(string hostile) => hostile == "one byte a second" ? 1 : 10;
 
     private static ScriptedReply Reply(string hostile) => hostile switch
     {

@@ -125,7 +125,7 @@ public sealed class LanguageSwitchTests : IAsyncLifetime
         };
         var log = new DevLog(Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
         var host = new HeadlessHost(platform, log);
-        CustomerItem.customerCount = 0;
+
         host.Load(KitLoader.Load(kit, log, typeof(APIManager).Assembly));
         host.Step();
         return host;

@@ -8,6 +8,7 @@ namespace Baithak.App.Tests.Frames;
 /// The real kit in the headless host, counting the frames a window would present: only frames that show
 /// something new are drawn, so a still page costs none, a focused input two a second, a film one per picture.
 /// </summary>
+[Collection(RealTimeRunsAlone.Name)]
 public sealed class PresentedFrameTests : IDisposable
 {
     private readonly FilmKit kit = new();

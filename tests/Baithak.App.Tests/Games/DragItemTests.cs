@@ -13,7 +13,6 @@ namespace Baithak.App.Tests.Games;
 /// What the purse's and the wallet's draggable items have in common for the worker: the drag, the drop radius,
 /// the glide home and the reset when the screen is shown again. Each kind reports a drop to its stage its own way.
 /// </summary>
-[Collection("games")]
 public sealed class DragItemTests
 {
     public const string Purse = "purse";

@@ -34,7 +34,6 @@ internal sealed class GameTree
 
     public static GameTree Create(Screen start, Action<Screen, Node> fill)
     {
-        RealKit.CloseCurrent();
         var (root, manager) = ScreenTree.Build(start, fill);
         var sound = new RecordingSoundService();
         var folder = Path.Combine(Path.GetTempPath(), "baithak-games", Guid.NewGuid().ToString("N"));

@@ -6,7 +6,6 @@ using Baithak.Runtime.Nodes;
 
 namespace Baithak.App.Tests.Games;
 
-[Collection("games")]
 public sealed class ImageDragScriptTests
 {
     private static readonly Vector2 ItemAt = new(400, 500);

@@ -8,7 +8,6 @@ using Baithak.Runtime.Nodes;
 
 namespace Baithak.App.Tests.Games;
 
-[Collection("games")]
 public sealed class PracticeSceneTests
 {
     private static SoundTest Navigator(RealKit kit) =>

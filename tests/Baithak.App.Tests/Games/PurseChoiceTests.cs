@@ -4,7 +4,6 @@ using Baithak.App.Navigation;
 
 namespace Baithak.App.Tests.Games;
 
-[Collection("games")]
 public sealed class PurseChoiceTests
 {
     private static int OpenPurse(RealKit kit)

@@ -8,7 +8,6 @@ using Baithak.Runtime.Tweening;
 namespace Baithak.App.Tests.Games;
 
 /// <summary>The purse's own part of a drag: a wrong item bounces home at once. The rest is in DragItemTests.</summary>
-[Collection("games")]
 public sealed class PurseDragItemTests
 {
     private static readonly Vector2 ItemAt = new(400, 500);

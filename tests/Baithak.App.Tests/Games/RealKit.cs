@@ -28,23 +28,10 @@ internal sealed class RealKit
 
     public IEnumerable<string> LogTexts => Host.Log.Entries.Select(e => e.Text);
 
-    private static RealKit? current;
-
-    /// <summary>
-    /// Hides the tree of the kit loaded last, so its shown stages leave the wallet items' class-wide events
-    /// before the next test plays.
-    /// </summary>
-    public static void CloseCurrent()
-    {
-        current?.Host.Root.SetActive(false);
-        current = null;
-    }
-
     /// <param name="rootFile">The root file of the kit's ui folder.</param>
     /// <param name="kitName">A kit of the repository's kits folder; the Marathi kit when not given.</param>
     public static RealKit Load(string rootFile = "UIManager.yaml", string? kitName = null)
     {
-        CloseCurrent();
         var kit = kitName is null ? RepoFolders.Kit : Path.Combine(RepoFolders.Kits, kitName);
         var log = DevLog.Silent();
         var root = rootFile == KitLoader.RootFile
@@ -55,8 +42,7 @@ internal sealed class RealKit
         var host = new HeadlessHost(new PlatformServices { AssetFolder = kit, DataFolder = data, Sound = sound }, log, GameTree.Frame);
         host.Load(root);
         host.Step();
-        current = new RealKit(host, root.GetComponentsInChildren<UIManager>().First(), sound);
-        return current;
+        return new RealKit(host, root.GetComponentsInChildren<UIManager>().First(), sound);
     }
 
     public Node Screen(Screen screen) => Manager.dictScreen[screen];

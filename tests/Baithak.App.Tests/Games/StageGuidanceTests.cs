@@ -11,7 +11,6 @@ namespace Baithak.App.Tests.Games;
 /// hand that first carries one card into the target and back, one line for each wrong method saying why it does
 /// not belong there, a sign for a right drop, and a finished stage that says so.
 /// </summary>
-[Collection("games")]
 public sealed class StageGuidanceTests
 {
     /// <summary>A stage opened as the meeting or the practice opens it, with where its cards sit and which are right.</summary>

@@ -7,7 +7,6 @@ using Baithak.Runtime.Nodes;
 
 namespace Baithak.App.Tests.Games;
 
-[Collection("games")]
 public sealed class WalletGameManagerTests
 {
     private sealed record Layout(GameTree Tree, WalletGameManager Manager, Node[] Screens, Button[] Wallets, Node FinalNext, Node Video);

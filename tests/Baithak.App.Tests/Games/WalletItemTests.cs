@@ -9,7 +9,6 @@ using Baithak.Runtime.Nodes;
 namespace Baithak.App.Tests.Games;
 
 /// <summary>The wallet's own part of a drag: its log, its sound and its report to the stage. The rest is in DragItemTests.</summary>
-[Collection("games")]
 public sealed class WalletItemTests
 {
     private static readonly Vector2 TargetAt = new(1400, 500);

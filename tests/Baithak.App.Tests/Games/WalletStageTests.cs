@@ -10,7 +10,6 @@ using Baithak.Runtime.Tweening;
 
 namespace Baithak.App.Tests.Games;
 
-[Collection("games")]
 public sealed class WalletStageTests
 {
     private static readonly Dictionary<Screen, (int[] Right, int[] Wrong)> Items = new()

@@ -7,7 +7,6 @@ using Baithak.Runtime.Layout;
 namespace Baithak.App.Tests.Lessons;
 
 /// <summary>The lesson's pages as the kit lays them out; the wallet stages it opens use the games' shared drag events.</summary>
-[Collection("games")]
 public sealed class KitDesignTests
 {
     /// <summary>The lesson pages of this kit that carry the shared navigation row.</summary>

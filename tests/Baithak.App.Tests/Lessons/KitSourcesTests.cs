@@ -8,7 +8,6 @@ namespace Baithak.App.Tests.Lessons;
 /// Health advice for women: every page that states a figure (an age, a number of days, months or years, a share)
 /// names its source in the officer's table of the kit's ASSETS.md, so no figure reaches the group unchecked.
 /// </summary>
-[Collection("games")]
 public sealed partial class KitSourcesTests
 {
     [Fact]

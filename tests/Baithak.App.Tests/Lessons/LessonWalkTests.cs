@@ -7,7 +7,6 @@ using Baithak.Runtime.Logging;
 namespace Baithak.App.Tests.Lessons;
 
 /// <summary>The lesson as a worker walks it: the real kit, every move by finger through real hit testing.</summary>
-[Collection("games")]
 public sealed class LessonWalkTests
 {
     /// <summary>Inside the purse game: the product films, then the purse choice and each wallet in turn.</summary>

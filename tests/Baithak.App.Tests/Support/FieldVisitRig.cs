@@ -18,7 +18,6 @@ public sealed class FieldVisitRig : IDisposable
 
     public FieldVisitRig(string baseUrl, string? dataFolder = null, double timeoutSeconds = 10, FixedClock? clock = null)
     {
-        CustomerItem.customerCount = 0;
         if (dataFolder is null)
         {
             ownFolder = new TempFolder();

@@ -20,7 +20,6 @@ internal static class RealKitApp
 
         var log = new DevLog(NullLogger.Instance);
         var host = new HeadlessHost(TestPlatform.Create(dataFolder, settings, clock), log);
-        CustomerItem.customerCount = 0;
         host.Load(KitLoader.Load(kitFolder, log, typeof(APIManager).Assembly));
         host.Step();
         return host;

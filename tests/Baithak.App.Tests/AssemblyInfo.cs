@@ -1,2 +1,0 @@
-// The field-visit classes share class-wide events and counters, as the app does; tests take turns.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
