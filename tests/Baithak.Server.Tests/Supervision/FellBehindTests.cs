@@ -78,7 +78,18 @@ public sealed class FellBehindTests
         Assert.DoesNotContain("0 बैठका", priya.Body);
         var exact = await office.GetAsync($"/supervise/meetings?worker={DistrictSeeder.WorkerId(0)}");
         Assert.DoesNotContain("id=\"worker-suggestions\"", exact.Body);
-        Assert.DoesNotContain(DistrictSeeder.WorkerId(30), exact.Body);
+        var exactMeetings = exact.Body[exact.Body.IndexOf("<table id=\"meetings\"", StringComparison.Ordinal)..];
+        Assert.Contains(DistrictSeeder.WorkerId(0), exactMeetings);
+        Assert.DoesNotContain(DistrictSeeder.WorkerId(30), exactMeetings);
+        // While typing, the field offers the supervisor's own workers, name and number.
+        Assert.Contains($"<option value=\"{DistrictSeeder.WorkerId(30)}\" label=\"सुनीता जाधव {DistrictSeeder.WorkerId(30)}\">", priya.Body);
+        using (var block = await district.SignedInAsync(DistrictSeeder.BlockId(0)))
+        {
+            var choices = (await block.GetAsync("/supervise/workers")).Body;
+            Assert.Contains("list=\"worker-choices\"", choices);
+            Assert.Contains($"<option value=\"{DistrictSeeder.WorkerId(19)}\"", choices);
+            Assert.DoesNotContain($"<option value=\"{DistrictSeeder.WorkerId(20)}\"", choices);
+        }
         var nobody = await office.GetAsync("/supervise/groups?worker=" + Uri.EscapeDataString("झुबेदा"));
         Assert.Contains("id=\"worker-none\"", nobody.Body);
 

@@ -17,6 +17,9 @@ public sealed class GroupsModel(BaithakDb db, TimeProvider time) : SupervisorPag
 
     public FilterNotes? Notes { get; private set; }
 
+    /// <summary>The workers the filter's field offers as she types (none for a whole district).</summary>
+    public IReadOnlyList<WorkerSuggestion> Choices { get; private set; } = [];
+
     public DateOnly Today { get; private set; }
 
     public async Task OnGetAsync()
@@ -26,6 +29,7 @@ public sealed class GroupsModel(BaithakDb db, TimeProvider time) : SupervisorPag
         Sort = ListSort.Read(Request.Query, DirectoryQueries.GroupColumns, DirectoryQueries.GroupDefault);
         List = await DirectoryQueries.GroupsAsync(Scope, Filter, Sort, PageNumber, PageSize, HttpContext.RequestAborted);
         var parameters = Filter.Parameters(WorkerField);
+        Choices = await WorkerChoices.LoadAsync(Scope, HttpContext.RequestAborted);
         Notes = await FilterNotes.ReadAsync(Scope, Filter.Problems, Filter.Worker,
             id => PageLinks.Url(Path, new Dictionary<string, string?>(parameters) { [WorkerField] = id }), HttpContext.RequestAborted);
     }

@@ -15,6 +15,9 @@ public sealed class MeetingsModel(BaithakDb db) : SupervisorPageModel(db)
 
     public FilterNotes? Notes { get; private set; }
 
+    /// <summary>The workers the filter's field offers as she types (none for a whole district).</summary>
+    public IReadOnlyList<WorkerSuggestion> Choices { get; private set; } = [];
+
     public IReadOnlyList<string> Kits { get; private set; } = [];
 
     public async Task OnGetAsync()
@@ -24,6 +27,7 @@ public sealed class MeetingsModel(BaithakDb db) : SupervisorPageModel(db)
         List = await MeetingQueries.ListAsync(Scope, Filter, Sort, PageNumber, PageSize, HttpContext.RequestAborted);
         Kits = await MeetingQueries.KitsAsync(Scope, HttpContext.RequestAborted);
         var parameters = Filter.Parameters();
+        Choices = await WorkerChoices.LoadAsync(Scope, HttpContext.RequestAborted);
         Notes = await FilterNotes.ReadAsync(Scope, Filter.Problems, Filter.Worker,
             id => PageLinks.Url(Path, new Dictionary<string, string?>(parameters) { ["worker"] = id }), HttpContext.RequestAborted);
     }
