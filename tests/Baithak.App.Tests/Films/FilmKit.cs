@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Baithak.App.Navigation;
 using Baithak.App.Tests.Support;
@@ -8,7 +7,6 @@ using Baithak.Runtime.Media;
 using Baithak.Runtime.Vlc;
 using Baithak.Runtime.Nodes;
 using Baithak.Runtime.Platform;
-using Baithak.Runtime.Scenes;
 
 namespace Baithak.App.Tests.Films;
 
@@ -31,7 +29,7 @@ internal sealed class FilmKit : IDisposable
     /// <param name="kitFolder">Another kit to load than the repository's own, for example an edited copy.</param>
     public FilmKit(bool withFilms = true, string? kitFolder = null)
     {
-        tempFolder = Path.Combine(Path.GetTempPath(), "baithak-films", Guid.NewGuid().ToString("N"));
+        tempFolder = HeadlessKit.NewFolder("baithak-films");
         Directory.CreateDirectory(tempFolder);
         FilmFolder = Path.Combine(tempFolder, "films");
         Directory.CreateDirectory(FilmFolder);
@@ -43,14 +41,11 @@ internal sealed class FilmKit : IDisposable
             }
         }
 
-        var kit = kitFolder ?? RepoFolders.Kit;
-        Log = DevLog.Silent();
-        Host = new HeadlessHost(
-            new PlatformServices { AssetFolder = kit, DataFolder = tempFolder, FilmFolder = FilmFolder, Video = video },
-            Log);
-        Host.Load(KitLoader.Load(kit, Log, typeof(UIManager).Assembly));
+        var kit = kitFolder ?? HeadlessKit.Folder();
+        var loaded = HeadlessKit.Load(kit, new PlatformServices { AssetFolder = kit, DataFolder = tempFolder, FilmFolder = FilmFolder, Video = video });
+        Host = loaded.Host;
+        Log = loaded.Log;
         Manager = Host.Find("UIManager").GetComponent<UIManager>()!;
-        Host.Step();
     }
 
     public HeadlessHost Host { get; }
@@ -82,22 +77,7 @@ internal sealed class FilmKit : IDisposable
         [.. Log.Entries.Where(e => e.Level == level).Select(e => e.Text)];
 
     /// <summary>Steps the host every 10 ms while the film plays in real time, until the condition holds or the time is up.</summary>
-    public bool WaitUntil(Func<bool> condition, double seconds)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < seconds)
-        {
-            Host.Step();
-            if (condition())
-            {
-                return true;
-            }
-
-            Thread.Sleep(10);
-        }
-
-        return condition();
-    }
+    public bool WaitUntil(Func<bool> condition, double seconds) => HeadlessKit.StepUntil(Host, condition, seconds, pauseMilliseconds: 10);
 
     /// <summary>Keeps stepping for a while, in real time.</summary>
     public void Run(double seconds) => WaitUntil(() => false, seconds);
