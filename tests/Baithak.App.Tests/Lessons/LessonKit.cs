@@ -27,15 +27,11 @@ internal sealed class LessonKit
     /// <param name="kitName">A kit of the repository's kits folder; the Marathi kit when not given.</param>
     public static LessonKit Load(string? kitName = null)
     {
-        var log = DevLog.Silent();
-        var folder = kitName is null ? RepoFolders.Kit : Path.Combine(RepoFolders.Kits, kitName);
-        var root = KitLoader.Load(folder, log, typeof(UIManager).Assembly);
-        var data = Path.Combine(Path.GetTempPath(), "baithak-lesson-tests", Guid.NewGuid().ToString("N"));
-        var host = new HeadlessHost(new PlatformServices { AssetFolder = folder, DataFolder = data }, log);
-        host.Load(root);
-        var manager = host.Find("App/UIManager").GetComponent<UIManager>()
+        var folder = HeadlessKit.Folder(kitName);
+        var kit = HeadlessKit.Load(folder, new PlatformServices { AssetFolder = folder, DataFolder = HeadlessKit.NewFolder("baithak-lesson-tests") }, firstFrame: false);
+        var manager = kit.Host.Find("App/UIManager").GetComponent<UIManager>()
             ?? throw new InvalidOperationException("The kit has no screen manager.");
-        return new LessonKit(host, manager);
+        return new LessonKit(kit.Host, manager);
     }
 
     /// <summary>Sets up a starting point: a forward move from whatever is shown (the sign-in screen at start).</summary>
