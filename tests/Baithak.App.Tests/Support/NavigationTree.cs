@@ -2,9 +2,7 @@ using System.Numerics;
 using Baithak.App.Navigation;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Hosting;
-using Baithak.Runtime.Logging;
 using Baithak.Runtime.Nodes;
-using Baithak.Runtime.Platform;
 
 namespace Baithak.App.Tests.Support;
 
@@ -21,9 +19,6 @@ internal static class NavigationTree
             next.AddComponent(new Button());
             node.AddComponent(new TestScreen { Target = screen == Screen.FinalScreen ? Screen.Login : screen + 1, WithBackHandler = screen is not (Screen.Login or Screen.Form) });
         });
-        var folder = Path.Combine(Path.GetTempPath(), "baithak-tests", Guid.NewGuid().ToString("N"));
-        var host = new HeadlessHost(new PlatformServices { AssetFolder = folder, DataFolder = folder }, DevLog.Silent(), 0.1f);
-        host.Load(root);
-        return (host, manager);
+        return (TestHost.Create(root), manager);
     }
 }
