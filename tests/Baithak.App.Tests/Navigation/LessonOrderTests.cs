@@ -1,9 +1,7 @@
 using Baithak.App.Navigation;
 using Baithak.App.Tests.Support;
 using Baithak.Runtime.Hosting;
-using Baithak.Runtime.Logging;
 using Baithak.Runtime.Platform;
-using Baithak.Runtime.Scenes;
 
 namespace Baithak.App.Tests.Navigation;
 
@@ -85,14 +83,8 @@ public sealed class LessonOrderTests
         File.WriteAllText(root, text);
     }
 
-    private static HeadlessHost Load(string kit, string data)
-    {
-        var log = DevLog.Silent();
-        var host = new HeadlessHost(new PlatformServices { AssetFolder = RepoFolders.Kit, DataFolder = data }, log);
-        host.Load(KitLoader.Load(kit, log, typeof(UIManager).Assembly));
-        host.Step();
-        return host;
-    }
+    private static HeadlessHost Load(string kit, string data) =>
+        HeadlessKit.Load(kit, new PlatformServices { AssetFolder = RepoFolders.Kit, DataFolder = data }).Host;
 
     private static void Press(HeadlessHost host, string path)
     {
