@@ -108,6 +108,27 @@ public class WindowEndToEndTests
         Assert.Contains("Script line 2: unknown command 'fly'", stdout, StringComparison.Ordinal);
     }
 
+    /// <summary>The setting `kit` names a kit of the kits folder: its sign-in screen marks its own half of the language switch.</summary>
+    [SkippableTheory]
+    [InlineData("Kit4_menp0_mar", 1500, 1840)]
+    [InlineData("Kit4_menp0_hin", 1840, 1500)]
+    public void The_setting_kit_opens_that_kit_in_the_window_with_its_language_marked(string kit, int markedX, int otherX)
+    {
+        Needs.Display();
+        using var folder = AppProcess.TempFolder();
+        var shot = Path.Combine(folder, "login.png");
+
+        // An empty kitFolder leaves the choice to the kits folder and the setting kit.
+        var (code, stdout, stderr) = AppProcess.Run(folder, "--frames", "30", "--screenshot", shot,
+            "--kitFolder", "", "--kitsFolder", Path.Combine(RepoFolders.Root, "kits"), "--kit", kit, "--fullScreen", "false");
+
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains($"kit {Path.Combine(RepoFolders.Root, "kits", kit)}", stdout + stderr, StringComparison.Ordinal);
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.Equal(new SKColor(0xF2, 0xA3, 0x3A), bitmap.GetPixel(markedX, 50)); // the mark, saffron
+        Assert.Equal(new SKColor(0xFF, 0xF8, 0xEC), bitmap.GetPixel(otherX, 50)); // the other half, cream
+    }
+
     // In the window the kit is built while the window opens: its fault must end the run as cleanly as headless.
     [SkippableTheory]
     [InlineData(false, "missing")]
