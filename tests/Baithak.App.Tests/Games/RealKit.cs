@@ -3,10 +3,8 @@ using Baithak.App.Navigation;
 using Baithak.App.Tests.Support;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Hosting;
-using Baithak.Runtime.Logging;
 using Baithak.Runtime.Nodes;
 using Baithak.Runtime.Platform;
-using Baithak.Runtime.Scenes;
 
 namespace Baithak.App.Tests.Games;
 
@@ -32,17 +30,11 @@ internal sealed class RealKit
     /// <param name="kitName">A kit of the repository's kits folder; the Marathi kit when not given.</param>
     public static RealKit Load(string rootFile = "UIManager.yaml", string? kitName = null)
     {
-        var kit = kitName is null ? RepoFolders.Kit : Path.Combine(RepoFolders.Kits, kitName);
-        var log = DevLog.Silent();
-        var root = rootFile == KitLoader.RootFile
-            ? KitLoader.Load(kit, log, typeof(UIManager).Assembly)
-            : KitLoader.Load(kit, rootFile, log, typeof(UIManager).Assembly);
+        var kit = HeadlessKit.Folder(kitName);
         var sound = new RecordingSoundService();
-        var data = Path.Combine(Path.GetTempPath(), "baithak-games", Guid.NewGuid().ToString("N"));
-        var host = new HeadlessHost(new PlatformServices { AssetFolder = kit, DataFolder = data, Sound = sound }, log, GameTree.Frame);
-        host.Load(root);
-        host.Step();
-        return new RealKit(host, root.GetComponentsInChildren<UIManager>().First(), sound);
+        var platform = new PlatformServices { AssetFolder = kit, DataFolder = HeadlessKit.NewFolder("baithak-games"), Sound = sound };
+        var loaded = HeadlessKit.Load(kit, platform, frameSeconds: GameTree.Frame, rootFile: rootFile);
+        return new RealKit(loaded.Host, loaded.Manager, sound);
     }
 
     public Node Screen(Screen screen) => Manager.dictScreen[screen];
