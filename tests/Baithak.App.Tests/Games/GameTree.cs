@@ -3,7 +3,6 @@ using Baithak.App.Navigation;
 using Baithak.App.Tests.Support;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Hosting;
-using Baithak.Runtime.Logging;
 using Baithak.Runtime.Nodes;
 using Baithak.Runtime.Platform;
 
@@ -36,10 +35,7 @@ internal sealed class GameTree
     {
         var (root, manager) = ScreenTree.Build(start, fill);
         var sound = new RecordingSoundService();
-        var folder = Path.Combine(Path.GetTempPath(), "baithak-games", Guid.NewGuid().ToString("N"));
-        var host = new HeadlessHost(new PlatformServices { AssetFolder = folder, DataFolder = folder, Sound = sound }, DevLog.Silent(), Frame);
-        host.Load(root);
-        return new GameTree(host, manager, sound);
+        return new GameTree(TestHost.Create(root, Frame, sound), manager, sound);
     }
 
     /// <summary>A node anchored at the lower-left corner of its parent, so its position is in screen pixels.</summary>

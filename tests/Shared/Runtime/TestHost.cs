@@ -10,10 +10,11 @@ namespace Baithak.Testing;
 /// <summary>A headless host over a small tree built in code, with a manual clock of 0.1 s frames.</summary>
 public static class TestHost
 {
-    public static HeadlessHost Create(Node root, float frameSeconds = 0.1f)
+    /// <param name="sound">The sound service the tree plays through; a recording one when not given.</param>
+    public static HeadlessHost Create(Node root, float frameSeconds = 0.1f, ISoundService? sound = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "baithak-tests", Guid.NewGuid().ToString("N"));
-        var platform = new PlatformServices { AssetFolder = folder, DataFolder = folder };
+        var platform = new PlatformServices { AssetFolder = folder, DataFolder = folder, Sound = sound ?? new RecordingSoundService() };
         var host = new HeadlessHost(platform, DevLog.Silent(), frameSeconds);
         host.Load(root);
         return host;
