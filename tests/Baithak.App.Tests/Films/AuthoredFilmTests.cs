@@ -5,6 +5,7 @@ using Baithak.Runtime.Logging;
 namespace Baithak.App.Tests.Films;
 
 /// <summary>A film named in the kit's page file plays instead of the page's built-in film; without one the built-in plays.</summary>
+[Collection(Baithak.App.Tests.Frames.RealTimeRunsAlone.Name)]
 public sealed class AuthoredFilmTests
 {
     /// <summary>

@@ -8,6 +8,7 @@ using Baithak.Runtime.Platform;
 namespace Baithak.App.Tests.Films;
 
 /// <summary>The film player of the real kit over the whole screen: letterboxed film, fading controls, the way back to the page.</summary>
+[Collection(Baithak.App.Tests.Frames.RealTimeRunsAlone.Name)]
 public sealed class FullScreenPlayerTests : IDisposable
 {
     private static readonly string[] Navigation = ["btnBack", "btnHome", "btnNext"];

@@ -7,6 +7,7 @@ namespace Baithak.App.Tests.Films;
 /// A film folder that lacks the film a page plays, built-in or named by the kit: a warning and the "film not
 /// found" picture, never a dead end.
 /// </summary>
+[Collection(Baithak.App.Tests.Frames.RealTimeRunsAlone.Name)]
 public sealed class MissingFilmTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Baithak.Runtime.Logging;
 namespace Baithak.App.Tests.Films;
 
 /// <summary>The purse game's entry page and product page of the real kit, with LibVLC decoding.</summary>
+[Collection(Baithak.App.Tests.Frames.RealTimeRunsAlone.Name)]
 public sealed class ProductFilmPageTests : IDisposable
 {
     private const string Film = "Video/VideoScreen";

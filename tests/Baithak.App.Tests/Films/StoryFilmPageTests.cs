@@ -7,6 +7,7 @@ using Baithak.Runtime.Controls;
 namespace Baithak.App.Tests.Films;
 
 /// <summary>The two story film pages of the real kit, driven through the virtual pointer, with LibVLC decoding.</summary>
+[Collection(Baithak.App.Tests.Frames.RealTimeRunsAlone.Name)]
 public sealed class StoryFilmPageTests : IDisposable
 {
     private readonly FilmKit kit = new();

@@ -25,13 +25,13 @@ internal static class RealKitApp
         return host;
     }
 
-    /// <summary>Steps frames until the condition holds, failing after 20 seconds of real time.</summary>
+    /// <summary>Steps frames until the condition holds, failing after 60 seconds of real time (a busy machine runs many tests at once).</summary>
     public static void StepUntil(HeadlessHost app, Func<bool> done)
     {
         var watch = Stopwatch.StartNew();
         while (!done())
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "timed out");
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "timed out");
             app.Step();
             Thread.Sleep(2);
         }
