@@ -3,7 +3,6 @@ using Baithak.App.Tests.Support;
 using Baithak.App.Widgets;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Hosting;
-using Baithak.Runtime.Logging;
 using Baithak.Runtime.Platform;
 using Baithak.Runtime.Scenes;
 
@@ -47,10 +46,7 @@ public sealed class TurningRingTests : IDisposable
         Directory.CreateDirectory(Path.Combine(ui, "templates"));
         File.Copy(Path.Combine(RepoFolders.Kit, "ui", "templates", "TurningRing.yaml"), Path.Combine(ui, "templates", "TurningRing.yaml"));
         File.WriteAllText(Path.Combine(ui, "Probe.yaml"), Probe);
-        var root = KitLoader.Load(kit.Path, "Probe.yaml", DevLog.Silent(), typeof(TurningRing).Assembly);
-        host = new HeadlessHost(new PlatformServices { AssetFolder = kit.Path, DataFolder = kit.Path }, DevLog.Silent(), 0.1f);
-        host.Load(root);
-        host.Step();
+        host = HeadlessKit.Load(kit.Path, new PlatformServices { AssetFolder = kit.Path, DataFolder = kit.Path }, frameSeconds: 0.1f, rootFile: "Probe.yaml").Host;
         ring = host.Find("group/ring").GetComponent<TurningRing>()!;
         under = host.Find("btnUnder").GetComponent<Button>()!;
     }
