@@ -1,9 +1,7 @@
 using System.Numerics;
 using Baithak.App.Navigation;
 using Baithak.Runtime.Hosting;
-using Baithak.Runtime.Logging;
 using Baithak.Runtime.Nodes;
-using Baithak.Runtime.Platform;
 
 namespace Baithak.App.Tests.Navigation;
 
@@ -70,11 +68,5 @@ public class MotionAndGameNavigatorTests
         Assert.Equal(30f, spinner.LocalEulerAngles.Z);
     }
 
-    private static HeadlessHost Host(Node root)
-    {
-        var folder = Path.GetTempPath();
-        var host = new HeadlessHost(new PlatformServices { AssetFolder = folder, DataFolder = folder }, DevLog.Silent(), 0.1f);
-        host.Load(root);
-        return host;
-    }
+    private static HeadlessHost Host(Node root) => TestHost.Create(root);
 }
