@@ -4,12 +4,10 @@ using Baithak.App.Navigation;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Hosting;
 using Baithak.Runtime.Layout;
-using Baithak.Runtime.Logging;
 using Baithak.Runtime.Nodes;
 using Baithak.Runtime.Platform;
 using Baithak.Runtime.Raylib.Tests.Support;
 using Baithak.Runtime.Raylib.Text;
-using Baithak.Runtime.Scenes;
 
 namespace Baithak.Runtime.Raylib.Tests.Text;
 
@@ -182,13 +180,8 @@ public sealed class KitTextFitTests : IDisposable
     private HeadlessHost Start(string rootFile)
     {
         var kit = RepoFolders.Kit;
-        var log = DevLog.Silent();
-        var root = KitLoader.Load(kit, rootFile, log, typeof(UIManager).Assembly);
         var data = AppProcess.TempFolder();
-        var host = new HeadlessHost(new PlatformServices { AssetFolder = kit, DataFolder = data, TextMeasurer = measurer }, log);
-        host.Load(root);
-        host.Step();
-        return host;
+        return HeadlessKit.Load(kit, new PlatformServices { AssetFolder = kit, DataFolder = data, TextMeasurer = measurer }, rootFile: rootFile).Host;
     }
 
     private void Check(Node screen, StringBuilder faults)
