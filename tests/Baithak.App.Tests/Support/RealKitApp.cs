@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Baithak.App.FieldVisit;
 using Baithak.Runtime.Hosting;
 using Baithak.Runtime.Logging;
-using Baithak.Runtime.Scenes;
 using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Baithak.App.Tests.Support;
@@ -18,11 +17,7 @@ internal static class RealKitApp
             settings[key] = value;
         }
 
-        var log = new DevLog(NullLogger.Instance);
-        var host = new HeadlessHost(TestPlatform.Create(dataFolder, settings, clock), log);
-        host.Load(KitLoader.Load(kitFolder, log, typeof(APIManager).Assembly));
-        host.Step();
-        return host;
+        return HeadlessKit.Load(kitFolder, TestPlatform.Create(dataFolder, settings, clock), new DevLog(NullLogger.Instance)).Host;
     }
 
     /// <summary>Steps frames until the condition holds, failing after 60 seconds of real time (a busy machine runs many tests at once).</summary>
