@@ -123,12 +123,7 @@ public sealed class LanguageSwitchTests : IAsyncLifetime
             LocalClock = new FixedClock(TestPlatform.MeetingStart),
             Settings = new ConfigurationBuilder().AddInMemoryCollection(settings).Build(),
         };
-        var log = new DevLog(Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
-        var host = new HeadlessHost(platform, log);
-
-        host.Load(KitLoader.Load(kit, log, typeof(APIManager).Assembly));
-        host.Step();
-        return host;
+        return HeadlessKit.Load(kit, platform, new DevLog(Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance)).Host;
     }
 
     private static string Text(HeadlessHost app, string path) => app.Find(path).GetComponent<Label>()!.Text;
