@@ -73,8 +73,8 @@ public sealed class KitTextFitTests : IDisposable
     }
 
     /// <summary>
-    /// The pages the group looks at, made like a flipchart's cards; the hub and the games are controls to play
-    /// or press, checked with every text above.
+    /// The pages the group looks at, made like a flipchart's cards; the games are checked below, every
+    /// text above.
     /// </summary>
     private static readonly Screen[] GroupPages =
     [
@@ -108,6 +108,70 @@ public sealed class KitTextFitTests : IDisposable
             if (width < PictureShare * 1920)
             {
                 faults.AppendLine(CultureInfo.InvariantCulture, $"{screen}: the picture is {width:0} px wide, {PictureShare:P0} of the screen is {PictureShare * 1920:0}");
+            }
+
+            if (page.GetComponentsInChildren<Label>().Count(l => l.Node.Name == "txtNote") > 1)
+            {
+                faults.AppendLine(CultureInfo.InvariantCulture, $"{screen}: more than one note for the worker");
+            }
+        }
+
+        Assert.True(faults.Length == 0, faults.ToString());
+    }
+
+    /// <summary>
+    /// The game screens the group plays on: the board, the purse game and the wallets. Their picture is the
+    /// game itself, so each carries the one message across the top and keeps its pieces large enough to press.
+    /// </summary>
+    private static readonly Screen[] GameScreens =
+        [Screen.GameScreen1, Screen.Game2Screen1, Screen.Game2Screen2, Screen.Game2Screen3, Screen.Wallet_1, Screen.Wallet_2, Screen.Wallet_3];
+
+    [Fact]
+    public void Every_game_screen_shows_one_message_across_the_top_over_pieces_large_enough_to_press()
+    {
+        var faults = new StringBuilder();
+        var host = Start("UIManager.yaml");
+        var manager = host.Find("App/UIManager").GetComponent<UIManager>()!;
+        foreach (var screen in GameScreens)
+        {
+            manager.ChangeScreen(screen, false);
+            host.Advance(3);
+            var page = manager.dictScreen[screen];
+            var messages = page.GetComponentsInChildren<Label>().Where(l => l.Node.Name == "txtKeyMessage" && l.Node.ActiveInHierarchy).ToList();
+            if (messages.Count != 1)
+            {
+                faults.AppendLine(CultureInfo.InvariantCulture, $"{screen}: {messages.Count} messages, one wanted");
+                continue;
+            }
+
+            // Top of the screen, clear of every piece the group presses or drags.
+            var message = messages[0];
+            var box = message.Node.World;
+            if (box.Max.Y < 1080 - 40)
+            {
+                faults.AppendLine(CultureInfo.InvariantCulture, $"{screen}: the message starts {1080 - box.Max.Y:0} px down, not at the top");
+            }
+
+            // The world's y runs up from the foot of the screen.
+            var lines = CountLines(message.Style, message.Text.Trim(), box.Size.X);
+            var foot = box.Max.Y - (lines * message.Style.Size * message.Style.LineSpacing);
+            foreach (var button in page.GetComponentsInChildren<Button>().Where(b => b.Node.ActiveInHierarchy))
+            {
+                var rect = button.Node.World;
+                if (rect.Size.X < 96 || rect.Size.Y < 96)
+                {
+                    faults.AppendLine(CultureInfo.InvariantCulture, $"{button.Node.Path} is {rect.Size.X:0} x {rect.Size.Y:0}, below 96 px");
+                }
+
+                if (rect.Max.Y > foot && rect.Min.Y < box.Max.Y)
+                {
+                    faults.AppendLine(CultureInfo.InvariantCulture, $"{button.Node.Path} lies under the message (its top {1080 - rect.Max.Y:0} px down, the message's foot {1080 - foot:0})");
+                }
+            }
+
+            if (page.GetComponentsInChildren<Label>().Any(l => l.Node.Name == "txtHeading" && l.Node.ActiveInHierarchy))
+            {
+                faults.AppendLine(CultureInfo.InvariantCulture, $"{screen}: a heading beside the message");
             }
 
             if (page.GetComponentsInChildren<Label>().Count(l => l.Node.Name == "txtNote") > 1)
