@@ -126,11 +126,13 @@ public sealed class KitTextFitTests : IDisposable
     private static readonly Screen[] GameScreens =
         [Screen.GameScreen1, Screen.Game2Screen1, Screen.Game2Screen2, Screen.Game2Screen3, Screen.Wallet_1, Screen.Wallet_2, Screen.Wallet_3];
 
-    [Fact]
-    public void Every_game_screen_shows_one_message_across_the_top_over_pieces_large_enough_to_press()
+    [Theory]
+    [InlineData("Kit4_menp0_mar")]
+    [InlineData("Kit4_menp0_hin")]
+    public void Every_game_screen_shows_one_message_across_the_top_over_pieces_large_enough_to_press(string kit)
     {
         var faults = new StringBuilder();
-        var host = Start("UIManager.yaml");
+        var host = Start("UIManager.yaml", Path.Combine(RepoFolders.Kits, kit));
         var manager = host.Find("App/UIManager").GetComponent<UIManager>()!;
         foreach (var screen in GameScreens)
         {
@@ -241,9 +243,9 @@ public sealed class KitTextFitTests : IDisposable
         Assert.True(faults.Length == 0, faults.ToString());
     }
 
-    private HeadlessHost Start(string rootFile)
+    private HeadlessHost Start(string rootFile, string? kitFolder = null)
     {
-        var kit = RepoFolders.Kit;
+        var kit = kitFolder ?? RepoFolders.Kit;
         var data = AppProcess.TempFolder();
         return HeadlessKit.Load(kit, new PlatformServices { AssetFolder = kit, DataFolder = data, TextMeasurer = measurer }, rootFile: rootFile).Host;
     }
