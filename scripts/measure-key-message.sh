@@ -9,14 +9,15 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 shots=${1:-docs/screenshots/1366x768}
 least=${2:-60}
-# The group pages (flipchart cards) and where their message lies on the 1920x1080 logical screen.
+# The group pages (flipchart cards) and the game screens, and where their message lies on the 1920x1080 logical screen.
 pages=(FirstScreen Section1Screen Section1DescriptionScreen Section2Screen Section2DescriptionScreen
   Section2DescriptionScreen2 Section2DescriptionScreen3 Section2DescriptionScreen4 Section2VideoScreen
   Section2DescriptionScreen5 Section2DescriptionScreen6 Section2DescriptionScreen7 Section3Screen
   Section3DescriptionScreen Section3DescriptionScreen2 Section3VideoScreen Section3DescriptionScreen3
   Section3DescriptionScreen4 Section4Screen Section4DescriptionScreen Section4DescriptionScreen2
   Section4DescriptionScreen3 Section4DescriptionScreen4 Section4DescriptionScreen5 Section5Screen
-  Section5DescriptionScreen Section5DescriptionScreen2 Section6Screen Section6DescriptionScreen FinalScreen)
+  Section5DescriptionScreen Section5DescriptionScreen2 Section6Screen Section6DescriptionScreen FinalScreen
+  GameScreen1 Game2Screen1 Game2Screen2 Game2Screen3_purse1 Wallet_1 Wallet_2 Wallet_3)
 region="60 22 1800 318"   # x y w h, logical
 fail=0
 printf '| page | headline to baseline (px) |\n|---|---|\n'
