@@ -21,10 +21,10 @@ QUOTED = re.compile(r'"((?:[^"\\]|\\.)*)"')
 
 # Changes of this kit beyond its texts: (file under ui/, Marathi text, Hindi text), each applied once.
 PATCHES = [
-    # The switch's light half marks Hindi, on the right.
+    # The switch's mark sits behind the word हिन्दी of its label.
     ("screens/Login.yaml",
-     "          - node: imgCurrent\n            rect: { anchorMin: [0, 0], anchorMax: [0.5, 1], size: [-8, -12] }",
-     "          - node: imgCurrent\n            rect: { anchorMin: [0.5, 0], anchorMax: [1, 1], size: [-8, -12] }"),
+     "          - node: imgCurrent\n            rect: { pos: [-74, 0], size: [150, 78] }",
+     "          - node: imgCurrent\n            rect: { pos: [79, 0], size: [150, 78] }"),
     # The story films with Hindi narration.
     ("screens/Section2VideoScreen.yaml",
      "  - type: Section2VideoScreen\n",

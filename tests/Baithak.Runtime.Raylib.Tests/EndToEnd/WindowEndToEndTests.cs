@@ -108,10 +108,10 @@ public class WindowEndToEndTests
         Assert.Contains("Script line 2: unknown command 'fly'", stdout, StringComparison.Ordinal);
     }
 
-    /// <summary>The setting `kit` names a kit of the kits folder: its sign-in screen marks its own half of the language switch.</summary>
+    /// <summary>The setting `kit` names a kit of the kits folder: its sign-in screen marks its own word of the language switch.</summary>
     [SkippableTheory]
-    [InlineData("Kit4_menp0_mar", 1500, 1840)]
-    [InlineData("Kit4_menp0_hin", 1840, 1500)]
+    [InlineData("Kit4_menp0_mar", 1586, 1739)]
+    [InlineData("Kit4_menp0_hin", 1739, 1586)]
     public void The_setting_kit_opens_that_kit_in_the_window_with_its_language_marked(string kit, int markedX, int otherX)
     {
         Needs.Display();
