@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Baithak.App.Navigation;
+using Baithak.App.Startup.KitCheck;
 using Baithak.Runtime.Controls;
 using Baithak.Runtime.Hosting;
 using Baithak.Runtime.Layout;
@@ -18,33 +19,11 @@ namespace Baithak.Runtime.Raylib.Tests.Text;
 /// </summary>
 public sealed class KitTextFitTests : IDisposable
 {
-    /// <summary>Smallest size of any text, and the limits of the texts that carry a page's message.</summary>
-    private const float SmallestLabel = 48;
-
-    /// <summary>The one message of a page the group looks at: read from three metres at the back of the room.</summary>
-    private const float MessageSize = 135;
-
     /// <summary>The share of the screen's width the picture of a group page takes at the least.</summary>
     private const float PictureShare = 0.45f;
 
-    private static readonly Dictionary<string, (float MinSize, int MaxLines)> Roles = new()
-    {
-        ["txtKeyMessage"] = (MessageSize, 2),
-        ["txtHeading"] = (90, 1),
-        ["txtBody"] = (64, 3),
-        ["txtLead"] = (64, 3),
-        ["txtMyth"] = (64, 2),
-        ["txtFact"] = (64, 2),
-        ["txtNote"] = (SmallestLabel, int.MaxValue),
-        ["txtInstruction"] = (SmallestLabel, 1),
-        ["txtInstruction2"] = (SmallestLabel, 1),
-        ["txtWrong"] = (SmallestLabel, 1),
-    };
-
-    private static readonly string[] NavRow = ["btnBack", "btnHome", "btnNext"];
-
     /// <summary>The navigation row's own faces: their texts belong there.</summary>
-    private static readonly string[] NavFaces = [.. NavRow, "imgNextLocked"];
+    private static readonly string[] NavFaces = [.. TextRoles.NavigationRow, "imgNextLocked"];
 
     private readonly FontLibrary fonts = new(RepoFolders.Kit);
     private readonly SkiaTextMeasurer measurer;
@@ -253,7 +232,7 @@ public sealed class KitTextFitTests : IDisposable
     private void Check(Node screen, StringBuilder faults)
     {
         // The navigation row of this screen, or of the inner screens it holds (the practice scene nests them).
-        var navRects = Descendants(screen).Where(n => NavRow.Contains(n.Name) && n.ActiveInHierarchy).Select(n => n.World).ToList();
+        var navRects = Descendants(screen).Where(n => TextRoles.NavigationRow.Contains(n.Name) && n.ActiveInHierarchy).Select(n => n.World).ToList();
         foreach (var label in screen.GetComponentsInChildren<Label>())
         {
             var text = label.Text.Trim();
@@ -264,9 +243,8 @@ public sealed class KitTextFitTests : IDisposable
 
             var node = label.Node;
             var where = $"{node.Path} \"{Short(text)}\"";
-            var (minSize, maxLines) = Roles.TryGetValue(node.Name, out var role) ? role
-                : NavRow.Any(n => IsUnder(node, n)) ? (SmallestLabel, 1)
-                : (SmallestLabel, int.MaxValue);
+            // The same sizes the kit check holds every kit to.
+            var (minSize, maxLines) = TextRoles.Of(node.Name, TextRoles.NavigationRow.Any(n => IsUnder(node, n)));
             if (label.FontSize < minSize)
             {
                 faults.AppendLine(CultureInfo.InvariantCulture, $"{where}: size {label.FontSize} below {minSize}");
