@@ -140,9 +140,6 @@ public sealed class APIManager : Component
     /// <summary>Raised when a report was kept on the device instead of posted; true when the outbox holds it.</summary>
     internal event Action<bool>? ReportHeld;
 
-    /// <summary>The installation's device key, for a sign-in sent from elsewhere (the quiet one of a meeting without network).</summary>
-    internal string? SignInDeviceKey => signIn?.DeviceKey;
-
     /// <summary>True while a sign-in request is under way, for the screen to show that it waits.</summary>
     internal bool IsSigningIn
     {

@@ -51,11 +51,12 @@ public sealed class ServerClient
         }
     }
 
-    public Task<HttpOutcome> Post(string address, byte[] body, bool authorize, string? idempotencyKey = null, int maxAnswerBytes = ServerRequest.MaxAnswerBytes, string? deviceKey = null)
+    /// <summary>A POST; <paramref name="timeLimit"/> replaces the client's time limit for this one request.</summary>
+    public Task<HttpOutcome> Post(string address, byte[] body, bool authorize, string? idempotencyKey = null, int maxAnswerBytes = ServerRequest.MaxAnswerBytes, string? deviceKey = null, TimeSpan? timeLimit = null)
     {
         var authorization = authorize ? AccessToken : null;
         var http = Http;
-        var limit = Timeout;
+        var limit = timeLimit ?? Timeout;
         var cancel = lifetime.Token;
         return Task.Run(() => ServerRequest.PostAsync(http, address, body, authorization, limit, cancel, idempotencyKey, maxAnswerBytes, deviceKey));
     }

@@ -34,11 +34,9 @@ public sealed class SignInService(ServerClient server, DevLog log, Func<string?>
         return buffer.ToArray();
     }
 
-    /// <summary>The installation's device key sent with each sign-in; null when there is none.</summary>
-    public string? DeviceKey => device.Value;
-
-    public Task<HttpOutcome> Send(SignInTexts texts) =>
-        server.Post(server.LoginAddress, Body(texts.Id, texts.Name, texts.Pass), authorize: false, deviceKey: device.Value);
+    /// <summary>Sends the three texts with the device key; a quiet sign-in gives its own, shorter time limit.</summary>
+    public Task<HttpOutcome> Send(SignInTexts texts, TimeSpan? timeLimit = null) =>
+        server.Post(server.LoginAddress, Body(texts.Id, texts.Name, texts.Pass), authorize: false, deviceKey: device.Value, timeLimit: timeLimit);
 
     /// <summary>Reads a sign-in answer; on acceptance the worker and the texts sent become the signed-in ones. Null, logged, when it cannot be read.</summary>
     public bool? Take(string body, SignInTexts sent)

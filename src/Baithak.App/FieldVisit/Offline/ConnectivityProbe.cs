@@ -52,17 +52,12 @@ public sealed class ConnectivityProbe : Component
 
     private async Task Probe(FrameTaskContext frame)
     {
-        while (texts is not null && aPIManager is not null)
+        while (texts is not null && aPIManager is { SignIn: { } service })
         {
             await frame.Delay(intervalSeconds);
             Tries++;
             var signIn = texts;
-            var http = aPIManager.Http;
-            var address = aPIManager.auth;
-            var limit = TimeSpan.FromSeconds(timeLimitSeconds);
-            var body = APIManager.LoginBody(signIn.Id, signIn.Name, signIn.Pass);
-            var device = aPIManager.SignInDeviceKey;
-            var outcome = await frame.Await(Task.Run(() => ServerRequest.PostAsync(http, address, body, null, limit, CancellationToken.None, deviceKey: device)));
+            var outcome = await frame.Await(service.Send(signIn, TimeSpan.FromSeconds(timeLimitSeconds)));
             if (outcome.IsError ? !ServerReach.IsRefusal(outcome) : ServerReach.NotReached(outcome))
             {
                 Log.Info(string.Create(CultureInfo.InvariantCulture, $"The server is still out of reach (try {Tries}): {outcome.Error}"));
