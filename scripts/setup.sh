@@ -3,7 +3,7 @@
 #   scripts/setup.sh meeting   the window's GL and X libraries, LibVLC for the films, Xvfb when there is no display
 #   scripts/setup.sh test      the same with Xvfb always; PostgreSQL and chromium for the server's optional tests
 #   scripts/setup.sh package   what scripts/package.sh needs to build the releases
-#   scripts/setup.sh package-check   the same, and the checkers of scripts/check-package.sh (lintian, ...)
+#   scripts/setup.sh package-check   the same, and the checkers of scripts/check-package.sh (lintian, strace, ...)
 # Packages a command cannot do without are installed as root and named (with the command to install them)
 # otherwise. Optional ones are installed as root and only mentioned otherwise: their tests report themselves
 # skipped. Then the NuGet packages are restored. Safe to run again.
@@ -42,8 +42,11 @@ case "$purpose" in
     required=(binutils gcc libc6-dev)
     ;;
   package-check)
-    # What scripts/check-package.sh checks the packages with, as a Debian maintainer would.
-    required=(binutils gcc libc6-dev lintian desktop-file-utils systemd)
+    # What scripts/check-package.sh checks the packages with, as a Debian maintainer would, and curl for the
+    # supervisor page it opens. strace records the installed server's system calls for the check against the
+    # service's system-call filter, which reports itself skipped without it.
+    required=(binutils gcc libc6-dev lintian desktop-file-utils systemd curl)
+    optional=(strace)
     ;;
   *)
     echo "usage: scripts/setup.sh [meeting|test|package|package-check]" >&2

@@ -91,10 +91,12 @@ done < <(grep -oE 'Failed: +[0-9]+, Passed: +[0-9]+, Skipped: +[0-9]+' "$log" \
 
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
 
-# On CI (or when asked) the release too: built, unpacked and run where no SDK is in reach; it counts as one test.
+# On CI (or when asked) the release too: built, unpacked and run where no SDK is in reach; it counts as one test,
+# and each part of it that cannot run here ("package check skipped: ...") as one skipped.
 if [ "${CI:-}" = true ] || [ -n "${BAITHAK_PACKAGE_CHECK:-}" ]; then
-  if scripts/check-package.sh; then
+  if scripts/check-package.sh | tee "$run_tmp/package-check.out"; then
     passed=$((passed + 1))
+    skipped=$((skipped + $(grep -c '^package check skipped:' "$run_tmp/package-check.out")))
   else
     failed=$((failed + 1))
     status=1
