@@ -40,7 +40,7 @@ if ! command -v systemd-analyze >/dev/null; then
 elif ! command -v strace >/dev/null; then
   trace_skip="strace is not installed (Debian package strace)"
 elif ! strace -f -qq -o /dev/null true 2>/dev/null; then
-  trace_skip="strace cannot trace a process here (ptrace is refused)"
+  trace_skip="strace cannot trace a process here (it does not run, or ptrace is refused)"
 fi
 
 # First the comparison itself, on small units whose answer is known ("CALL@LINE" for each call refused, in the
