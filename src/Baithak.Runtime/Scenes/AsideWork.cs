@@ -1,10 +1,10 @@
 namespace Baithak.Runtime.Scenes;
 
 /// <summary>
-/// Work handed to the thread pool that the thread needing its result does itself when no worker has begun it,
-/// so a thread waiting for it never waits behind the pool's queue (and the pool cannot starve on such waits).
+/// Work handed to the aside lane's few workers that the thread needing its result does itself when no worker has
+/// begun it, so a thread waiting for it never waits behind the queue (and the pool cannot starve on such waits).
 /// </summary>
-internal sealed class AsideWork<T>
+internal sealed class AsideWork<T> : IAsideItem
 {
     private readonly Func<T> work;
     private readonly TaskCompletionSource<T> result = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -18,7 +18,7 @@ internal sealed class AsideWork<T>
     public static AsideWork<T> Start(Func<T> work)
     {
         var aside = new AsideWork<T>(work);
-        ThreadPool.UnsafeQueueUserWorkItem(static a => a.Run(), aside, preferLocal: false);
+        AsideLane.Queue(aside);
         return aside;
     }
 
@@ -28,6 +28,8 @@ internal sealed class AsideWork<T>
         Run();
         return result.Task.GetAwaiter().GetResult();
     }
+
+    void IAsideItem.Run() => Run();
 
     private void Run()
     {
