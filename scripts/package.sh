@@ -150,6 +150,9 @@ for kit in kits/*/; do
   [ -f "$kit/kit.json" ] || continue
   cp -r "$kit" "$app/kits/"
   rm -rf "$app/kits/$(basename "$kit")/tools"
+  # The ui files compiled once here, so the app does not parse YAML at every start (a changed file is still read
+  # from its YAML).
+  "$app/Baithak" --compile-kit "$app/kits/$(basename "$kit")" >/dev/null
 done
 cp kits/README.md "$app/kits/"
 prepare "$app" Baithak

@@ -41,7 +41,10 @@ internal sealed class AppCases : IDisposable
         }
     }
 
-    private string KitFolder => Path.Combine(root, "kits", "Kit4_menp0_mar");
+    private string CheckoutKit => Path.Combine(root, "kits", "Kit4_menp0_mar");
+
+    // The kit an unpacked release carries (compiled at packaging) is the one it is measured with.
+    private string KitFolder => OwnKit(appFolder);
 
     /// <summary>An ALSA configuration whose default device is a null one, as test scripts used to set.</summary>
     private string NullSound
@@ -269,7 +272,7 @@ internal sealed class AppCases : IDisposable
     private string OwnKit(string appFolder)
     {
         var own = Path.Combine(appFolder, "kits", "Kit4_menp0_mar");
-        return Directory.Exists(own) ? own : KitFolder;
+        return Directory.Exists(own) ? own : CheckoutKit;
     }
 
     private double Cpu(Variant variant) => Measure(variant).Cpu;

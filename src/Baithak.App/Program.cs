@@ -40,6 +40,11 @@ public static class Program
             return CheckKit(kitToCheck);
         }
 
+        if (options.CompileKit is { } kitToCompile)
+        {
+            return CompileKit(kitToCompile);
+        }
+
         KitLoader.Prepare(typeof(Program).Assembly);
         var displayProblem = options.Headless ? null : DisplayCheck.Problem();
         if (!options.Headless && displayProblem is null)
@@ -78,6 +83,26 @@ public static class Program
 
         Console.WriteLine(problems.Count == 0 ? $"{folder}: no problems" : $"{folder}: {problems.Count} problems");
         return problems.Count == 0 ? 0 : ExitFailure;
+    }
+
+    private static int CompileKit(string folder)
+    {
+        try
+        {
+            var count = KitLoader.Compile(folder);
+            Console.WriteLine($"{folder}: {count} ui files compiled to {Path.Combine(folder, "ui-compiled.bin")}");
+            return 0;
+        }
+        catch (KitLoadException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return ExitFailure;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{folder}: the compiled tree cannot be written: {ex.Message}");
+            return ExitFailure;
+        }
     }
 
     private static int Guarded(Launch launch, Func<int> run)

@@ -3,14 +3,16 @@ using System.Globalization;
 namespace Baithak.App.Startup;
 
 /// <summary>
-/// The launch flags: --frames N, --screenshot PATH, --screenshot-frame N, --script FILE, --headless, --check-kit FOLDER.
+/// The launch flags: --frames N, --screenshot PATH, --screenshot-frame N, --script FILE, --headless, --check-kit FOLDER,
+/// --compile-kit FOLDER.
 /// Everything else on the command line is a setting (for example --serverBaseUrl URL or --scene NAME).
 /// </summary>
 public sealed class LaunchOptions
 {
     public const string Usage =
         "Usage: Baithak [--frames N] [--screenshot PATH [--screenshot-frame N]] [--script FILE] [--headless] [--scene NAME] [--<setting> VALUE ...]\n" +
-        "       Baithak --check-kit FOLDER   (lists every problem of a kit with its file and line; exit 0 when there is none)";
+        "       Baithak --check-kit FOLDER   (lists every problem of a kit with its file and line; exit 0 when there is none)\n" +
+        "       Baithak --compile-kit FOLDER (writes the kit's ui files, compiled, to ui-compiled.bin at its root: a faster start)";
 
     public int? Frames { get; private set; }
 
@@ -24,6 +26,9 @@ public sealed class LaunchOptions
 
     /// <summary>A kit folder to check instead of running a meeting.</summary>
     public string? CheckKit { get; private set; }
+
+    /// <summary>A kit folder whose ui files are to be compiled instead of running a meeting.</summary>
+    public string? CompileKit { get; private set; }
 
     /// <summary>The arguments left for the settings.</summary>
     public List<string> SettingArguments { get; } = [];
@@ -66,6 +71,9 @@ public sealed class LaunchOptions
                     break;
                 case "--check-kit":
                     options.CheckKit = Value() ?? Missing(name, ref error);
+                    break;
+                case "--compile-kit":
+                    options.CompileKit = Value() ?? Missing(name, ref error);
                     break;
                 case "--script":
                     options.ScriptPath = Value() ?? Missing(name, ref error);

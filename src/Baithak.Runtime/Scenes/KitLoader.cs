@@ -15,14 +15,21 @@ public static class KitLoader
     public const string RootFile = "UIManager.yaml";
 
     /// <summary>
-    /// Starts, aside, what every load needs first and pays for once per process: the YAML parser's own set-up and
-    /// the catalog of component types. A load that follows finds them ready, or waits for them.
+    /// Starts, aside, what every load needs first and pays for once per process: the catalog of component types.
+    /// A load that follows finds it ready, or waits for it.
     /// </summary>
     public static void Prepare(params Assembly[] componentAssemblies)
     {
-        _ = Task.Run(KitYamlReader.Prepare);
         _ = Task.Run(() => ComponentCatalog.Prepare(componentAssemblies));
     }
+
+    /// <summary>
+    /// Reads every YAML file of the kit's ui folder and writes them, compiled, to <see cref="KitCompiledTree.FileName"/>
+    /// at the kit's root, so a start need not parse them; a file changed afterwards is read from its YAML.
+    /// </summary>
+    /// <returns>The number of files compiled.</returns>
+    /// <exception cref="KitLoadException">A file is not valid YAML or cannot be read.</exception>
+    public static int Compile(string kitFolder) => KitCompiledTree.Write(Path.GetFullPath(kitFolder));
 
     /// <summary>Loads the tree; component types come from the runtime and <paramref name="componentAssemblies"/>.</summary>
     /// <exception cref="KitLoadException">The kit has an authoring fault.</exception>
@@ -52,6 +59,7 @@ public static class KitLoader
         var catalog = ComponentCatalog.For(componentAssemblies, rootFile);
         var builder = new KitTreeBuilder(context, catalog, readAhead);
         var root = builder.BuildFile(uiRootFile);
+        ReportCompiled(readAhead, log);
         context.ResolveAll();
         details?.Warnings.AddRange(context.Warnings);
         foreach (var (component, source) in builder.Components)
@@ -73,6 +81,18 @@ public static class KitLoader
         }
 
         return root;
+    }
+
+    private static void ReportCompiled(KitReadAhead readAhead, DevLog? log)
+    {
+        if (readAhead.CompiledProblem is { } problem)
+        {
+            log?.Warning(problem);
+        }
+        else if (readAhead.Compiled is { Stale: > 0 } compiled)
+        {
+            log?.Info($"Kit files changed since {KitCompiledTree.FileName} was written, read from their YAML: {compiled.Stale}; read from it: {compiled.Used}");
+        }
     }
 
     /// <summary>An animator's controller file is read and checked with the tree, so its fault stops the load instead of a page later.</summary>

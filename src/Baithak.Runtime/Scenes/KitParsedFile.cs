@@ -6,11 +6,11 @@ internal sealed class KitParsedFile
     private readonly KitYamlNode? content;
     private readonly KitLoadException? fault;
 
-    public KitParsedFile(string file, string fullPath)
+    public KitParsedFile(string file, string fullPath, KitCompiledTree? compiled)
     {
         try
         {
-            content = KitYamlReader.Read(fullPath, file);
+            content = KitYamlReader.Read(fullPath, file, compiled);
         }
         catch (KitLoadException ex)
         {

@@ -12,16 +12,31 @@ internal sealed class KitReadAhead
     private readonly Lock gate = new();
     private readonly Dictionary<string, AsideWork<KitParsedFile>> reads = new(StringComparer.Ordinal);
 
-    private KitReadAhead(string kitFolder)
+    private KitReadAhead(string kitFolder, KitCompiledTree? compiled, string? compiledProblem)
     {
         this.kitFolder = kitFolder;
+        Compiled = compiled;
+        CompiledProblem = compiledProblem;
     }
+
+    /// <summary>The kit's compiled tree, if it has a usable one.</summary>
+    public KitCompiledTree? Compiled { get; }
+
+    /// <summary>Why the kit's compiled tree is not used, when it has one that cannot be.</summary>
+    public string? CompiledProblem { get; }
 
     /// <param name="kitFolder">The kit's folder.</param>
     /// <param name="rootFile">The root file, relative to the kit folder ("ui/UIManager.yaml").</param>
     public static KitReadAhead Start(string kitFolder, string rootFile)
     {
-        var readAhead = new KitReadAhead(kitFolder);
+        var (compiled, problem) = KitCompiledTree.Open(kitFolder);
+        if (compiled is null)
+        {
+            // Without a compiled tree every file is parsed: the parser's set-up starts first, aside.
+            _ = Task.Run(KitYamlReader.Prepare);
+        }
+
+        var readAhead = new KitReadAhead(kitFolder, compiled, problem);
         readAhead.Queue(rootFile);
         foreach (var file in KitTemplates.Files(kitFolder))
         {
@@ -74,7 +89,7 @@ internal sealed class KitReadAhead
             // file only through the file naming it, always finds it queued.
             reads[file] = AsideWork<KitParsedFile>.Start(() =>
             {
-                var parsed = new KitParsedFile(file, full);
+                var parsed = new KitParsedFile(file, full, Compiled);
                 foreach (var included in parsed.Includes())
                 {
                     Queue(included);

@@ -79,7 +79,7 @@ internal sealed class KitTreeBuilder
                 throw new KitLoadException(including.Count > 0 ? including.Peek() : file, node?.Path ?? string.Empty, problem, line);
             }
 
-            read = new KitParsedFile(file, fullPath);
+            read = new KitParsedFile(file, fullPath, shared.ReadAhead?.Compiled);
         }
 
         return shared.Files.GetOrAdd(file, read.Content);

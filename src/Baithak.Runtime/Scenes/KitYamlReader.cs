@@ -9,22 +9,40 @@ internal static class KitYamlReader
 {
     /// <param name="fullPath">The file on disk.</param>
     /// <param name="file">The name used in messages, relative to the kit folder.</param>
-    public static KitYamlNode Read(string fullPath, string file)
+    /// <param name="compiled">The kit's compiled tree, used when it was made from this very file.</param>
+    public static KitYamlNode Read(string fullPath, string file, KitCompiledTree? compiled = null)
+    {
+        var source = ReadSource(fullPath, file);
+        return compiled?.Find(file, source) ?? Parse(source, file);
+    }
+
+    /// <summary>The file's bytes as they are on disk.</summary>
+    /// <exception cref="KitLoadException">It cannot be read.</exception>
+    public static byte[] ReadSource(string fullPath, string file)
+    {
+        try
+        {
+            return RegularFile.ReadAllBytes(fullPath, null) ?? throw new FileNotFoundException($"{fullPath} does not exist.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new KitLoadException(file, string.Empty, $"cannot be read: {ex.Message}", 0, ex);
+        }
+    }
+
+    /// <summary>Parses a file's bytes as one YAML document.</summary>
+    /// <exception cref="KitLoadException">They are not one valid YAML document.</exception>
+    public static KitYamlNode Parse(byte[] source, string file)
     {
         var stream = new YamlStream();
         try
         {
-            using var opened = RegularFile.OpenRead(fullPath, null) ?? throw new FileNotFoundException($"{fullPath} does not exist.");
-            using var reader = new StreamReader(opened);
+            using var reader = new StreamReader(new MemoryStream(source, writable: false));
             stream.Load(reader);
         }
         catch (YamlException ex)
         {
             throw new KitLoadException(file, string.Empty, $"not valid YAML: {Describe(ex)}", (int)ex.Start.Line, ex);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new KitLoadException(file, string.Empty, $"cannot be read: {ex.Message}", 0, ex);
         }
 
         if (stream.Documents.Count == 0)
