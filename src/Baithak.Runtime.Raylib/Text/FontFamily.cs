@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Baithak.Runtime.Raylib.Text;
 
@@ -28,32 +27,28 @@ public sealed class FontFamily
             return runs;
         }
 
-        var current = new StringBuilder();
+        // Text elements are walked as slices of the text: no string is made for each.
         FontFace? face = null;
-        var elements = StringInfo.GetTextElementEnumerator(text);
-        while (elements.MoveNext())
+        var runStart = 0;
+        for (var at = 0; at < text.Length;)
         {
-            var element = (string)elements.Current;
-            var chosen = Choose(element, face);
+            var length = StringInfo.GetNextTextElementLength(text.AsSpan(at));
+            var chosen = Choose(text.AsSpan(at, length), face);
             if (face is not null && chosen != face)
             {
-                runs.Add((current.ToString(), face));
-                current.Clear();
+                runs.Add((text[runStart..at], face));
+                runStart = at;
             }
 
             face = chosen;
-            current.Append(element);
+            at += length;
         }
 
-        if (face is not null)
-        {
-            runs.Add((current.ToString(), face));
-        }
-
+        runs.Add((runStart == 0 ? text : text[runStart..], face!));
         return runs;
     }
 
-    private FontFace Choose(string element, FontFace? current)
+    private FontFace Choose(ReadOnlySpan<char> element, FontFace? current)
     {
         if (current is not null && (IsNeutral(element) || CoversAll(current, element)))
         {
@@ -71,9 +66,20 @@ public sealed class FontFamily
         return current ?? Primary;
     }
 
-    private static bool IsNeutral(string element) => element.All(c => char.IsWhiteSpace(c) || char.IsControl(c));
+    private static bool IsNeutral(ReadOnlySpan<char> element)
+    {
+        foreach (var c in element)
+        {
+            if (!char.IsWhiteSpace(c) && !char.IsControl(c))
+            {
+                return false;
+            }
+        }
 
-    private static bool CoversAll(FontFace face, string element)
+        return true;
+    }
+
+    private static bool CoversAll(FontFace face, ReadOnlySpan<char> element)
     {
         foreach (var rune in element.EnumerateRunes())
         {

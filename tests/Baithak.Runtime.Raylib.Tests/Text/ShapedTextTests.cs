@@ -40,6 +40,22 @@ public sealed class ShapedTextTests : IDisposable
     }
 
     [Theory]
+    [InlineData("नमस्ते", "नमस्ते")]
+    [InlineData("Sunita पाटील", "Sunita |पाटील")]
+    [InlineData("पाटील Sunita ✓", "पाटील |Sunita |✓")]
+    [InlineData("क्‍ष (IUCD) २", "क्‍ष (|IUCD) |२")]
+    public void A_text_is_cut_into_runs_of_whole_letters_where_the_face_changes(string text, string expected)
+    {
+        var family = fonts.Family("regular");
+
+        var runs = family.Runs(text);
+
+        Assert.Equal(expected, string.Join("|", runs.Select(r => r.Text)));
+        Assert.All(runs.Zip(runs.Skip(1)), pair => Assert.NotSame(pair.First.Face, pair.Second.Face));
+        Assert.Same(family.Primary, runs.First(r => r.Text.Any(c => c is >= '\u0900' and <= '\u097F')).Face);
+    }
+
+    [Theory]
     [InlineData("regular")]
     [InlineData("bold")]
     public void A_rasterised_word_has_ink_and_the_measured_width(string font)
