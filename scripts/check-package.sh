@@ -178,6 +178,12 @@ grep -q -- "-> FinalScreen" "$work/app.out" || { cat "$work/app.out" >&2; fail "
 grep -q "Baithak $version" "$work/app.err" || { cat "$work/app.err" >&2; fail "the app did not log its version $version"; }
 # The kit came from the package, beside the program, not from this checkout.
 grep -q "kit $work/installed/opt/baithak/kits/" "$work/app.err" || { cat "$work/app.err" >&2; fail "the app did not use the packaged kit"; }
+# Every kit is installed compiled, and the start read the whole tree from it (no file parsed from YAML).
+for kit in "$root"/kits/*/kit.json; do
+  [ -f "$work/installed/opt/baithak/kits/$(basename "$(dirname "$kit")")/ui-compiled.bin" ] \
+    || fail "the installed kit $(basename "$(dirname "$kit")") has no compiled ui files"
+done
+if grep "ui-compiled.bin" "$work/app.err" >&2; then fail "the app did not read its kit from the compiled ui files"; fi
 grep -qE "Meeting report Stored: [0-9]+ records" "$work/server.log" || { cat "$work/server.log" >&2; fail "the server has no report"; }
 
 # A supervisor signs in and opens the overview and its chart (drawn by the native chart library).
