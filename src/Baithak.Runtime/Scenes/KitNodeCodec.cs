@@ -66,17 +66,21 @@ internal static class KitNodeCodec
 
     private static void Write(BinaryWriter writer, KitYamlNode node, Func<string, int> index)
     {
+        writer.Write(node switch
+        {
+            KitYamlScalar => Scalar,
+            KitYamlSequence => Sequence,
+            KitYamlMapping => Mapping,
+            _ => throw new ArgumentException($"A value of kind {node.Kind} cannot be written.", nameof(node)),
+        });
+        writer.Write7BitEncodedInt(node.Line);
         switch (node)
         {
             case KitYamlScalar scalar:
-                writer.Write(Scalar);
-                writer.Write7BitEncodedInt(scalar.Line);
                 writer.Write7BitEncodedInt(index(scalar.Text));
                 writer.Write(scalar.IsPlain);
                 break;
             case KitYamlSequence sequence:
-                writer.Write(Sequence);
-                writer.Write7BitEncodedInt(sequence.Line);
                 writer.Write7BitEncodedInt(sequence.Items.Count);
                 foreach (var item in sequence.Items)
                 {
@@ -85,8 +89,6 @@ internal static class KitNodeCodec
 
                 break;
             case KitYamlMapping mapping:
-                writer.Write(Mapping);
-                writer.Write7BitEncodedInt(mapping.Line);
                 writer.Write7BitEncodedInt(mapping.Entries.Count);
                 foreach (var entry in mapping.Entries)
                 {
@@ -96,8 +98,6 @@ internal static class KitNodeCodec
                 }
 
                 break;
-            default:
-                throw new ArgumentException($"A value of kind {node.Kind} cannot be written.", nameof(node));
         }
     }
 
