@@ -72,7 +72,7 @@ try
     {
         using var timer = new PageTimer(server.BaseUrl);
         await timer.SignInAsync(supervisor, Password);
-        foreach (var page in pages)
+        foreach (var page in pages.Where(p => settings.Only is null || p.Contains(settings.Only, StringComparison.Ordinal)))
         {
             var (median, p95, max) = await timer.TimeAsync(page, settings.Rounds);
             if (p95 > 300)

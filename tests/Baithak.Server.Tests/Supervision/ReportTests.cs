@@ -30,35 +30,59 @@ public sealed class ReportTests
         var byBlock = Csv(export.Body);
         Assert.Equal([DistrictSeeder.BlockName(0), DistrictSeeder.BlockName(1), "(none)", "Total"], byBlock.Select(r => r["block"]));
 
-        foreach (var (month, suffix) in new[] { (February, ""), (January, "Before") })
+        // Each report is checked against counts over the months of its period and of the period before.
+        foreach (var (query, first, last, firstBefore, lastBefore) in Periods)
         {
-            var meetings = await district.CountAsync(PerBlock("COUNT(*)", month));
-            var attendees = await district.CountAsync(PerBlock("SUM(m.\"Attendees\")", month));
-            var women = await district.CountAsync($"""
-                SELECT w."BlockId", COUNT(DISTINCT r."CustomerId") FROM meetings m
-                JOIN report_records r ON r."ReportId" = m."ReportId" JOIN workers w ON w."Id" = m."WorkerId"
-                WHERE substr(m."StartDateTime", 1, 7) = '{month}' GROUP BY w."BlockId"
-                """);
-            var notMet = await district.CountAsync($"""
-                SELECT w."BlockId", COUNT(*) FROM customer_groups g JOIN workers w ON w."Id" = g."WorkerId"
-                WHERE NOT EXISTS (SELECT 1 FROM meetings m WHERE m."GroupId" = g."Id" AND substr(m."StartDateTime", 1, 7) = '{month}')
-                GROUP BY w."BlockId"
-                """);
-            var allWomen = (await district.CountAsync($"""
+            var report = query == $"month={February}" ? byBlock : Csv((await office.GetAsync($"/supervise/report.csv?{query}")).Body);
+            Assert.Equal(byBlock.Select(r => r["block"]), report.Select(r => r["block"]));
+            foreach (var (from, to, suffix) in new[] { (first, last, ""), (firstBefore, lastBefore, "Before") })
+            {
+                var months = $"substr(m.\"StartDateTime\", 1, 7) BETWEEN '{from}' AND '{to}'";
+                var meetings = await district.CountAsync(PerBlock("COUNT(*)", months));
+                var attendees = await district.CountAsync(PerBlock("SUM(m.\"Attendees\")", months));
+                var women = await district.CountAsync($"""
+                    SELECT w."BlockId", COUNT(DISTINCT r."CustomerId") FROM meetings m
+                    JOIN report_records r ON r."ReportId" = m."ReportId" JOIN workers w ON w."Id" = m."WorkerId"
+                    WHERE {months} GROUP BY w."BlockId"
+                    """);
+                var groups = new Dictionary<string, Dictionary<string, long>>();
+                foreach (var (column, exists) in new[] { ("groupsMet", "EXISTS"), ("groupsNotMet", "NOT EXISTS") })
+                {
+                    groups[column] = await district.CountAsync($"""
+                        SELECT w."BlockId", COUNT(*) FROM customer_groups g JOIN workers w ON w."Id" = g."WorkerId"
+                        WHERE {exists} (SELECT 1 FROM meetings m WHERE m."GroupId" = g."Id" AND {months})
+                        GROUP BY w."BlockId"
+                        """);
+                }
+                var allWomen = (await district.CountAsync($"""
+                    SELECT 'all', COUNT(DISTINCT r."CustomerId") FROM meetings m JOIN report_records r ON r."ReportId" = m."ReportId"
+                    WHERE {months}
+                    """))["all"];
+                foreach (var row in report[..^1])
+                {
+                    var block = row["block"];
+                    var what = $"{query}, {block}, {from}..{to}";
+                    Assert.True(meetings.GetValueOrDefault(block) == long.Parse(row["meetings" + suffix], CultureInfo.InvariantCulture), what);
+                    Assert.True(women.GetValueOrDefault(block) == long.Parse(row["womenReached" + suffix], CultureInfo.InvariantCulture), what);
+                    foreach (var (column, counted) in groups)
+                        Assert.True(counted.GetValueOrDefault(block) == long.Parse(row[column + suffix], CultureInfo.InvariantCulture), $"{what} {column}");
+                    var average = meetings.GetValueOrDefault(block) == 0 ? "" : ((double)attendees[block] / meetings[block]).ToString("0.00", CultureInfo.InvariantCulture);
+                    Assert.True(average == row["averageAttendance" + suffix], what);
+                }
+                Assert.True(allWomen == long.Parse(report[^1]["womenReached" + suffix], CultureInfo.InvariantCulture), $"{query}, all, {from}..{to}");
+            }
+        }
+
+        // Over several months a woman met in two of them counts once: the quarter's women are fewer than its months' added up.
+        var monthly = 0L;
+        foreach (var month in new[] { "2025-12", January, February })
+            monthly += (await district.CountAsync($"""
                 SELECT 'all', COUNT(DISTINCT r."CustomerId") FROM meetings m JOIN report_records r ON r."ReportId" = m."ReportId"
                 WHERE substr(m."StartDateTime", 1, 7) = '{month}'
                 """))["all"];
-            foreach (var row in byBlock[..^1])
-            {
-                var block = row["block"];
-                Assert.Equal(meetings.GetValueOrDefault(block), long.Parse(row["meetings" + suffix], CultureInfo.InvariantCulture));
-                Assert.Equal(women.GetValueOrDefault(block), long.Parse(row["womenReached" + suffix], CultureInfo.InvariantCulture));
-                Assert.Equal(notMet.GetValueOrDefault(block), long.Parse(row["groupsNotMet" + suffix], CultureInfo.InvariantCulture));
-                var average = meetings.GetValueOrDefault(block) == 0 ? "" : ((double)attendees[block] / meetings[block]).ToString("0.00", CultureInfo.InvariantCulture);
-                Assert.Equal(average, row["averageAttendance" + suffix]);
-            }
-            Assert.Equal(allWomen, long.Parse(byBlock[^1]["womenReached" + suffix], CultureInfo.InvariantCulture));
-        }
+        var quarterWomen = int.Parse(Csv((await office.GetAsync($"/supervise/report.csv?month={February}&months=3")).Body)[^1]["womenReached"], CultureInfo.InvariantCulture);
+        Assert.InRange(quarterWomen, 1, monthly - 1);
+
         // The woman met by two workers of the block counts once for the block, once for each worker.
         var byWorker = Csv((await office.GetAsync($"/supervise/report.csv?month={February}&block={Uri.EscapeDataString(Block0[0])}")).Body);
         Assert.Equal(20, byWorker.Count - 1);
@@ -140,7 +164,7 @@ public sealed class ReportTests
 
     [SkippableTheory]
     [MemberData(nameof(AccessTests.Backend), MemberType = typeof(AccessTests))]
-    public async Task The_month_counts_meetings_and_attendance_by_kit_as_an_independent_count_does(string backend)
+    public async Task The_period_counts_meetings_and_attendance_by_kit_as_an_independent_count_does(string backend)
     {
         await using var district = await DistrictFixture.StartAsync(backend);
         using (var api = new ApiClient(district.BaseUrl))
@@ -152,28 +176,40 @@ public sealed class ReportTests
         }
 
         using var office = await district.SignedInAsync(DistrictSeeder.DistrictSupervisor);
-        var html = (await office.GetAsync($"/supervise/report?month={February}")).Body;
-
-        var meetings = await district.CountAsync($"""
-            SELECT m."KitType", COUNT(*) FROM meetings m WHERE substr(m."StartDateTime", 1, 7) = '{February}' GROUP BY m."KitType"
-            """);
-        var attendance = await district.CountAsync($"""
-            SELECT m."KitType", SUM(m."Attendees") FROM meetings m WHERE substr(m."StartDateTime", 1, 7) = '{February}' GROUP BY m."KitType"
-            """);
-        Assert.Equal(["Kit4_menp0_hin", "Kit4_menp0_mar"], meetings.Keys.Order(StringComparer.Ordinal));
-        Assert.Equal(1, meetings["Kit4_menp0_hin"]);
-        var table = html[html.IndexOf("id=\"report-kits\"", StringComparison.Ordinal)..];
-        table = table[..table.IndexOf("</table>", StringComparison.Ordinal)];
-        foreach (var kit in meetings.Keys)
+        foreach (var (query, first, last, _, _) in Periods)
         {
-            var row = $@">{kit}</a></td>\s*<td class=""num"">{meetings[kit]}</td>\s*<td class=""num"">{attendance[kit]}</td>";
-            Assert.True(System.Text.RegularExpressions.Regex.IsMatch(table, row), table);
+            var html = (await office.GetAsync($"/supervise/report?{query}")).Body;
+            var months = $"substr(m.\"StartDateTime\", 1, 7) BETWEEN '{first}' AND '{last}'";
+            var meetings = await district.CountAsync($"""
+                SELECT m."KitType", COUNT(*) FROM meetings m WHERE {months} GROUP BY m."KitType"
+                """);
+            var attendance = await district.CountAsync($"""
+                SELECT m."KitType", SUM(m."Attendees") FROM meetings m WHERE {months} GROUP BY m."KitType"
+                """);
+            Assert.Equal(["Kit4_menp0_hin", "Kit4_menp0_mar"], meetings.Keys.Order(StringComparer.Ordinal));
+            Assert.Equal(1, meetings["Kit4_menp0_hin"]);
+            var table = html[html.IndexOf("id=\"report-kits\"", StringComparison.Ordinal)..];
+            table = table[..table.IndexOf("</table>", StringComparison.Ordinal)];
+            foreach (var kit in meetings.Keys)
+            {
+                var row = $@">{kit}</a></td>\s*<td class=""num"">{meetings[kit]}</td>\s*<td class=""num"">{attendance[kit]}</td>";
+                Assert.True(System.Text.RegularExpressions.Regex.IsMatch(table, row), $"{query}: {table}");
+            }
         }
     }
 
-    private static string PerBlock(string figure, string month) => $"""
+    /// <summary>A report's address, the first and last month it covers, and those of the period it is compared with.</summary>
+    private static readonly (string Query, string First, string Last, string FirstBefore, string LastBefore)[] Periods =
+    [
+        ($"month={February}", February, February, January, January),
+        // The district's meetings start in December: the quarter before this one is empty, the one before March's is not.
+        ($"month={February}&months=3", "2025-12", February, "2025-09", "2025-11"),
+        ("month=2026-03&months=3", January, "2026-03", "2025-10", "2025-12"),
+    ];
+
+    private static string PerBlock(string figure, string months) => $"""
         SELECT w."BlockId", {figure} FROM meetings m JOIN workers w ON w."Id" = m."WorkerId"
-        WHERE substr(m."StartDateTime", 1, 7) = '{month}' GROUP BY w."BlockId"
+        WHERE {months} GROUP BY w."BlockId"
         """;
 
     /// <summary>The export's rows by column name (the export quotes no field these fixtures hold).</summary>

@@ -93,7 +93,7 @@ public static class SupervisionEndpoints
             var scope = new SupervisorScope(db, SupervisorCookie.Access(context));
             var (period, _) = ReportPeriod.Read(context.Request.Query, Today(time));
             var block = context.Request.Query["block"].ToString().Trim();
-            var report = await ReportQueries.LoadAsync(scope, SupervisorScope.Aside(context, scope.Access), period, block.Length == 0 ? null : block, context.RequestAborted);
+            var report = await ReportQueries.LoadAsync(scope, () => SupervisorScope.Aside(context, scope.Access), period, block.Length == 0 ? null : block, context.RequestAborted);
             var sort = ListSort.Read(context.Request.Query, ReportOrder.Columns, ReportOrder.Default);
             context.Response.ContentType = "text/csv; charset=utf-8";
             context.Response.Headers.ContentDisposition = $"attachment; filename=\"{period.FileName}\"";

@@ -11,9 +11,6 @@ public sealed class ReportModel(BaithakDb db, TimeProvider time, ServerOptions o
 
     public MonthReport? Report { get; private set; }
 
-    /// <summary>The period's meetings by kit, one kit per language.</summary>
-    public IReadOnlyList<KitFigures> ByKit { get; private set; } = [];
-
     public ListSort Sort { get; private set; } = ReportOrder.Default;
 
     public Paged<ReportRow>? List { get; private set; }
@@ -36,10 +33,9 @@ public sealed class ReportModel(BaithakDb db, TimeProvider time, ServerOptions o
         var (period, problem) = ReportPeriod.Read(Request.Query, Today);
         Problem = problem;
         var block = Request.Query["block"].ToString().Trim();
-        Report = await ReportQueries.LoadAsync(Scope, SupervisorScope.Aside(HttpContext, Access), period, block.Length == 0 ? null : block, HttpContext.RequestAborted);
+        Report = await ReportQueries.LoadAsync(Scope, () => SupervisorScope.Aside(HttpContext, Access), period, block.Length == 0 ? null : block, HttpContext.RequestAborted);
         if (Report.Block is not null && !All)
             Weekly = await ChartQueries.WeeklyAsync(Scope, Today, SupervisionEndpoints.OthersName, HttpContext.RequestAborted, Report.Block);
-        ByKit = await ReportQueries.ByKitAsync(Scope, period, Report.Block, HttpContext.RequestAborted);
         Sort = ListSort.Read(Request.Query, ReportOrder.Columns, ReportOrder.Default);
         All = Request.Query["all"] == "1";
         var sorted = ReportOrder.Sort(Report.Rows, Sort).ToList();

@@ -17,6 +17,9 @@ public sealed record ReportPeriod(DateOnly First, int Months)
 
     public ReportPeriod Before => new(First.AddMonths(-Months), Months);
 
+    /// <summary>The period's months, first to last, each a period of its own.</summary>
+    public IEnumerable<ReportPeriod> EachMonth => Enumerable.Range(0, Months).Select(i => new ReportPeriod(First.AddMonths(i), 1));
+
     public string StartStamp => MeetingFilter.Stamp(First);
 
     public string EndStamp => MeetingFilter.Stamp(End);

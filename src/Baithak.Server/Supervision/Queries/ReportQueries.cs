@@ -7,28 +7,34 @@ namespace Baithak.Server.Supervision.Queries;
 /// <summary>
 /// The month report's figures over the supervisor's scope: meetings, the different women listed in them,
 /// the groups that met and did not, and the women per meeting; by block, or by worker of one block.
-/// The database hands over the period's meetings and their women's ids as they are, without sorting or
-/// joining; they are added up here, where the workers' blocks are known, so a whole district's month is
-/// read once, not sorted for each figure.
+/// The database hands over each month's meetings and their women's ids as they are, without sorting or
+/// joining; they are added up here, where the workers' blocks are known. Reading those ids is most of
+/// the work (a quarter holds about a quarter of a million), so the months of both periods are read side
+/// by side, each on a database context of its own, and a period's women are the union of its months'.
 /// </summary>
 public static class ReportQueries
 {
     /// <summary>The address value and row key of the workers who belong to no block.</summary>
     public const string NoBlock = "(none)";
 
+    /// <summary>How many months are read at the same time: both periods of a quarter's report.</summary>
+    private const int MonthsAtOnce = 6;
+
     /// <summary>
-    /// The report; the period before is counted at the same time on a database context of its own
-    /// (<paramref name="aside"/>, the same supervisor's scope), so the page waits for one period, not two.
+    /// The report and the period before it. Every month of the two periods is read on a database context
+    /// of its own (<paramref name="aside"/> gives one, in the same supervisor's scope, for each).
     /// </summary>
-    public static async Task<MonthReport> LoadAsync(SupervisorScope scope, SupervisorScope aside, ReportPeriod period, string? block, CancellationToken cancellationToken)
+    public static async Task<MonthReport> LoadAsync(SupervisorScope scope, Func<SupervisorScope> aside, ReportPeriod period, string? block, CancellationToken cancellationToken)
     {
         var people = await Workers(scope, block).Select(w => new { w.Id, w.UserName, w.BlockId }).ToListAsync(cancellationToken);
         var keyOf = people.ToDictionary(p => p.Id, p => block is null ? p.BlockId ?? NoBlock : p.Id, StringComparer.Ordinal);
+        List<ReportPeriod> months = [.. period.Before.EachMonth, .. period.EachMonth];
+        var reading = ReadMonthsAsync([.. months.Select(_ => aside())], months, block, keyOf, cancellationToken);
         var groups = await GroupsAsync(scope, block, cancellationToken);
-        var counting = FiguresAsync(scope, block, keyOf, groups, period, cancellationToken);
-        var countingBefore = FiguresAsync(aside, block, keyOf, groups, period.Before, cancellationToken);
-        await Task.WhenAll(counting, countingBefore);
-        var (now, before) = (await counting, await countingBefore);
+        var read = await reading;
+        var countingBefore = Task.Run(() => Count(MonthTally.Unite(read[..period.Months], keyOf), keyOf, groups), cancellationToken);
+        var now = Count(MonthTally.Unite(read[period.Months..], keyOf), keyOf, groups);
+        var before = await countingBefore;
         var headcount = keyOf.Values.GroupBy(k => k, StringComparer.Ordinal).ToDictionary(g => g.Key, g => g.Count(), StringComparer.Ordinal);
 
         List<ReportRow> rows;
@@ -44,7 +50,7 @@ public static class ReportQueries
             rows = [.. people.Select(p => new ReportRow(p.Id, p.UserName, p.BlockId ?? NoBlock, 1, now.Rows.GetValueOrDefault(p.Id, ReportFigures.None), before.Rows.GetValueOrDefault(p.Id, ReportFigures.None)))];
         }
         var total = new ReportRow("", "", block, people.Count, now.Total, before.Total);
-        return new MonthReport(period, block, rows, total);
+        return new MonthReport(period, block, rows, total, now.ByKit);
     }
 
     /// <summary>One worker's figures for a period, counted the same way as her line of the report.</summary>
@@ -53,10 +59,10 @@ public static class ReportQueries
         var keyOf = await scope.Workers.Where(w => w.Id == workerId).Select(w => w.Id).ToDictionaryAsync(id => id, id => id, StringComparer.Ordinal, cancellationToken);
         var groups = await scope.Db.Groups.Where(g => g.WorkerId == workerId).Select(g => new GroupOwner(g.Id, g.WorkerId)).ToListAsync(cancellationToken);
         var meetings = Between(scope.Db, period).Where(m => m.WorkerId == workerId);
-        return (await CountAsync(scope.Db, meetings, keyOf, groups, cancellationToken)).Total;
+        return Count(await ReadAsync(scope.Db, meetings, keyOf, cancellationToken), keyOf, groups).Total;
     }
 
-    private sealed record Counted(Dictionary<string, ReportFigures> Rows, ReportFigures Total);
+    private sealed record Counted(Dictionary<string, ReportFigures> Rows, ReportFigures Total, IReadOnlyList<KitFigures> ByKit);
 
     private sealed record GroupOwner(string Id, string WorkerId);
 
@@ -64,23 +70,6 @@ public static class ReportQueries
         block is null ? scope.Workers
         : block == NoBlock ? scope.Workers.Where(w => w.BlockId == null)
         : scope.Workers.Where(w => w.BlockId == block);
-
-    /// <summary>The period's meetings of the report's workers by the kit they were held with, and the women present.</summary>
-    public static async Task<IReadOnlyList<KitFigures>> ByKitAsync(SupervisorScope scope, ReportPeriod period, string? block, CancellationToken cancellationToken)
-    {
-        var workers = scope.Workers;
-        if (block is not null)
-            workers = block == NoBlock ? workers.Where(w => w.BlockId == null) : workers.Where(w => w.BlockId == block);
-        var (start, end) = (period.StartStamp, period.EndStamp);
-        var meetings = from m in scope.Db.Set<MeetingSummary>()
-                       where string.Compare(m.StartDateTime, start) >= 0 && string.Compare(m.StartDateTime, end) < 0
-                       join w in workers on m.WorkerId equals w.Id
-                       select new { m.KitType, m.Attendees };
-        var counts = await meetings.GroupBy(m => m.KitType)
-            .Select(g => new { Kit = g.Key, Meetings = g.Count(), Attendees = g.Sum(m => m.Attendees) })
-            .ToListAsync(cancellationToken);
-        return [.. counts.OrderBy(c => c.Kit, StringComparer.Ordinal).Select(c => new KitFigures(c.Kit, c.Meetings, c.Attendees))];
-    }
 
     private static Task<List<GroupOwner>> GroupsAsync(SupervisorScope scope, string? block, CancellationToken cancellationToken)
     {
@@ -99,64 +88,75 @@ public static class ReportQueries
         return db.Set<MeetingSummary>().Where(m => string.Compare(m.StartDateTime, start) >= 0 && string.Compare(m.StartDateTime, end) < 0);
     }
 
-    private static Task<Counted> FiguresAsync(SupervisorScope scope, string? block, Dictionary<string, string> keyOf, List<GroupOwner> groups, ReportPeriod period, CancellationToken cancellationToken)
+    /// <summary>Each month's rows, read side by side on the contexts given, in the months' order.</summary>
+    private static async Task<MonthTally[]> ReadMonthsAsync(List<SupervisorScope> sides, List<ReportPeriod> months, string? block, Dictionary<string, string> keyOf, CancellationToken cancellationToken)
     {
-        var meetings = Between(scope.Db, period);
-        // The whole organisation needs no filter: every meeting is hers. Otherwise the workers in scope, in the database.
-        if (!(scope.Access.OrganisationWide && block is null))
-        {
-            var ids = Workers(scope, block).Select(w => w.Id);
-            meetings = meetings.Where(m => ids.Contains(m.WorkerId));
-        }
-        return CountAsync(scope.Db, meetings, keyOf, groups, cancellationToken);
+        var read = new MonthTally[months.Count];
+        // On the thread pool: SQLite's reads finish before they return, so awaiting them alone would read one month after another.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = MonthsAtOnce, CancellationToken = cancellationToken };
+        await Parallel.ForEachAsync(Enumerable.Range(0, months.Count), options, async (i, token) =>
+            read[i] = await ReadAsync(sides[i].Db, InScope(sides[i], block, Between(sides[i].Db, months[i])), keyOf, token));
+        return read;
     }
 
-    private static async Task<Counted> CountAsync(BaithakDb db, IQueryable<MeetingSummary> meetings, Dictionary<string, string> keyOf, List<GroupOwner> groups, CancellationToken cancellationToken)
+    /// <summary>The meetings of the scope's workers, or of one block's; the whole organisation needs no filter, as every meeting is hers.</summary>
+    private static IQueryable<MeetingSummary> InScope(SupervisorScope scope, string? block, IQueryable<MeetingSummary> meetings)
     {
-        var held = await meetings.Select(m => new { m.WorkerId, m.GroupId, m.Attendees }).ToListAsync(cancellationToken);
-        var listed = await (from m in meetings
-                            join r in db.ReportRecords on m.ReportId equals r.ReportId
-                            select new { m.WorkerId, r.CustomerId })
-            .ToListAsync(cancellationToken);
+        if (scope.Access.OrganisationWide && block is null)
+            return meetings;
+        var ids = Workers(scope, block).Select(w => w.Id);
+        return meetings.Where(m => ids.Contains(m.WorkerId));
+    }
 
-        var counts = new Dictionary<string, (int Meetings, int Attendees)>(StringComparer.Ordinal);
-        var met = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var m in held)
+    /// <summary>A month's meetings, then the women they list, added up as the rows arrive.</summary>
+    private static async Task<MonthTally> ReadAsync(BaithakDb db, IQueryable<MeetingSummary> meetings, Dictionary<string, string> keyOf, CancellationToken cancellationToken)
+    {
+        var tally = new MonthTally(keyOf);
+        var held = meetings.Select(m => new { m.ReportId, m.WorkerId, m.GroupId, m.KitType, m.Attendees });
+        await foreach (var m in held.AsAsyncEnumerable().WithCancellation(cancellationToken))
+            tally.AddMeeting(m.ReportId, m.WorkerId, m.GroupId, m.KitType, m.Attendees);
+        tally.MakeRoomForWomen();
+        // The meeting's number, not its worker's id: one text less to read for each of the records. The
+        // records are most of the rows, so they are read straight from the command EF Core writes for them.
+        var listed = from m in meetings
+                     join r in db.ReportRecords on m.ReportId equals r.ReportId
+                     select new { m.ReportId, r.CustomerId };
+        await using var command = listed.CreateDbCommand();
+        await db.Database.OpenConnectionAsync(cancellationToken);
+        try
         {
-            met.Add(m.GroupId);
-            if (!keyOf.TryGetValue(m.WorkerId, out var key))
-                continue;
-            var (n, a) = counts.GetValueOrDefault(key);
-            counts[key] = (n + 1, a + m.Attendees);
+            await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+            while (await reader.ReadAsync(cancellationToken))
+                tally.AddWoman(reader.GetInt64(0), reader.GetString(1));
         }
-        var women = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
-        var everyone = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var r in listed)
+        finally
         {
-            if (!keyOf.TryGetValue(r.WorkerId, out var key))
-                continue;
-            if (!women.TryGetValue(key, out var set))
-                women[key] = set = new HashSet<string>(StringComparer.Ordinal);
-            set.Add(r.CustomerId);
-            everyone.Add(r.CustomerId);
+            await db.Database.CloseConnectionAsync();
         }
+        return tally;
+    }
+
+    /// <summary>A period's report rows from its tally, with the groups of each row that met and did not.</summary>
+    private static Counted Count(MonthTally period, Dictionary<string, string> keyOf, List<GroupOwner> groups)
+    {
         var groupCounts = new Dictionary<string, (int Met, int NotMet)>(StringComparer.Ordinal);
         foreach (var g in groups)
         {
             if (!keyOf.TryGetValue(g.WorkerId, out var key))
                 continue;
             var (yes, no) = groupCounts.GetValueOrDefault(key);
-            groupCounts[key] = met.Contains(g.Id) ? (yes + 1, no) : (yes, no + 1);
+            groupCounts[key] = period.GroupsMet.Contains(g.Id) ? (yes + 1, no) : (yes, no + 1);
         }
 
         var rows = new Dictionary<string, ReportFigures>(StringComparer.Ordinal);
-        foreach (var key in counts.Keys.Concat(women.Keys).Concat(groupCounts.Keys).Distinct(StringComparer.Ordinal))
+        foreach (var key in period.Held.Keys.Concat(groupCounts.Keys).Distinct(StringComparer.Ordinal))
         {
-            var (n, a) = counts.GetValueOrDefault(key);
+            var (n, a) = period.Held.GetValueOrDefault(key);
             var (yes, no) = groupCounts.GetValueOrDefault(key);
-            rows[key] = new ReportFigures(n, women.TryGetValue(key, out var set) ? set.Count : 0, yes, no, a);
+            rows[key] = new ReportFigures(n, period.Women.TryGetValue(key, out var set) ? set.Count : 0, yes, no, a);
         }
-        var total = new ReportFigures(rows.Values.Sum(f => f.Meetings), everyone.Count, rows.Values.Sum(f => f.GroupsMet), rows.Values.Sum(f => f.GroupsNotMet), rows.Values.Sum(f => f.Attendees));
-        return new Counted(rows, total);
+        var total = new ReportFigures(rows.Values.Sum(f => f.Meetings), period.Everyone.Count, rows.Values.Sum(f => f.GroupsMet), rows.Values.Sum(f => f.GroupsNotMet), rows.Values.Sum(f => f.Attendees));
+        var byKit = period.ByKit.OrderBy(k => k.Key, StringComparer.Ordinal).Select(k => new KitFigures(k.Key, k.Value.Meetings, k.Value.Attendees)).ToList();
+        return new Counted(rows, total, byKit);
     }
 }
