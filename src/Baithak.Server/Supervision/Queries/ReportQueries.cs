@@ -17,8 +17,15 @@ public static class ReportQueries
     /// <summary>The address value and row key of the workers who belong to no block.</summary>
     public const string NoBlock = "(none)";
 
-    /// <summary>How many months are read at the same time: both periods of a quarter's report.</summary>
+    /// <summary>How many months one report reads at the same time: both periods of a quarter's report.</summary>
     private const int MonthsAtOnce = 6;
+
+    /// <summary>
+    /// How many months all reports together read at the same time, each on a database connection of its
+    /// own: as many as the processor has cores, so several officers' reports at once wait their turn
+    /// instead of taking every connection the database allows.
+    /// </summary>
+    private static readonly SemaphoreSlim MonthReaders = new(Environment.ProcessorCount);
 
     /// <summary>
     /// The report and the period before it. Every month of the two periods is read on a database context
@@ -95,7 +102,17 @@ public static class ReportQueries
         // On the thread pool: SQLite's reads finish before they return, so awaiting them alone would read one month after another.
         var options = new ParallelOptions { MaxDegreeOfParallelism = MonthsAtOnce, CancellationToken = cancellationToken };
         await Parallel.ForEachAsync(Enumerable.Range(0, months.Count), options, async (i, token) =>
-            read[i] = await ReadAsync(sides[i].Db, InScope(sides[i], block, Between(sides[i].Db, months[i])), keyOf, token));
+        {
+            await MonthReaders.WaitAsync(token);
+            try
+            {
+                read[i] = await ReadAsync(sides[i].Db, InScope(sides[i], block, Between(sides[i].Db, months[i])), keyOf, token);
+            }
+            finally
+            {
+                MonthReaders.Release();
+            }
+        });
         return read;
     }
 
