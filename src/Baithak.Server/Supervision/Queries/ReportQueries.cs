@@ -8,7 +8,7 @@ namespace Baithak.Server.Supervision.Queries;
 /// The month report's figures over the supervisor's scope: meetings, the different women listed in them,
 /// the groups that met and did not, and the women per meeting; by block, or by worker of one block.
 /// The database hands over each month's meetings and their women's ids as they are, without sorting or
-/// joining; they are added up here, where the workers' blocks are known. Reading those ids is most of
+/// grouping them; they are added up here, where the workers' blocks are known. Reading those ids is most of
 /// the work (a quarter holds about a quarter of a million), so the months of both periods are read side
 /// by side, each on a database context of its own, and a period's women are the union of its months'.
 /// </summary>
