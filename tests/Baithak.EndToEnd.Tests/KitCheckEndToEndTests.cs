@@ -32,7 +32,7 @@ public sealed class KitCheckEndToEndTests
         using var kits = new TempFolder();
         Directory.CreateSymbolicLink(Path.Combine(kits.Path, "Kit4_menp0_mar"), RepoFolders.Kit);
         var copy = Path.Combine(kits.Path, "Kit4_menp0_hin");
-        CopyFolder(Path.Combine(RepoFolders.Kits, "Kit4_menp0_hin"), copy, except: "tools");
+        FolderCopy.Copy(Path.Combine(RepoFolders.Kits, "Kit4_menp0_hin"), copy, except: "tools");
         foreach (var (file, from, to, _) in Damages)
         {
             var path = Path.Combine(copy, file);
@@ -52,19 +52,5 @@ public sealed class KitCheckEndToEndTests
         Assert.Equal(Damages.Length, problems.Length);
         Assert.All(Damages, d => Assert.Single(problems, p => p.StartsWith(d.Line, StringComparison.Ordinal)));
         Assert.Contains("does not fit", problems.Single(p => p.Contains("txtKeyMessage \"", StringComparison.Ordinal)), StringComparison.Ordinal);
-    }
-
-    private static void CopyFolder(string from, string to, string except)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        }
-
-        foreach (var sub in Directory.GetDirectories(from).Where(d => Path.GetFileName(d) != except))
-        {
-            CopyFolder(sub, Path.Combine(to, Path.GetFileName(sub)), except);
-        }
     }
 }

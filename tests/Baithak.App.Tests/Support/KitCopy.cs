@@ -11,7 +11,7 @@ public sealed class KitCopy : IDisposable
     public KitCopy()
     {
         var source = RepoFolders.Kit;
-        Copy(System.IO.Path.Combine(source, "ui"), System.IO.Path.Combine(folder.Path, "ui"));
+        FolderCopy.Copy(System.IO.Path.Combine(source, "ui"), System.IO.Path.Combine(folder.Path, "ui"));
         File.Copy(System.IO.Path.Combine(source, "kit.json"), System.IO.Path.Combine(folder.Path, "kit.json"));
         var final = System.IO.Path.Combine(folder.Path, "ui", "screens", "FinalScreen.yaml");
         var text = File.ReadAllText(final);
@@ -24,20 +24,6 @@ public sealed class KitCopy : IDisposable
     public string Path => folder.Path;
 
     public void Dispose() => folder.Dispose();
-
-    private static void Copy(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-        {
-            File.Copy(file, System.IO.Path.Combine(to, System.IO.Path.GetFileName(file)));
-        }
-
-        foreach (var sub in Directory.GetDirectories(from))
-        {
-            Copy(sub, System.IO.Path.Combine(to, System.IO.Path.GetFileName(sub)));
-        }
-    }
 
     private const string FinalPageStandIn = """
         children:

@@ -14,7 +14,7 @@ public sealed class KitCompiledTreeTests
     public void Every_ui_file_of_a_real_kit_reads_from_the_compiled_tree_exactly_as_from_its_yaml(string kitName)
     {
         using var copy = new TempFolder();
-        CopyFolder(Path.Combine(RepoFolders.Kits, kitName, "ui"), Path.Combine(copy, "ui"));
+        FolderCopy.Copy(Path.Combine(RepoFolders.Kits, kitName, "ui"), Path.Combine(copy, "ui"));
 
         var written = KitLoader.Compile(copy);
         var (compiled, problem) = KitCompiledTree.Open(copy);
@@ -126,16 +126,6 @@ public sealed class KitCompiledTreeTests
                 }
 
                 break;
-        }
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
         }
     }
 }
