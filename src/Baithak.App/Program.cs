@@ -90,7 +90,7 @@ public static class Program
         try
         {
             var count = KitLoader.Compile(folder);
-            Console.WriteLine($"{folder}: {count} ui files compiled to {Path.Combine(folder, "ui-compiled.bin")}");
+            Console.WriteLine($"{folder}: {count} ui files compiled to {Path.Combine(folder, KitLoader.CompiledFile)}");
             return 0;
         }
         catch (KitLoadException ex)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Baithak.Runtime.Scenes;
 
 namespace Baithak.App.Startup;
 
@@ -12,7 +13,7 @@ public sealed class LaunchOptions
     public const string Usage =
         "Usage: Baithak [--frames N] [--screenshot PATH [--screenshot-frame N]] [--script FILE] [--headless] [--scene NAME] [--<setting> VALUE ...]\n" +
         "       Baithak --check-kit FOLDER   (lists every problem of a kit with its file and line; exit 0 when there is none)\n" +
-        "       Baithak --compile-kit FOLDER (writes the kit's ui files, compiled, to ui-compiled.bin at its root: a faster start)";
+        $"       Baithak --compile-kit FOLDER (writes the kit's ui files, compiled, to {KitLoader.CompiledFile} at its root: a faster start)";
 
     public int? Frames { get; private set; }
 

@@ -14,6 +14,9 @@ public static class KitLoader
 {
     public const string RootFile = "UIManager.yaml";
 
+    /// <summary>The file at a kit's root that <see cref="Compile"/> writes.</summary>
+    public const string CompiledFile = KitCompiledTree.FileName;
+
     /// <summary>
     /// Starts, aside, what every load needs first and pays for once per process: the catalog of component types.
     /// A load that follows finds it ready, or waits for it.

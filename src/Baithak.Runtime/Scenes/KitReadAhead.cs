@@ -32,8 +32,8 @@ internal sealed class KitReadAhead
         var (compiled, problem) = KitCompiledTree.Open(kitFolder);
         if (compiled is null)
         {
-            // Without a compiled tree every file is parsed: the parser's set-up starts first, aside.
-            _ = Task.Run(KitYamlReader.Prepare);
+            // Without a compiled tree every file is parsed: the parser's set-up starts first, aside, once a process.
+            _ = KitYamlReader.Prepare();
         }
 
         var readAhead = new KitReadAhead(kitFolder, compiled, problem);

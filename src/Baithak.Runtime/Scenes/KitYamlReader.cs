@@ -7,6 +7,8 @@ namespace Baithak.Runtime.Scenes;
 /// <summary>Reads one YAML file of a kit into values that remember their file and line.</summary>
 internal static class KitYamlReader
 {
+    private static readonly Lazy<Task> Prepared = new(() => Task.Run(() => new YamlStream().Load(new StringReader("prepared: true\n"))));
+
     /// <param name="fullPath">The file on disk.</param>
     /// <param name="file">The name used in messages, relative to the kit folder.</param>
     /// <param name="compiled">The kit's compiled tree, used when it was made from this very file.</param>
@@ -62,10 +64,7 @@ internal static class KitYamlReader
     /// Parses a tiny document. The parser's first use costs tens of milliseconds (it compiles a pattern for tag
     /// names); done aside at start-up, the kit's files do not all wait for it at once.
     /// </summary>
-    public static void Prepare()
-    {
-        new YamlStream().Load(new StringReader("prepared: true\n"));
-    }
+    public static Task Prepare() => Prepared.Value;
 
     private static string Describe(YamlException ex)
     {
