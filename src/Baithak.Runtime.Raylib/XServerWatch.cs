@@ -5,7 +5,8 @@ namespace Baithak.Runtime.Raylib;
 
 /// <summary>
 /// When the X server goes away (the laptop's session ends), Xlib ends the process from inside its next call, with
-/// only its own line on standard error. This leaves one line in the developer log first; Xlib then ends the
+/// only its own line on standard error. This leaves one line in the developer log first, written out to the console
+/// and the file (their queues do not outlive the process); Xlib then ends the
 /// process as before.
 /// </summary>
 internal static class XServerWatch
@@ -41,6 +42,7 @@ internal static class XServerWatch
     private static int Lost(IntPtr display)
     {
         log?.Error("The connection to the X server was lost (the desktop session ended): the app ends now; reports already kept stay in the data folder.");
+        log?.End();
         return 0;
     }
 }

@@ -18,6 +18,7 @@ internal sealed class Launch : IDisposable
         var startupLogger = new StartupLogger();
         Log = new DevLog(startupLogger);
         Loggers = new DeveloperLoggers(settings, startupLogger);
+        Log.Ending += Loggers.Dispose;
     }
 
     private DataFolderLock? folderLock;

@@ -23,6 +23,9 @@ public sealed class DevLog
 
     public event Action<LogEntry>? Written;
 
+    /// <summary>Raised by <see cref="End"/>: whoever writes the log's lines makes them durable now.</summary>
+    public event Action? Ending;
+
     public IReadOnlyList<LogEntry> Entries
     {
         get
@@ -67,6 +70,12 @@ public sealed class DevLog
 
         Written?.Invoke(entry);
     }
+
+    /// <summary>
+    /// The process ends right after this, from where no managed exit runs (a native library ending it): lines
+    /// still queued for the console or the file are written first.
+    /// </summary>
+    public void End() => Ending?.Invoke();
 
     public void ClearHistory()
     {
